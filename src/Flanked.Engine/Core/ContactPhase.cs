@@ -1,0 +1,3 @@
+namespace Flanked.Engine;
+
+public enum ContactPhase { Begin, Stay, End }

@@ -1,0 +1,129 @@
+using Flanked.Engine.Audio;
+using Flanked.Engine.Input;
+using Flanked.Engine.Storage;
+
+namespace Flanked.Engine;
+
+/// <summary>
+/// Everything that outlives a scene: time (and its shared scale), input, the store, the clock, randomness,
+/// audio, the log, services, and the current scene. A host (the desktop window or the headless harness)
+/// calls <see cref="RunFrame"/> once per frame.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private readonly Dictionary<Type, object> _services = new();
+    private string? _pendingScene;
+
+    public EngineRuntime(SceneCatalog catalog, IInput input, IKeyValueStore store, IClock clock, ILog log, int seed = 1)
+    {
+        Catalog = catalog ?? throw new ArgumentNullException(nameof(catalog));
+        Input = input ?? throw new ArgumentNullException(nameof(input));
+        Store = store ?? throw new ArgumentNullException(nameof(store));
+        Clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        Log = log ?? throw new ArgumentNullException(nameof(log));
+        Random = new RandomSource(seed);
+    }
+
+    public SceneCatalog Catalog { get; }
+    public IInput Input { get; }
+    public IKeyValueStore Store { get; }
+    public IClock Clock { get; }
+    public ILog Log { get; }
+    public RandomSource Random { get; }
+    public GameTime Time { get; } = new();
+    public AudioSystem Audio { get; } = new();
+    public Gui.ImmediateGui Gui { get; } = new();
+
+    /// <summary>The virtual screen every UI coordinate is in.</summary>
+    public int ScreenWidth { get; set; } = 720;
+    public int ScreenHeight { get; set; } = 1280;
+
+    public Scene? Scene { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Opens web addresses; hosts set it, headless records the requests.</summary>
+    public IAddressOpener AddressOpener { get; set; } = new RecordingAddressOpener();
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Loads a scene at once, replacing the current one. Use <see cref="RequestLoad"/> from inside a frame.</summary>
+    public Scene LoadNow(string name)
+    {
+        var build = Catalog.Get(name);
+        Scene?.Unload();
+        var scene = new Scene(this, name);
+        Scene = scene;
+        try
+        {
+            build(scene);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Building scene '{name}' failed: {ex.Message}", ex);
+        }
+        scene.FinishLoading();
+        return scene;
+    }
+
+    /// <summary>Loads a scene at the end of the current frame.</summary>
+    public void RequestLoad(string name)
+    {
+        if (!Catalog.Contains(name)) throw new ArgumentException($"Unknown scene '{name}'.", nameof(name));
+        _pendingScene = name;
+    }
+
+    /// <summary>Reloads the current scene at the end of the frame; the store and the time scale survive.</summary>
+    public void RequestReload()
+    {
+        if (Scene != null) _pendingScene = Scene.Name;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public void OpenAddress(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warn($"Refused to open '{address}': only http and https addresses open.");
+            return;
+        }
+        AddressOpener.Open(uri);
+    }
+
+    /// <summary>One frame: the scene's logic in engine order, then a scene load if one was asked for.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(unscaledDelta);
+        Time.FrameCount++;
+        Time.UnscaledTimeSinceStart += unscaledDelta;
+        Scene?.RunFrame(unscaledDelta);
+        Input.EndFrame();
+        if (_pendingScene != null)
+        {
+            var name = _pendingScene;
+            _pendingScene = null;
+            LoadNow(name);
+        }
+    }
+
+    /// <summary>Lays out the immediate-mode GUI for this frame.</summary>
+    public void RunGui() => Scene?.RunGui(Gui);
+
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        Scene?.SendFocus(focused);
+    }
+
+    public void Dispose()
+    {
+        Scene?.Unload();
+        Scene = null;
+        Store.Flush();
+        (Store as IDisposable)?.Dispose();
+    }
+}

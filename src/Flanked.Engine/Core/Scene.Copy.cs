@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Flanked.Engine;
+
+public sealed partial class Scene
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    /// <summary>
+    /// Copies <paramref name="original"/> with its children and components, placed at the given world pose
+    /// under <paramref name="parent"/>. Fields that point into the copied tree (objects, transforms,
+    /// components, also inside arrays, lists and [SceneRecord] records) are remapped to the copy;
+    /// references outside the tree stay shared. The copy is created (its creation callbacks run) before this returns.
+    /// </summary>
+    public GameObject Copy(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Source, Component Copy)>();
+        var root = CloneTree(original, parent, map, pairs);
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+
+        foreach (var (source, copy) in pairs) CopyFields(source, copy, map);
+
+        // Registration order matches the original's, so creation callbacks see a complete tree.
+        foreach (var (_, copy) in pairs)
+        {
+            copy.GameObject.AddComponentEntry(copy);
+            _components.Add(copy);
+            AddToCallbackLists(copy);
+        }
+        foreach (var (_, copy) in pairs) Guard(copy, static c => c.OnCopied());
+        if (IsLoaded && root.ActiveInHierarchy) ActivateTree(root);
+        return root;
+    }
+
+    public GameObject Copy(GameObject original) =>
+        Copy(original, original.Transform.Position, original.Transform.Rotation, original.Transform.Parent);
+
+    private GameObject CloneTree(GameObject source, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var go = Create(source.Name, parent);
+        go.Tag = source.Tag;
+        go.Layer = source.Layer;
+        go.SetActiveSilently(source.ActiveSelf);
+        go.Transform.LocalPosition = source.Transform.LocalPosition;
+        go.Transform.LocalRotation = source.Transform.LocalRotation;
+        go.Transform.LocalScale = source.Transform.LocalScale;
+        map[source] = go;
+        map[source.Transform] = go.Transform;
+        foreach (var c in source.ComponentList)
+        {
+            if (c.IsRemoved) continue;
+            var copy = (Component)MemberwiseCloneOf(c);
+            copy.ResetForCopy(go);
+            map[c] = copy;
+            pairs.Add((c, copy));
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            if (!child.GameObject.IsDestroyed) CloneTree(child.GameObject, go.Transform, map, pairs);
+        }
+        return go;
+    }
+
+    private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static object MemberwiseCloneOf(object o) => CloneMethod.Invoke(o, null)!;
+
+    private static void CopyFields(object source, object target, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(source.GetType()))
+        {
+            var value = f.GetValue(source);
+            var mapped = Remap(value, map);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(target, mapped);
+        }
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+            case string:
+            case Delegate:
+                return value;
+        }
+        if (map.TryGetValue(value, out var known)) return known;
+        var type = value.GetType();
+        if (value is GameObject or Transform or Component) return value;
+        if (type.IsValueType) return value;
+        if (value is Array array)
+        {
+            var elementType = type.GetElementType()!;
+            if (elementType.IsPrimitive || elementType.IsEnum) return value;
+            var copy = Array.CreateInstance(elementType, array.Length);
+            map[value] = copy;
+            for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (IList)Activator.CreateInstance(type)!;
+            map[value] = list;
+            foreach (var item in (IList)value) list.Add(Remap(item, map));
+            return list;
+        }
+        if (type.IsDefined(typeof(SceneRecordAttribute), inherit: false))
+        {
+            // A nested record belongs to its owner: the copy gets its own.
+            var copy = MemberwiseCloneOf(value);
+            map[value] = copy;
+            CopyFields(value, copy, map);
+            return copy;
+        }
+        return value;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var x = t; x != null && x != typeof(object) && x != typeof(Component); x = x.BaseType)
+        {
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.IsInitOnly || !f.FieldType.IsValueType) fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,195 @@
+namespace Flanked.Engine;
+
+public sealed partial class Scene
+{
+    // Components sorted into the callbacks they override; buffers are reused so a steady frame allocates nothing.
+    private readonly List<Component> _frameList = new();
+    private readonly List<Component> _stepList = new();
+    private readonly List<Component> _guiList = new();
+    private readonly List<Component> _firstFramePending = new();
+    private readonly List<Component> _iterBuffer = new();
+    private float _stepAccumulator;
+
+    private void AddToCallbackLists(Component c)
+    {
+        var flags = CallbackFlagsOf.Get(c.GetType());
+        if ((flags & CallbackFlags.Frame) != 0) _frameList.Add(c);
+        if ((flags & CallbackFlags.PhysicsStep) != 0) _stepList.Add(c);
+        if ((flags & CallbackFlags.Gui) != 0) _guiList.Add(c);
+        _firstFramePending.Add(c);
+    }
+
+    private void RemoveFromCallbackLists(Component c)
+    {
+        _frameList.Remove(c);
+        _stepList.Remove(c);
+        _guiList.Remove(c);
+        _firstFramePending.Remove(c);
+    }
+
+    /// <summary>Runs one frame's logic in the engine's fixed order (drawing is the host's).</summary>
+    internal void RunFrame(float unscaledDelta)
+    {
+        var time = Runtime.Time;
+        var scaled = unscaledDelta * time.TimeScale;
+        time.UnscaledDeltaTime = unscaledDelta;
+        time.DeltaTime = scaled;
+        time.TimeSinceStart += scaled;
+
+        RunFirstFrames();
+        RunPhysics(scaled);
+
+        time.DeltaTime = scaled;
+        Snapshot(_frameList);
+        foreach (var c in _iterBuffer)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            try { c.OnFrame(); }
+            catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
+        }
+
+        Scheduler.RunDueCalls(scaled);
+        Scheduler.ResumeSequences(scaled, unscaledDelta);
+        EndFrame(scaled);
+    }
+
+    private void RunFirstFrames()
+    {
+        if (_firstFramePending.Count == 0) return;
+        Snapshot(_firstFramePending);
+        foreach (var c in _iterBuffer)
+        {
+            if (c.FirstFrameCalled || c.IsRemoved || !c.CreatedCalled || !c.IsActiveAndEnabled) continue;
+            c.FirstFrameCalled = true;
+            _firstFramePending.Remove(c);
+            try { c.OnFirstFrame(); }
+            catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
+        }
+    }
+
+    private void RunPhysics(float scaled)
+    {
+        var time = Runtime.Time;
+        _stepAccumulator += scaled;
+        var steps = 0;
+        while (_stepAccumulator >= GameTime.FixedStep - 1e-6f && steps < GameTime.MaxStepsPerFrame)
+        {
+            _stepAccumulator -= GameTime.FixedStep;
+            steps++;
+            time.InPhysicsStep = true;
+            time.DeltaTime = GameTime.FixedStep;
+            Snapshot(_stepList);
+            foreach (var c in _iterBuffer)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                try { c.OnPhysicsStep(); }
+                catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
+            }
+            for (var i = 0; i < _systems.Count; i++) _systems[i].Step(GameTime.FixedStep);
+            time.InPhysicsStep = false;
+        }
+        // Time that the step cap dropped is dropped for good, so slow frames do not snowball.
+        if (steps == GameTime.MaxStepsPerFrame && _stepAccumulator > GameTime.FixedStep) _stepAccumulator = 0;
+    }
+
+    /// <summary>Lays out the immediate-mode GUI: every enabled component that draws one gets its turn.</summary>
+    internal void RunGui(Gui.ImmediateGui gui)
+    {
+        Snapshot(_guiList);
+        foreach (var c in _iterBuffer)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            try { c.OnGui(gui); }
+            catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
+        }
+    }
+
+    internal void SendFocus(bool focused)
+    {
+        Snapshot(_components);
+        foreach (var c in _iterBuffer)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            try { c.OnFocusChanged(focused); }
+            catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
+        }
+    }
+
+    private void EndFrame(float scaled)
+    {
+        for (var i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, remaining) = _timedDestroys[i];
+            remaining -= scaled;
+            if (remaining > 0f && !target.IsDestroyed)
+            {
+                _timedDestroys[i] = (target, remaining);
+                continue;
+            }
+            _timedDestroys.RemoveAt(i);
+            if (!target.IsDestroyed) MarkDestroyed(target);
+            _destroyQueue.Add(target);
+        }
+        if (_componentDestroyQueue.Count > 0)
+        {
+            foreach (var c in _componentDestroyQueue)
+            {
+                RemoveComponent(c);
+                c.GameObjectOrNull?.RemoveComponentEntry(c);
+            }
+            _componentDestroyQueue.Clear();
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            foreach (var go in _destroyQueue) RemoveTree(go);
+            _destroyQueue.Clear();
+        }
+    }
+
+    /// <summary>Contact callbacks to every live component of <paramref name="target"/>.</summary>
+    public void SendTrigger(GameObject target, ContactPhase phase, Collider other)
+    {
+        var list = target.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Begin: c.OnTriggerBegin(other); break;
+                    case ContactPhase.Stay: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerEnd(other); break;
+                }
+            }
+            catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
+        }
+    }
+
+    public void SendCollision(GameObject target, ContactPhase phase, in Contact contact)
+    {
+        var list = target.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Begin: c.OnCollisionBegin(contact); break;
+                    case ContactPhase.Stay: c.OnCollisionStay(contact); break;
+                    default: c.OnCollisionEnd(contact); break;
+                }
+            }
+            catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
+        }
+    }
+
+    private void Snapshot(List<Component> source)
+    {
+        _iterBuffer.Clear();
+        _iterBuffer.AddRange(source);
+    }
+}

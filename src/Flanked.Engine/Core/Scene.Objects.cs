@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Flanked.Engine;
+
+/// <summary>
+/// The objects of one loaded scene, their components and the per-scene systems. Built by a builder
+/// from the <see cref="SceneCatalog"/>; replaced as a whole when a scene loads.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<ISceneSystem> _systems = new();
+    private readonly List<(GameObject Target, float Remaining)> _timedDestroys = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private int _nextIndex;
+
+    internal Scene(EngineRuntime runtime, string name)
+    {
+        Runtime = runtime;
+        Name = name;
+        Scheduler = new Scheduler(runtime.Log);
+    }
+
+    public EngineRuntime Runtime { get; }
+    public string Name { get; }
+    public Scheduler Scheduler { get; }
+
+    /// <summary>False while the builder runs: creation callbacks wait until every object exists.</summary>
+    public bool IsLoaded { get; private set; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+    public int ComponentCount => _components.Count;
+
+    public GameObject Create(string name, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var go = new GameObject(this, name) { CreationIndex = _nextIndex++ };
+        _objects.Add(go);
+        if (parent != null) go.Transform.SetParent(parent, keepWorld: false);
+        return go;
+    }
+
+    public GameObject Create(string name, Vector3 position, Transform? parent = null)
+    {
+        var go = Create(name, parent);
+        go.Transform.Position = position;
+        return go;
+    }
+
+    /// <summary>The first active object with that exact name, in creation order.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _objects)
+        {
+            if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
+        }
+        return null;
+    }
+
+    /// <summary>The first object with that name, active or not.</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var go in _objects)
+        {
+            if (!go.IsDestroyed && go.Name == name) return go;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with that exact tag, in creation order.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+        {
+            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) return go;
+        }
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        foreach (var go in _objects)
+        {
+            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) results.Add(go);
+        }
+    }
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        FindAllWithTag(tag, list);
+        return list;
+    }
+
+    /// <summary>The first active component of type T in the scene.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsActiveAndEnabled) return t;
+        }
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsRemoved && (includeInactive || c.IsActiveAndEnabled)) results.Add(t);
+        }
+    }
+
+    public T GetSystem<T>() where T : class, ISceneSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t) return t;
+        }
+        var created = (T)Activator.CreateInstance(typeof(T), this)!;
+        _systems.Add(created);
+        return created;
+    }
+
+    public T? TryGetSystem<T>() where T : class, ISceneSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Marks the object and its children for removal at the end of this frame, or after <paramref name="delay"/> scaled seconds.</summary>
+    public void Destroy(GameObject target, float delay = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.IsDestroyed) return;
+        if (delay > 0f)
+        {
+            _timedDestroys.Add((target, delay));
+            return;
+        }
+        MarkDestroyed(target);
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsRemoved || _componentDestroyQueue.Contains(component)) return;
+        _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Removes the object and its children at once.</summary>
+    public void DestroyNow(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!target.IsDestroyed) MarkDestroyed(target);
+        RemoveTree(target);
+    }
+
+    private static void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (var child in go.Transform.Children) MarkDestroyed(child.GameObject);
+    }
+
+    private void RemoveTree(GameObject go)
+    {
+        if (!_objects.Contains(go)) return;
+        for (var i = go.Transform.ChildCount - 1; i >= 0; i--) RemoveTree(go.Transform.GetChild(i).GameObject);
+        foreach (var c in go.ComponentList) RemoveComponent(c);
+        go.Transform.SetParent(null, keepWorld: false);
+        _objects.Remove(go);
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        if (c.IsRemoved) return;
+        c.IsRemoved = true;
+        Scheduler.CancelAll(c);
+        Scheduler.StopAll(c);
+        if (c.CreatedCalled) Guard(c, static x => x.OnRemoved());
+        _components.Remove(c);
+        RemoveFromCallbackLists(c);
+    }
+
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        AddToCallbackLists(component);
+        if (IsLoaded && component.GameObject.ActiveInHierarchy) Create(component);
+    }
+
+    private void Create(Component c)
+    {
+        if (c.CreatedCalled || c.IsRemoved) return;
+        c.CreatedCalled = true;
+        Guard(c, static x => x.OnCreated());
+    }
+
+    internal void OnActivationChanged(GameObject go)
+    {
+        if (!IsLoaded || !go.ActiveInHierarchy) return;
+        ActivateTree(go);
+    }
+
+    private void ActivateTree(GameObject go)
+    {
+        if (!go.ActiveSelf) return;
+        // Index loop: OnCreated may add components to this object.
+        for (var i = 0; i < go.ComponentList.Count; i++) Create(go.ComponentList[i]);
+        for (var i = 0; i < go.Transform.ChildCount; i++) ActivateTree(go.Transform.GetChild(i).GameObject);
+    }
+
+    internal void FinishLoading()
+    {
+        IsLoaded = true;
+        // Objects made by OnCreated land at the end of the list and are created on registration.
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.GameObject.ActiveInHierarchy) Create(c);
+        }
+    }
+
+    internal void Unload()
+    {
+        foreach (var c in _components.ToArray())
+        {
+            if (c.IsRemoved) continue;
+            c.IsRemoved = true;
+            if (c.CreatedCalled) Guard(c, static x => x.OnRemoved());
+        }
+        foreach (var s in _systems) s.Dispose();
+        _systems.Clear();
+        Scheduler.Clear();
+        _components.Clear();
+        _objects.Clear();
+    }
+
+    /// <summary>Runs a callback, logging instead of throwing so one faulty component cannot stop the frame.</summary>
+    internal void Guard(Component c, Action<Component> callback)
+    {
+        try
+        {
+            callback(c);
+        }
+        catch (Exception ex)
+        {
+            Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex);
+        }
+    }
+}

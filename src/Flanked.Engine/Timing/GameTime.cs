@@ -1,0 +1,43 @@
+namespace Flanked.Engine;
+
+/// <summary>
+/// Frame and step timing. <see cref="TimeScale"/> is shared by every scene of a runtime and survives reloads.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>Length of one physics step in scaled seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>Physics steps per frame are capped so a long frame cannot spiral.</summary>
+    public const int MaxStepsPerFrame = 5;
+
+    private float _timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (float.IsNaN(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be zero or positive.");
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Scaled seconds of the current frame; inside a physics step, the fixed step.</summary>
+    public float DeltaTime { get; internal set; }
+
+    public float UnscaledDeltaTime { get; internal set; }
+
+    public float FixedDeltaTime => FixedStep;
+
+    /// <summary>Scaled seconds since the scene was loaded.</summary>
+    public float TimeSinceStart { get; internal set; }
+
+    /// <summary>Real seconds since the runtime started.</summary>
+    public float UnscaledTimeSinceStart { get; internal set; }
+
+    public long FrameCount { get; internal set; }
+
+    /// <summary>True while physics step callbacks run.</summary>
+    public bool InPhysicsStep { get; internal set; }
+}

@@ -1,0 +1,202 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Flanked.Engine;
+
+/// <summary>
+/// Delayed calls by method name and step sequences of one scene, both counted in scaled time.
+/// Method lookups are cached per type and name, so a call costs one delegate invocation.
+/// </summary>
+public sealed class Scheduler
+{
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> MethodCache = new();
+
+    private readonly List<PendingCall> _calls = new();
+    private readonly List<StepSequence> _sequences = new();
+    private readonly List<StepSequence> _sequenceBuffer = new();
+    private readonly ILog _log;
+
+    internal Scheduler(ILog log) => _log = log;
+
+    private struct PendingCall
+    {
+        public Component Owner;
+        public string Method;
+        public Action<Component> Action;
+        public float Remaining;
+        public bool Cancelled;
+    }
+
+    public int PendingCallCount => _calls.Count;
+    public int RunningSequenceCount => _sequences.Count;
+
+    internal void CallLater(Component owner, string methodName, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        var action = Resolve(owner.GetType(), methodName)
+            ?? throw new MissingMethodException(owner.GetType().Name, methodName);
+        _calls.Add(new PendingCall { Owner = owner, Method = methodName, Action = action, Remaining = MathF.Max(0, seconds) });
+    }
+
+    internal bool IsPending(Component owner, string methodName)
+    {
+        foreach (var c in _calls)
+        {
+            if (!c.Cancelled && c.Owner == owner && c.Method == methodName) return true;
+        }
+        return false;
+    }
+
+    internal void Cancel(Component owner, string methodName)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (span[i].Owner == owner && span[i].Method == methodName) span[i].Cancelled = true;
+        }
+    }
+
+    internal void CancelAll(Component owner)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (span[i].Owner == owner) span[i].Cancelled = true;
+        }
+    }
+
+    internal StepSequence Start(Component owner, IEnumerator<Wait> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        var seq = new StepSequence(owner, steps);
+        // The first step runs at once, as a plain call would; later steps resume after their waits.
+        if (!Advance(seq)) return seq;
+        seq.StartedThisFrame = true;
+        _sequences.Add(seq);
+        return seq;
+    }
+
+    internal void Stop(StepSequence sequence) => sequence.IsFinished = true;
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var s in _sequences)
+        {
+            if (s.Owner == owner) s.IsFinished = true;
+        }
+    }
+
+    /// <summary>Runs every delayed call whose time has come, in the order they fall due.</summary>
+    internal void RunDueCalls(float scaledDelta)
+    {
+        var count = _calls.Count;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        for (var i = 0; i < count; i++) span[i].Remaining -= scaledDelta;
+
+        // Calls made by the calls that run now wait for the next frame, even with a zero delay.
+        while (true)
+        {
+            var best = -1;
+            var bestTime = 0f;
+            span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+            for (var i = 0; i < count; i++)
+            {
+                ref var c = ref span[i];
+                if (c.Cancelled || c.Remaining > 1e-6f) continue;
+                if (best < 0 || c.Remaining < bestTime)
+                {
+                    best = i;
+                    bestTime = c.Remaining;
+                }
+            }
+            if (best < 0) break;
+            var call = span[best];
+            span[best].Cancelled = true;
+            if (call.Owner.IsRemoved || call.Owner.GameObjectOrNull is not { IsDestroyed: false }) continue;
+            try
+            {
+                call.Action(call.Owner);
+            }
+            catch (Exception ex)
+            {
+                _log.Error($"{call.Owner}.{call.Method}: {ex.Message}", ex);
+            }
+        }
+        _calls.RemoveAll(c => c.Cancelled || c.Owner.IsRemoved);
+    }
+
+    internal void ResumeSequences(float scaledDelta, float unscaledDelta)
+    {
+        _sequenceBuffer.Clear();
+        _sequenceBuffer.AddRange(_sequences);
+        foreach (var seq in _sequenceBuffer)
+        {
+            if (seq.IsFinished || seq.Owner.IsRemoved) continue;
+            if (seq.StartedThisFrame)
+            {
+                // The wait begins counting in the frame after the sequence started.
+                seq.StartedThisFrame = false;
+                continue;
+            }
+            // A disabled or inactive owner holds its sequences where they are.
+            if (!seq.Owner.IsActiveAndEnabled) continue;
+            seq.Remaining -= seq.Unscaled ? unscaledDelta : scaledDelta;
+            if (seq.Remaining > 1e-6f) continue;
+            Advance(seq);
+        }
+        _sequences.RemoveAll(s => s.IsFinished || s.Owner.IsRemoved);
+    }
+
+    private bool Advance(StepSequence seq)
+    {
+        try
+        {
+            if (!seq.Steps.MoveNext())
+            {
+                seq.IsFinished = true;
+                return false;
+            }
+        }
+        catch (Exception ex)
+        {
+            seq.IsFinished = true;
+            _log.Error($"{seq.Owner} step sequence: {ex.Message}", ex);
+            return false;
+        }
+        var wait = seq.Steps.Current;
+        seq.Remaining = wait.Seconds;
+        seq.Unscaled = wait.Unscaled;
+        return true;
+    }
+
+    internal void Clear()
+    {
+        _calls.Clear();
+        _sequences.Clear();
+    }
+
+    internal static Action<Component>? Resolve(Type type, string methodName) =>
+        MethodCache.GetOrAdd((type, methodName), static key =>
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
+            {
+                var m = t.GetMethod(key.Item2, flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                if (m == null || m.ReturnType != typeof(void) && m.ReturnType != typeof(IEnumerator<Wait>)) continue;
+                if (m.ReturnType == typeof(IEnumerator<Wait>))
+                {
+                    // A sequence method called by name starts as a sequence.
+                    return c => c.StartSteps((IEnumerator<Wait>)m.Invoke(c, null)!);
+                }
+                var make = typeof(Scheduler).GetMethod(nameof(MakeCaller), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(t);
+                return (Action<Component>)make.Invoke(null, [m])!;
+            }
+            return null;
+        });
+
+    private static Action<Component> MakeCaller<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
+    }
+}
