@@ -44,6 +44,9 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Rows the flushes have changed in the file so far.</summary>
     public long RowsWritten { get; private set; }
 
+    /// <summary>The open file, null on memory only; tests reach its connection to make writes fail.</summary>
+    internal StoreFile? OpenFile => _file;
+
     /// <inheritdoc/>
     public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v.AsInt() : 0;
 

@@ -19,6 +19,8 @@ internal sealed class StoreFile : IDisposable
     // A second instance holding the write lock must not stall a frame for the 30 s default.
     private const int BusyTimeoutSeconds = 1;
 
+    private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
+
     private static readonly string[] Columns = ["key", "kind", "ival", "fval", "tval"];
 
     // Boxed once so binding a row's kind does not allocate.
@@ -81,14 +83,19 @@ internal sealed class StoreFile : IDisposable
             Pooling = false,
             DefaultTimeout = BusyTimeoutSeconds,
         }.ToString();
+        CheckHeader(path);
         var connection = new SqliteConnection(connectionString);
         try
         {
+            // Everything is checked before the first write, so a file moved aside is as it was found.
             connection.Open();
             CheckIntegrity(connection);
+            var empty = CheckSchema(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            EnsureSchema(connection);
+            if (empty)
+                Execute(connection,
+                    "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, tval TEXT) WITHOUT ROWID");
             return new StoreFile(connection);
         }
         catch
@@ -246,15 +253,29 @@ internal sealed class StoreFile : IDisposable
         if (first != "ok") throw new InvalidDataException("integrity check failed: " + first);
     }
 
-    private static void EnsureSchema(SqliteConnection connection)
+    /// <summary>
+    /// SQLite given a file that is not a database still treats a -wal beside it as its own and
+    /// deletes it on close; looking at the header first leaves both files untouched for the move.
+    /// </summary>
+    private static void CheckHeader(string path)
+    {
+        if (!File.Exists(path)) return;
+        Span<byte> header = stackalloc byte[SqliteHeader.Length];
+        int read;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            if (stream.Length == 0) return;
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        if (read < header.Length || !header.SequenceEqual(SqliteHeader))
+            throw new InvalidDataException("it does not begin with the SQLite header");
+    }
+
+    /// <summary>True when the database has no tables yet; throws when it holds tables that are not a store.</summary>
+    private static bool CheckSchema(SqliteConnection connection)
     {
         var tables = ReadNames(connection, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\'");
-        if (tables.Count == 0)
-        {
-            Execute(connection,
-                "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, tval TEXT) WITHOUT ROWID");
-            return;
-        }
+        if (tables.Count == 0) return true;
         if (!tables.Contains("kv"))
             throw new InvalidDataException("it holds the tables " + string.Join(", ", tables) + " but no kv table");
 
@@ -262,6 +283,7 @@ internal sealed class StoreFile : IDisposable
         var missing = Columns.Where(c => !columns.Contains(c)).ToList();
         if (missing.Count > 0)
             throw new InvalidDataException("its kv table lacks the columns " + string.Join(", ", missing));
+        return false;
     }
 
     private static List<string> ReadNames(SqliteConnection connection, string sql)
