@@ -42,6 +42,7 @@ public sealed class AnimationController
         return state;
     }
 
+    /// <summary>Makes <paramref name="name"/> the state animators start in.</summary>
     public AnimationController SetDefaultState(string name)
     {
         DefaultState = GetState(name);

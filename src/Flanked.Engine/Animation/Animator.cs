@@ -84,12 +84,14 @@ public sealed class Animator : Component
     /// <summary>Progress through the current play of the state, 0 to 1 (a looping state wraps, a non-looping one holds 1).</summary>
     public float NormalizedTime => _current == null ? 0f : Normalized(_current, _time);
 
+    /// <summary>Sets a parameter; the state machine reacts in this animator's next frame callback.</summary>
     public void SetBool(string name, bool value)
     {
         ArgumentNullException.ThrowIfNull(name);
         _parameters[name] = value;
     }
 
+    /// <summary>The parameter's value: as set, else the controller's declared default, else false.</summary>
     public bool GetBool(string name)
     {
         ArgumentNullException.ThrowIfNull(name);

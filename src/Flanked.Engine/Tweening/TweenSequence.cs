@@ -31,6 +31,7 @@ public sealed class TweenSequence
     /// <summary>Stopped before its end by <see cref="Kill"/> or by its target's destruction.</summary>
     public bool IsKilled { get; private set; }
 
+    /// <summary>Complete or killed: it will not move again.</summary>
     public bool IsFinished => IsComplete || IsKilled;
 
     /// <summary>Counts real rather than scaled time.</summary>

@@ -9,6 +9,7 @@ public sealed class UiButton : UiSelectable
 {
     private readonly List<UiClickHandler> _handlers = new();
 
+    /// <summary>Bound methods and listeners together.</summary>
     public int HandlerCount => _handlers.Count;
 
     /// <summary>Calls <paramref name="target"/>'s parameterless method <paramref name="methodName"/> (public or not) on click.</summary>
@@ -30,6 +31,7 @@ public sealed class UiButton : UiSelectable
         return this;
     }
 
+    /// <summary>Calls <paramref name="listener"/> on click, after the handlers added before it.</summary>
     public UiButton AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -49,6 +51,7 @@ public sealed class UiButton : UiSelectable
     /// <summary>Removes every method bound on <paramref name="target"/>.</summary>
     public int Unbind(Component target) => _handlers.RemoveAll(h => h.Listener == null && h.Target == target);
 
+    /// <summary>Removes every bound method and listener.</summary>
     public void ClearHandlers() => _handlers.Clear();
 
     private protected override void OnClicked()

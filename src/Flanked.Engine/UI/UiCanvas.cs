@@ -7,6 +7,7 @@ namespace Flanked.Engine.UI;
 /// </summary>
 public sealed class UiCanvas : Component
 {
+    /// <summary>Higher draws later, on top, and gets the pointer first.</summary>
     public int SortOrder { get; set; }
 
     protected internal override void OnCreated() => Scene.UiEvents.Register(this);

@@ -34,6 +34,7 @@ public sealed class UiEventSystem
     /// <summary>The element the pointer went down on and is still held over, or null.</summary>
     public UiSelectable? Pressed => _pressed;
 
+    /// <summary>Canvases of the scene that have been created, in creation order.</summary>
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
 
     /// <summary>Fills <paramref name="elements"/> with every enabled element under an active canvas, back to front.</summary>

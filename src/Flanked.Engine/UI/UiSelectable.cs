@@ -13,6 +13,7 @@ public abstract class UiSelectable : UiElement
     private string? _keyHint;
     private string _label = "";
 
+    /// <summary>False greys the element out: it shows and stops the pointer but ignores clicks.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Keyboard shortcut; <see cref="Key.None"/> for none.</summary>

@@ -17,6 +17,7 @@ public sealed class UiToggle : UiSelectable
         set => SetIsOn(value);
     }
 
+    /// <summary>Bound methods and listeners together.</summary>
     public int HandlerCount => _handlers.Count;
 
     /// <summary>Changes the state; handlers hear of it only when it changed and <paramref name="notify"/> is set.</summary>
@@ -39,6 +40,7 @@ public sealed class UiToggle : UiSelectable
         return this;
     }
 
+    /// <summary>Calls <paramref name="listener"/> with the toggle on every change.</summary>
     public UiToggle AddListener(Action<UiToggle> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -46,6 +48,7 @@ public sealed class UiToggle : UiSelectable
         return this;
     }
 
+    /// <summary>Removes the first registration of <paramref name="listener"/>; false when it was not there.</summary>
     public bool RemoveListener(Action<UiToggle> listener)
     {
         var i = _handlers.FindIndex(h => h.Listener == listener);
@@ -54,8 +57,10 @@ public sealed class UiToggle : UiSelectable
         return true;
     }
 
+    /// <summary>Removes every method bound on <paramref name="target"/>; returns how many.</summary>
     public int Unbind(Component target) => _handlers.RemoveAll(h => h.Listener == null && h.Target == target);
 
+    /// <summary>Removes every bound method and listener.</summary>
     public void ClearHandlers() => _handlers.Clear();
 
     private protected override void OnClicked() => SetIsOn(!_isOn);
