@@ -17,6 +17,9 @@ internal sealed class ContactTracker3D
     /// <summary>Solid pairs stay open while they are apart by less than this, so a resting body does not flicker.</summary>
     public const float SeparationSlop = 0.02f;
 
+    // Overlaps deeper than this get the exact (slower) depth search; contacts only need a fair normal.
+    private const float EpaThreshold = 0.05f;
+
     private readonly Scene _scene;
     private readonly World _world;
     private readonly List<Collider3D> _colliders;
@@ -71,6 +74,8 @@ internal sealed class ContactTracker3D
                 var otherCollider = other.Collider;
                 // Two bodies each query; the pair is looked at from the side with the smaller id.
                 if (otherCollider.AttachedBody != null && otherCollider.Id < self.Id) continue;
+                // The tree's boxes are padded; the shapes' own boxes rule out most near misses cheaply.
+                if (JBoundingBox.Disjoint(box, other.WorldBoundingBox)) continue;
                 Test(self, shape, otherCollider, other);
             }
         }
@@ -88,23 +93,28 @@ internal sealed class ContactTracker3D
 
         var rigidA = shapeA.RigidBody;
         var rigidB = shapeB.RigidBody;
-        var found = NarrowPhase.Collision(shapeA, shapeB, rigidA.Orientation, rigidB.Orientation, rigidA.Position, rigidB.Position,
-            out var pointA, out var pointB, out var normal, out var penetration);
-        if (!found)
+        var qa = rigidA.Orientation;
+        var qb = rigidB.Orientation;
+        var pa = rigidA.Position;
+        var pb = rigidB.Position;
+        // The library's normal points from A towards B in both tests.
+        if (!NarrowPhase.MprEpa(shapeA, shapeB, qa, qb, pa, pb, out var pointA, out var pointB, out var normal, out _, EpaThreshold))
         {
-            // The search can fail on degenerate touches; keep what we had rather than flicker.
-            if (open != null) open.SeenStep = _step;
-            return;
+            if (isTrigger || open == null) return;
+            if (!NarrowPhase.Distance(shapeA, shapeB, qa, qb, pa, pb, out pointA, out pointB, out normal, out var distance))
+            {
+                // The search can fail on degenerate touches; keep what we had rather than flicker.
+                open.SeenStep = _step;
+                return;
+            }
+            if (distance > SeparationSlop) return;
         }
-        var limit = isTrigger || open == null ? 0f : -SeparationSlop;
-        if (penetration < limit) return;
 
         var pair = open ?? Open(key, a, b, isTrigger);
         pair.SeenStep = _step;
         pair.HolderA = HolderOf(a);
         pair.HolderB = HolderOf(b);
         pair.Point = (pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f;
-        // The library's normal points from A towards B.
         pair.NormalOnA = -normal.ToNumerics();
         pair.VelocityOfBSeenFromA = (bodyB?.VelocityBeforeStep ?? Vector3.Zero) - bodyA.VelocityBeforeStep;
     }

@@ -8,6 +8,16 @@ namespace Flanked.Engine.Physics3D;
 /// takes in what game code changed (new, removed, enabled or disabled components, moved transforms), advances
 /// the simulation single-threaded so runs repeat exactly, writes dynamic poses back to their transforms and
 /// sends the trigger and collision callbacks.
+/// <para>
+/// Contacts: a pair of colliders reports only when at least one of them moves with a <see cref="Body3D"/>.
+/// If either is a trigger, any overlap reports as a trigger contact; otherwise the pair reports as a
+/// collision when one of the bodies is dynamic. Each collider's object gets the callbacks, and so does the
+/// object holding its body when that is a parent. In a <see cref="Contact"/>, <c>Normal</c> points away from
+/// <c>Other</c> (the way <c>Self</c> is pushed) and <c>RelativeVelocity</c> is the other side's velocity as
+/// seen from <c>Self</c>, taken before the step. Every Begin is followed by exactly one End; a pair that ends
+/// because one collider left the world (disabled, its object deactivated or destroyed, its body disabled)
+/// sends End to the other side only.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld3D : ISceneSystem
 {

@@ -184,6 +184,24 @@ public sealed class BodyTests
         Assert.Equal(3f, copy.Transform.Position.Y, 1);
     }
 
+    [Fact]
+    public void Two_runs_of_the_same_scene_end_in_exactly_the_same_poses()
+    {
+        static (Vector3, Quaternion)[] Run()
+        {
+            var crates = new List<Body3D>();
+            using var w = new TestWorld(s =>
+            {
+                Ground(s, new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+                for (var i = 0; i < 6; i++) crates.Add(Crate(s, $"Crate{i}", new Vector3(i * 0.3f, 1.2f * i + 1, i * 0.1f)));
+            });
+            w.Seconds(3f);
+            return crates.Select(c => (c.Transform.Position, c.Transform.Rotation)).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
     [Theory]
     [InlineData("mass zero")]
     [InlineData("mass negative")]
