@@ -63,10 +63,11 @@ public sealed partial class Scene
         {
             if (c.FirstFrameCalled || c.IsRemoved || !c.CreatedCalled || !c.IsActiveAndEnabled) continue;
             c.FirstFrameCalled = true;
-            _firstFramePending.Remove(c);
             try { c.OnFirstFrame(); }
             catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
         }
+        // One pass instead of a removal per component: a scene's first frame starts them all.
+        _firstFramePending.RemoveAll(static c => c.FirstFrameCalled || c.IsRemoved);
     }
 
     private void RunPhysics(float scaled)
