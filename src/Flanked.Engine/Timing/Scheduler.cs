@@ -16,6 +16,7 @@ public sealed class Scheduler
     private readonly List<PendingCall> _calls = new();
     private readonly List<StepSequence> _sequences = new();
     private readonly List<StepSequence> _sequenceBuffer = new();
+    private readonly List<DueCall> _due = new();
     private readonly ILog _log;
 
     internal Scheduler(ILog log) => _log = log;
@@ -135,28 +136,21 @@ public sealed class Scheduler
     /// <summary>Runs every delayed call whose time has come, in the order they fall due.</summary>
     internal void RunDueCalls()
     {
-        var count = _calls.Count;
-        Span<PendingCall> span;
-
-        // Calls made by the calls that run now wait for the next frame, even with a zero delay.
-        while (true)
+        // Calls made by the calls that run now are not in this list: they wait for the next frame, even with a zero delay.
+        _due.Clear();
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        for (var i = 0; i < span.Length; i++)
         {
-            var best = -1;
-            var bestTime = 0.0;
-            span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
-            for (var i = 0; i < count; i++)
-            {
-                ref var c = ref span[i];
-                if (c.Cancelled || c.Remaining > 1e-6) continue;
-                if (best < 0 || c.Remaining < bestTime)
-                {
-                    best = i;
-                    bestTime = c.Remaining;
-                }
-            }
-            if (best < 0) break;
-            var call = span[best];
-            span[best].Cancelled = true;
+            if (!span[i].Cancelled && span[i].Remaining <= 1e-6) _due.Add(new DueCall(span[i].Remaining, i));
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_due).Sort();
+        foreach (var due in _due)
+        {
+            // Fetched again each time: a running call may add calls and so move the list.
+            ref var pending = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls)[due.Index];
+            if (pending.Cancelled) continue;
+            pending.Cancelled = true;
+            var call = pending;
             if (call.Owner.IsRemoved || call.Owner.GameObjectOrNull is not { IsDestroyed: false }) continue;
             try
             {
@@ -168,6 +162,16 @@ public sealed class Scheduler
             }
         }
         _calls.RemoveAll(c => c.Cancelled || c.Owner.IsRemoved);
+    }
+
+    /// <summary>A call that fell due this frame; the earliest runs first, ties in the order they were made.</summary>
+    private readonly record struct DueCall(double Remaining, int Index) : IComparable<DueCall>
+    {
+        public int CompareTo(DueCall other)
+        {
+            var byTime = Remaining.CompareTo(other.Remaining);
+            return byTime != 0 ? byTime : Index.CompareTo(other.Index);
+        }
     }
 
     /// <summary>Resumes every sequence whose wait is over; one started in this frame waits for the next.</summary>
