@@ -205,7 +205,7 @@ public sealed partial class Scene
 
     internal void OnActivationChanged(GameObject go)
     {
-        if (!IsLoaded || !go.ActiveInHierarchy) return;
+        if (!IsLoaded || go.IsDestroyed || !go.ActiveInHierarchy) return;
         ActivateTree(go);
     }
 

@@ -20,12 +20,16 @@ public sealed class ActivationTests
         new("object activated while its parent stays inactive",
             (_, t) => { t.GameObject.SetActive(false); t.Transform.Parent!.GameObject.SetActive(false); },
             (_, t) => t.GameObject.SetActive(true), false),
-        new("moved from an inactive parent to the root", (_, t) => t.Transform.Parent!.GameObject.SetActive(false), (_, t) =>
+        new("moved from an inactive parent to the root", (_, t) => t.Transform.Parent!.GameObject.SetActive(false), (_, t) => t.Transform.SetParent(null), true),
+        new("moved from an inactive parent to an active one", (_, t) => t.Transform.Parent!.GameObject.SetActive(false),
+            (s, t) => t.Transform.SetParent(s.Create("active").Transform), true),
+        new("moved under an inactive parent", (s, t) => t.GameObject.SetActive(false), (s, t) =>
         {
-            t.Transform.SetParent(null);
-            t.GameObject.SetActive(false);
+            var hidden = s.Create("hidden");
+            hidden.SetActive(false);
+            t.Transform.SetParent(hidden.Transform);
             t.GameObject.SetActive(true);
-        }, true),
+        }, false),
     };
 
     [Theory]
