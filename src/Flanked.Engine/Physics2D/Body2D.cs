@@ -354,11 +354,9 @@ public sealed class Body2D : Component
             Handle.ApplyForce(g.ToAether(), Handle.WorldCenter);
         }
         if (!_hasMoveTarget && !_hasTurnTarget) return;
-        if (_kind == BodyKind2D.Static || dt <= 0f)
+        if (_kind == BodyKind2D.Static)
         {
-            var target = _hasMoveTarget ? _moveTarget : Handle.Position.ToNumerics();
-            var angle = _hasTurnTarget ? _turnTarget * Math2D.DegToRad : Handle.Rotation;
-            Handle.SetTransform(target.ToAether(), angle);
+            Handle.SetTransform(MoveGoal().ToAether(), TurnGoal());
             _hasMoveTarget = _hasTurnTarget = false;
             return;
         }
@@ -371,7 +369,6 @@ public sealed class Body2D : Component
             delta -= MathF.Round(delta / (2f * MathF.PI)) * 2f * MathF.PI;
             Handle.AngularVelocity = delta / dt;
         }
-        _hasMoveTarget = _hasTurnTarget = false;
         _moveApplied = true;
     }
 
@@ -380,9 +377,24 @@ public sealed class Body2D : Component
     {
         if (!_moveApplied || Handle == null) return;
         _moveApplied = false;
+        // The solver caps how far a body goes in one step; nothing else stops a kinematic body, so it lands on target.
+        if (_kind == BodyKind2D.Kinematic)
+        {
+            var goal = MoveGoal();
+            var angle = _hasTurnTarget ? _turnTarget * Math2D.DegToRad : Handle.Rotation;
+            if (Vector2.DistanceSquared(goal, Handle.Position.ToNumerics()) > 1e-10f || MathF.Abs(MathF.IEEERemainder(angle - Handle.Rotation, 2f * MathF.PI)) > 1e-6f)
+            {
+                Handle.SetTransform(goal.ToAether(), angle);
+            }
+        }
+        _hasMoveTarget = _hasTurnTarget = false;
         Handle.LinearVelocity = _velocityBeforeMove.ToAether();
         Handle.AngularVelocity = _angularBeforeMove;
     }
+
+    private Vector2 MoveGoal() => _hasMoveTarget ? _moveTarget : Handle!.Position.ToNumerics();
+
+    private float TurnGoal() => _hasTurnTarget ? _turnTarget * Math2D.DegToRad : Handle!.Rotation;
 
     private void Push(PushKind kind, Vector2 value, Vector2 point, bool atPoint)
     {

@@ -20,9 +20,25 @@ internal sealed class ContactTracker
     private readonly List<long> _stale = new();
     private readonly List<ContactEvent> _events = new();
     private readonly List<Collider2D> _found = new();
+    private readonly Dictionary<AetherContact, Vector2> _closing = new();
     private int _stamp;
 
     public int PairCount => _pairs.Count;
+
+    /// <summary>
+    /// Called by the solver inside its step when two shapes start touching, before it resolves the impact:
+    /// the only moment the closing velocity can still be read.
+    /// </summary>
+    public bool OnBeginContact(AetherContact contact)
+    {
+        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) return true;
+        contact.GetWorldManifold(out AVector2 _, out FixedArray2<AVector2> points);
+        var p = points[0];
+        var va = contact.FixtureA.Body.GetLinearVelocityFromWorldPoint(ref p).ToNumerics();
+        var vb = contact.FixtureB.Body.GetLinearVelocityFromWorldPoint(ref p).ToNumerics();
+        _closing[contact] = va - vb;
+        return true;
+    }
 
     /// <summary>Reads the world's contacts after a step, then sends the callbacks.</summary>
     public void Update(World world, List<Collider2D> colliders, OverlapQuery overlaps, Scene scene)
@@ -46,6 +62,7 @@ internal sealed class ContactTracker
         }
         foreach (var key in _stale) _pairs.Remove(key);
         _stale.Clear();
+        _closing.Clear();
         Dispatch(scene);
     }
 
@@ -53,6 +70,7 @@ internal sealed class ContactTracker
     {
         _pairs.Clear();
         _events.Clear();
+        _closing.Clear();
     }
 
     private void FindKinematicTriggers(List<Collider2D> colliders, OverlapQuery overlaps)
@@ -85,7 +103,11 @@ internal sealed class ContactTracker
         pair.BodyB = b.Owner;
         pair.Trigger = trigger;
         pair.Stamp = _stamp;
-        if (!trigger && contact != null) ReadManifold(ref pair, contact, flipped);
+        if (!trigger && contact != null)
+        {
+            ReadManifold(ref pair, contact, flipped);
+            if (phase == ContactPhase.Begin && _closing.TryGetValue(contact, out var closing)) pair.RelativeVelocity = flipped ? -closing : closing;
+        }
         _events.Add(new ContactEvent(phase, pair));
     }
 

@@ -40,7 +40,8 @@ internal sealed class OverlapQuery
             for (var i = 0; i < f.ProxyCount; i++)
             {
                 _sourceChild = i;
-                f.GetAABB(out var aabb, i);
+                // The fixture's own copy of its box goes stale when a body is moved by hand; work it out afresh.
+                f.Shape.ComputeAABB(out var aabb, ref _sourceXf, i);
                 _world.QueryAABB(_callback, ref aabb);
             }
         }

@@ -38,6 +38,7 @@ public sealed class PhysicsWorld2D : ISceneSystem
         _world = new World(_gravity.ToAether());
         _rays = new RayCaster(_world);
         _overlaps = new OverlapQuery(_world);
+        _world.ContactManager.BeginContact = _contacts.OnBeginContact;
     }
 
     /// <summary>The scene's world, made on first use.</summary>
@@ -520,6 +521,7 @@ public sealed class PhysicsWorld2D : ISceneSystem
         {
             var h = b.Handle;
             if (h == null || !h.Enabled) continue;
+            b.FinishStep();
             var p = h.Position.ToNumerics();
             var a = h.Rotation;
             if (p != b.SolverPosition || a != b.SolverAngle)
@@ -532,7 +534,6 @@ public sealed class PhysicsWorld2D : ISceneSystem
                 b.SolverPosition = p;
                 b.SolverAngle = a;
             }
-            b.FinishStep();
         }
     }
 }
