@@ -45,6 +45,7 @@ public sealed class Body2D : Component
     internal Vector2 SolverPosition;
     internal float SolverAngle;
 
+    /// <summary>How the body moves; <see cref="BodyKind2D.Dynamic"/> to start with.</summary>
     public BodyKind2D Kind
     {
         get => _kind;
@@ -179,6 +180,7 @@ public sealed class Body2D : Component
         }
     }
 
+    /// <summary>False while the body sleeps after coming to rest; touches, forces and velocity changes wake it.</summary>
     public bool IsAwake => Handle?.Awake ?? true;
 
     /// <summary>World position of the body's origin (its object's position).</summary>

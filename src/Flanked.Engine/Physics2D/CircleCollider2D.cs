@@ -5,6 +5,7 @@ public sealed class CircleCollider2D : Collider2D
 {
     private float _radius = 0.5f;
 
+    /// <summary>Radius in local units; 0.5 to start with.</summary>
     public float Radius
     {
         get => _radius;

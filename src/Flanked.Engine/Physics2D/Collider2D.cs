@@ -58,7 +58,9 @@ public abstract class Collider2D : Collider
     /// <summary>Marks the collider as driven by an effector component on its object; the world does not read it.</summary>
     public bool UsedByEffector { get; set; }
 
+    /// <summary>Friction in use: the material's, or the default.</summary>
     public float Friction => _material?.Friction ?? PhysicsMaterial2D.DefaultFriction;
+    /// <summary>Bounciness in use: the material's, or 0.</summary>
     public float Bounciness => _material?.Bounciness ?? 0f;
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>

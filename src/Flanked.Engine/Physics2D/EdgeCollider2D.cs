@@ -12,6 +12,7 @@ public sealed class EdgeCollider2D : Collider2D
     private List<Vector2> _points = [new(-0.5f, 0f), new(0.5f, 0f)];
     private bool _closed;
 
+    /// <summary>The chain's points; setting copies them, as <see cref="SetPoints"/> does.</summary>
     public IReadOnlyList<Vector2> Points
     {
         get => _points;
@@ -22,6 +23,7 @@ public sealed class EdgeCollider2D : Collider2D
         }
     }
 
+    /// <summary>Number of points as given, before near-duplicates are welded.</summary>
     public int PointCount => _points.Count;
 
     /// <summary>Joins the last point back to the first.</summary>

@@ -58,6 +58,7 @@ public sealed class HingeJoint2D : Joint2D
         }
     }
 
+    /// <summary>Drives the body round at <see cref="MotorSpeed"/> with at most <see cref="MaxMotorTorque"/>.</summary>
     public bool UseMotor
     {
         get => _useMotor;
@@ -91,6 +92,7 @@ public sealed class HingeJoint2D : Joint2D
         }
     }
 
+    /// <summary>Keeps the turn between <see cref="LowerAngle"/> and <see cref="UpperAngle"/>.</summary>
     public bool UseLimits
     {
         get => _useLimits;

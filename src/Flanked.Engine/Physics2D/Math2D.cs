@@ -40,12 +40,4 @@ internal static class Math2D
     /// <summary>The largest stretch a matrix gives a unit length, for circle radii.</summary>
     public static float MaxAxisScale(in Matrix3x2 m) =>
         MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
-
-    public static Vector2 Rotate(Vector2 v, float radians)
-    {
-        var (sin, cos) = MathF.SinCos(radians);
-        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
-    }
-
-    public static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 }

@@ -12,8 +12,10 @@ public sealed class PhysicsMaterial2D
     private float _friction = DefaultFriction;
     private float _bounciness;
 
+    /// <summary>A material with the default friction and no bounce.</summary>
     public PhysicsMaterial2D() { }
 
+    /// <summary>A material with the given friction and bounciness (both 0 or more).</summary>
     public PhysicsMaterial2D(float friction, float bounciness)
     {
         Friction = friction;

@@ -32,6 +32,7 @@ public sealed class PhysicsWorld2D : ISceneSystem
     private long _syncedFrame = -1;
     private bool _disposed;
 
+    /// <summary>Made by <see cref="Scene.GetSystem{T}"/>; use <see cref="Of"/> rather than this.</summary>
     public PhysicsWorld2D(Scene scene)
     {
         Scene = scene ?? throw new ArgumentNullException(nameof(scene));
@@ -44,6 +45,7 @@ public sealed class PhysicsWorld2D : ISceneSystem
     /// <summary>The scene's world, made on first use.</summary>
     public static PhysicsWorld2D Of(Scene scene) => scene.GetSystem<PhysicsWorld2D>();
 
+    /// <summary>The scene this world belongs to.</summary>
     public Scene Scene { get; }
 
     /// <summary>Acceleration of every dynamic body, units per second squared; (0, -9.81) to start with.</summary>
@@ -64,8 +66,13 @@ public sealed class PhysicsWorld2D : ISceneSystem
         }
     }
 
+    /// <summary>Bodies, colliders and joints that have joined the world.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <inheritdoc cref="BodyCount"/>
     public int ColliderCount => _colliders.Count;
+
+    /// <inheritdoc cref="BodyCount"/>
     public int JointCount => _joints.Count;
 
     /// <summary>Collider pairs that touch or overlap as of the last step.</summary>
@@ -160,6 +167,7 @@ public sealed class PhysicsWorld2D : ISceneSystem
         return results.Count;
     }
 
+    /// <summary>Drops the solver world when the scene unloads; later queries find nothing and steps do nothing.</summary>
     public void Dispose()
     {
         if (_disposed) return;

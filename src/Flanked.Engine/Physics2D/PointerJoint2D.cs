@@ -40,7 +40,9 @@ public sealed class PointerJoint2D : Joint2D
             RequireFinite(value, nameof(Target));
             _target = value;
             _hasTarget = true;
-            if (Handle is FixedMouseJoint j) j.WorldAnchorB = value.ToAether();
+            if (Handle is not FixedMouseJoint j) return;
+            j.WorldAnchorB = value.ToAether();
+            Body?.WakeUp();
         }
     }
 

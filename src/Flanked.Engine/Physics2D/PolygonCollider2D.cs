@@ -52,6 +52,7 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
+    /// <summary>The points of path <paramref name="index"/> (0 to <see cref="PathCount"/> - 1).</summary>
     public IReadOnlyList<Vector2> GetPath(int index)
     {
         CheckIndex(index);

@@ -72,7 +72,7 @@ internal sealed class RayCaster
         _world.RayCast(_rayCallback, _originA, (origin + _direction * _length).ToAether());
         _results = null;
         End();
-        results.Sort(RayHitOrder.Instance);
+        RayHitOrder.Sort(results);
         return results.Count;
     }
 
@@ -170,7 +170,7 @@ internal sealed class RayCaster
         var box = new AABB(new AVector2(_originA.X - half.X, _originA.Y - half.Y), new AVector2(_originA.X + half.X, _originA.Y + half.Y));
         _world.QueryAABB(_pointCallback, ref box);
         _results = null;
-        results.Sort(RayHitOrder.Instance);
+        RayHitOrder.Sort(results);
     }
 
     private bool OnPointFixture(Fixture fixture)

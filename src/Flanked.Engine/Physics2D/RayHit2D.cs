@@ -12,12 +12,15 @@ namespace Flanked.Engine.Physics2D;
 /// <param name="Fraction">Distance as a share of the cast's length.</param>
 public readonly record struct RayHit2D(Collider2D? Collider, Vector2 Point, Vector2 Normal, float Distance, float Fraction)
 {
+    /// <summary>False for the empty record.</summary>
     public bool HasHit => Collider != null;
 
     /// <summary>The body the hit collider is attached to, if any.</summary>
     public Body2D? Body => Collider?.AttachedBody;
 
+    /// <summary>The hit collider's object.</summary>
     public GameObject? GameObject => Collider?.GameObject;
 
+    /// <summary>The hit collider's transform.</summary>
     public Transform? Transform => Collider?.Transform;
 }

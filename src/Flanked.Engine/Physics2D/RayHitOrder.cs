@@ -14,5 +14,10 @@ internal sealed class RayHitOrder : IComparer<RayHit2D>
         return (x.Collider?.Id ?? 0).CompareTo(y.Collider?.Id ?? 0);
     }
 
+    private static readonly Comparison<RayHit2D> Comparison = Instance.Compare;
+
+    /// <summary>Sorts in place through a kept delegate, so sorting allocates nothing.</summary>
+    public static void Sort(List<RayHit2D> hits) => hits.Sort(Comparison);
+
     public static float Depth(in RayHit2D hit) => hit.Collider?.GameObjectOrNull?.Transform.Position.Z ?? 0f;
 }
