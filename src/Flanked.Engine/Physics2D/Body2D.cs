@@ -183,11 +183,11 @@ public sealed class Body2D : Component
     /// <summary>False while the body sleeps after coming to rest; touches, forces and velocity changes wake it.</summary>
     public bool IsAwake => Handle?.Awake ?? true;
 
-    /// <summary>World position of the body's origin (its object's position).</summary>
-    public Vector2 Position => Handle != null && PoseKnown ? Handle.Position.ToNumerics() : Transform.Position.XY();
+    /// <summary>World position of the body's origin: its object's position, XY.</summary>
+    public Vector2 Position => Transform.Position.XY();
 
-    /// <summary>World rotation in degrees.</summary>
-    public float Rotation => Handle != null && PoseKnown ? Handle.Rotation * Math2D.RadToDeg : Transform.RotationZ;
+    /// <summary>World rotation in degrees: its object's <see cref="Transform.RotationZ"/>.</summary>
+    public float Rotation => Transform.RotationZ;
 
     /// <summary>World position of the centre of mass.</summary>
     public Vector2 WorldCenterOfMass => Handle != null && PoseKnown ? Handle.WorldCenter.ToNumerics() : Transform.Position.XY();

@@ -358,6 +358,7 @@ public sealed class PhysicsWorld2D : ISceneSystem
             // Code moved the transform: the body jumps there.
             h.SetTransform(pos.ToAether(), rot * Math2D.DegToRad);
             if (h.BodyType != BodyType.Static) h.Awake = true;
+            WakeTouching(h);
             RecordPose(b, pos, rot);
         }
         if (dt > 0f && active) b.PrepareStep(dt, _gravity);

@@ -145,6 +145,25 @@ public sealed class ColliderTests
     }
 
     [Fact]
+    public void A_static_collider_moved_by_code_takes_a_sleeping_body_along()
+    {
+        BoxCollider2D ground = null!;
+        GameObject ball = null!;
+        using var w = new TestWorld(s =>
+        {
+            ground = Shapes.StaticBox(s, new Vector2(0, -0.5f), new Vector2(10, 1), "ground");
+            ball = Shapes.Ball(s, new Vector2(0, 0.5f));
+        });
+        w.Seconds(3f);
+        Assert.False(ball.GetComponent<Body2D>()!.IsAwake);
+
+        ground.Transform.Position = new Vector3(0, 0.2f, 0);
+        w.Seconds(1f);
+
+        Assert.InRange(ball.Transform.Position.Y, 1.15f, 1.26f);
+    }
+
+    [Fact]
     public void Touching_tests_see_a_collider_moved_by_code_in_the_same_frame()
     {
         BoxCollider2D dragged = null!;
