@@ -19,12 +19,17 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null (after logging why) when there is no display to open it on.</summary>
     public static GameWindow? Open(HostOptions options, ILog log)
     {
+        if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var problem))
+        {
+            log.Error($"Could not open a window: {problem}");
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            log.Error("Could not open a window. Is a display available (DISPLAY, or run under xvfb-run)?");
+            log.Error("Could not open a window: raylib could not create it (see its warnings above).");
             return null;
         }
         Raylib.SetWindowMinSize(WindowSize.MinSide, WindowSize.MinSide);

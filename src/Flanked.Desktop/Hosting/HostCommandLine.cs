@@ -31,10 +31,7 @@ internal sealed class HostCommandLine
         _catalog = catalog;
         _runHost = runHost;
         _windowed.CustomParser = ParseWindowSize;
-        _frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames must be a positive number of frames.");
-        });
+        _frames.CustomParser = ParseFrames;
         _scene.Validators.Add(r =>
         {
             var name = r.GetValueOrDefault<string>();
@@ -92,6 +89,14 @@ internal sealed class HostCommandLine
             Seed = parsed.GetValue(_seed),
         };
         return _runHost(options);
+    }
+
+    private static int? ParseFrames(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) && frames > 0) return frames;
+        result.AddError($"--frames must be a positive number of frames, not '{text}'.");
+        return null;
     }
 
     private static WindowSize? ParseWindowSize(ArgumentResult result)

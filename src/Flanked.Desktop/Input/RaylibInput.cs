@@ -7,7 +7,7 @@ using EngineButton = Flanked.Engine.Input.GamepadButton;
 namespace Flanked.Desktop.Input;
 
 /// <summary>
-/// Keyboard, mouse (or first touch) and the first gamepad, read from raylib once at the start of each frame
+/// Keyboard, mouse and the first gamepad, read from raylib once at the start of each frame
 /// and held for the whole frame, so every physics step of the frame sees the same presses. The pointer is in
 /// virtual pixels; a press that starts in the letterbox bars is ignored until the button is let go.
 /// </summary>
@@ -93,19 +93,10 @@ internal sealed class RaylibInput : IInput
 
     private void SamplePointer(in Letterbox box)
     {
-        Vector2 position;
-        bool down;
-        if (Raylib.GetTouchPointCount() > 0)
-        {
-            // Touches ignore the mouse offset and scale, so they are mapped here.
-            position = box.ToVirtual(Raylib.GetTouchPosition(0));
-            down = true;
-        }
-        else
-        {
-            position = Raylib.GetMousePosition();
-            down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        }
+        // raylib's desktop build has no touchscreen: it reports the mouse as touch 0, less reliably than
+        // the mouse itself, so the mouse is the pointer.
+        var position = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var pressedNow = down && !_sourceDown;
         var releasedNow = !down && _sourceDown;
         _sourceDown = down;

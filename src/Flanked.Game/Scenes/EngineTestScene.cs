@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flanked.Engine;
+using Flanked.Engine.Audio;
 using Flanked.Engine.Rendering;
 
 namespace Flanked.Game.Scenes;
@@ -18,6 +19,21 @@ public static class EngineTestScene
     {
         var ground = scene.Create("Ground", new Vector3(0f, -5f, 0f));
         AddDrawing(scene, ground);
+        AddSound(scene);
+    }
+
+    // Sound: a looping music track and a one-shot, so a window run drives both kinds of voice.
+    private static void AddSound(Scene scene)
+    {
+        var music = scene.Create("Music").AddComponent<AudioSource>();
+        music.Clip = "music0";
+        music.Loop = true;
+        music.Volume = 0.6f;
+        music.PlayOnCreated = true;
+
+        var chime = scene.Create("Chime").AddComponent<AudioSource>();
+        chime.Clip = "score";
+        chime.PlayOnCreated = true;
     }
 
     // Drawing: a camera that shows 100 virtual pixels per world unit, a ground strip, a box figure and a label.
