@@ -27,7 +27,7 @@ internal sealed class LineShapeRenderer2D
         for (var s = 0; s < segments; s++) total += Vector3.Distance(World(points, s, m), World(points, (s + 1) % n, m));
 
         Rlgl.CheckRenderBatchLimit(segments * 6);
-        Rlgl.SetTexture(0);
+        // A triangle batch starts on the white default texture, so no texture is named here.
         Rlgl.Begin(DrawMode.Triangles);
         var travelled = 0f;
         var half = line.Width * 0.5f;

@@ -15,7 +15,7 @@ internal sealed class SpriteRenderer2D(TextureLibrary textures)
     public void Draw(SpriteShape sprite)
     {
         if (sprite.Color.A == 0) return;
-        var hasTexture = sprite.HasImage && textures.TryGet(sprite.Image!, out var texture) ? texture.Id : 0u;
+        var textureId = sprite.HasImage && textures.TryGet(sprite.Image!, out var texture) ? texture.Id : 0u;
         var m = sprite.Transform.LocalToWorld;
         var color = sprite.Color;
 
@@ -46,26 +46,36 @@ internal sealed class SpriteRenderer2D(TextureLibrary textures)
         var invX = extent.X != 0 ? 1f / extent.X : 0f;
         var invY = extent.Y != 0 ? 1f / extent.Y : 0f;
 
-        Rlgl.CheckRenderBatchLimit(triangles.IsEmpty ? (points.Length - 2) * 3 : triangles.Length);
-        Rlgl.SetTexture(hasTexture);
-        Rlgl.Begin(DrawMode.Triangles);
+        // Quads, as raylib draws its own fans: starting a triangle batch would drop the texture just set.
+        // Each triangle is a quad with its last corner repeated, and an untextured sprite names the
+        // white default texture so it cannot inherit the previous sprite's image.
+        var triangleCount = triangles.IsEmpty ? points.Length - 2 : triangles.Length / 3;
+        Rlgl.CheckRenderBatchLimit(triangleCount * 4);
+        Rlgl.SetTexture(textureId != 0 ? textureId : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         if (triangles.IsEmpty)
         {
             // Convex outlines fill as a fan from their first point.
-            for (var i = 1; i + 1 < points.Length; i++)
-            {
-                Vertex(sprite, points[0], m, min, invX, invY);
-                Vertex(sprite, points[i], m, min, invX, invY);
-                Vertex(sprite, points[i + 1], m, min, invX, invY);
-            }
+            for (var i = 1; i + 1 < points.Length; i++) Triangle(sprite, points[0], points[i], points[i + 1], m, min, invX, invY);
         }
         else
         {
-            foreach (var index in triangles) Vertex(sprite, points[index], m, min, invX, invY);
+            for (var i = 0; i + 2 < triangles.Length; i += 3)
+            {
+                Triangle(sprite, points[triangles[i]], points[triangles[i + 1]], points[triangles[i + 2]], m, min, invX, invY);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Triangle(SpriteShape sprite, Vector2 a, Vector2 b, Vector2 c, in Matrix4x4 m, Vector2 min, float invX, float invY)
+    {
+        Vertex(sprite, a, m, min, invX, invY);
+        Vertex(sprite, b, m, min, invX, invY);
+        Vertex(sprite, c, m, min, invX, invY);
+        Vertex(sprite, c, m, min, invX, invY);
     }
 
     private static void Vertex(SpriteShape sprite, Vector2 local, in Matrix4x4 m, Vector2 min, float invX, float invY)

@@ -40,9 +40,10 @@ internal sealed class WorldRenderer(SpriteRenderer2D sprites, LineShapeRenderer2
                 if (camera.Draws(figure.GameObject.Layer)) figures.Draw(figure);
             }
 
-            // Flat shapes may be flipped or seen from behind; both sides show.
-            Rlgl.DisableBackfaceCulling();
+            // State changes apply to what is still batched, so the figures are flushed first. Flat shapes may
+            // be flipped or seen from behind, so both sides show.
             Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
             var forward = camera.Transform.Forward;
             foreach (var entry in _order.Collect(scene, camera.CullingMask))

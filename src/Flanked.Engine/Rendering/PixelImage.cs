@@ -20,6 +20,9 @@ public sealed class PixelImage
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Blends between pixels when drawn larger or smaller (true, the default); false keeps hard pixel edges.</summary>
+    public bool Smooth { get; set; } = true;
+
     /// <summary>Row-major pixels, top row first.</summary>
     public Rgba[] Pixels { get; }
 

@@ -15,6 +15,13 @@ public static class EngineTestScene
 
     public static readonly Rgba BoxColor = new(210, 60, 50);
 
+    /// <summary>A painted image: its left half <see cref="FlagLeft"/>, its right half <see cref="FlagRight"/>; the flag sprite shows it mirrored.</summary>
+    public const string FlagImage = "engine-test-flag";
+
+    public static readonly Rgba FlagLeft = new(250, 250, 250);
+
+    public static readonly Rgba FlagRight = new(40, 60, 200);
+
     public static void Build(Scene scene)
     {
         var ground = scene.Create("Ground", new Vector3(0f, -5f, 0f));
@@ -45,7 +52,7 @@ public static class EngineTestScene
         camera.Background = Sky;
 
         var strip = ground.AddComponent<SpriteShape>();
-        strip.Size = new Vector2(7.2f, 2.6f);
+        strip.Size = new Vector2(7.2f, 2.8f);
         strip.Color = GroundColor;
 
         var box = scene.Create("Box", new Vector3(1.5f, -1.5f, 0f));
@@ -59,9 +66,23 @@ public static class EngineTestScene
         sun.Size = new Vector2(1.6f, 1.6f);
         sun.Color = new Rgba(250, 220, 90);
 
+        if (!ImageLibrary.Contains(FlagImage)) ImageLibrary.Register(FlagImage, PaintFlag);
+        var flag = scene.Create("Flag", new Vector3(-2f, -1.5f, 0f)).AddComponent<SpriteShape>();
+        flag.Size = new Vector2(2f, 1f);
+        flag.Image = FlagImage;
+        flag.FlipX = true;
+
         var label = scene.Create("Label", new Vector3(0f, 2.2f, 0f)).AddComponent<TextShape>();
         label.Text = "Flanked";
         label.FontSize = 0.9f;
         label.Bold = true;
+    }
+
+    private static PixelImage PaintFlag()
+    {
+        var image = new PixelImage(4, 2) { Smooth = false };
+        image.FillRect(0, 0, 2, 2, FlagLeft);
+        image.FillRect(2, 0, 2, 2, FlagRight);
+        return image;
     }
 }

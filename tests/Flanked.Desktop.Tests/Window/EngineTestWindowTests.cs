@@ -35,6 +35,9 @@ public sealed class EngineTestWindowTests(DisplayFixture display) : IDisposable
         // The box is lit, so its face is the box colour scaled; the hue must stay the box's.
         var box = image[(int)expected.Box.X, (int)expected.Box.Y];
         Assert.True(IsShadeOf(box, EngineTestScene.BoxColor), $"the box at {expected.Box} should be a shade of {EngineTestScene.BoxColor}, was {box}");
+        // The flag is drawn mirrored: its painted right half shows on the left.
+        AssertColor(image, expected.Flag - new Vector2(50, 0), EngineTestScene.FlagRight, "the mirrored flag's left half");
+        AssertColor(image, expected.Flag + new Vector2(50, 0), EngineTestScene.FlagLeft, "the mirrored flag's right half");
         Assert.True(DistinctColors(image) > 20, "a drawn scene has shading and smooth text edges, not a few flat colours");
     }
 
@@ -48,14 +51,15 @@ public sealed class EngineTestWindowTests(DisplayFixture display) : IDisposable
     }
 
     /// <summary>Builds the same scene without a window and asks its camera where the ground and the box land.</summary>
-    private static (Vector2 Ground, Vector2 Box) ExpectedLayout()
+    private static (Vector2 Ground, Vector2 Box, Vector2 Flag) ExpectedLayout()
     {
         using var runtime = new EngineRuntime(GameCatalog.Create(), new ScriptedInput(), new MemoryKeyValueStore(), new TestClock(), new MemoryLog());
         var scene = runtime.LoadNow(SceneNames.EngineTest);
         var camera = Camera.Main(scene) ?? throw new InvalidOperationException("The engine test scene has no camera.");
         var ground = scene.Find("Ground")!.GetComponent<SpriteShape>()!;
         var box = scene.Find("Box")!;
-        return (camera.WorldToScreen(ground.Bounds.Center), camera.WorldToScreen(box.Transform.Position));
+        var flag = scene.Find("Flag")!;
+        return (camera.WorldToScreen(ground.Bounds.Center), camera.WorldToScreen(box.Transform.Position), camera.WorldToScreen(flag.Transform.Position));
     }
 
     private static void AssertColor(PngImage image, Vector2 at, Rgba expected, string what)
