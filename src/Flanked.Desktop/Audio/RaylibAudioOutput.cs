@@ -140,7 +140,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     private void Feed(AudioVoice voice)
     {
         var pcm = voice.Clip.Pcm;
-        while (Raylib.IsAudioStreamProcessed(voice.Stream))
+        // A stream has two buffers; refilling at most both per frame keeps a device that drains
+        // faster than real time (a null sink) from holding the frame here.
+        for (var refill = 0; refill < 2 && Raylib.IsAudioStreamProcessed(voice.Stream); refill++)
         {
             for (var i = 0; i < _chunk.Length; i++)
             {

@@ -9,7 +9,7 @@ public static class HostProcess
 
     public static string HostDll => Path.Combine(AppContext.BaseDirectory, "Flanked.Desktop.dll");
 
-    public static HostRun Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null)
+    public static HostRun Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -21,6 +21,7 @@ public static class HostProcess
         foreach (var arg in args) info.ArgumentList.Add(arg);
         if (display != null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
@@ -34,9 +35,4 @@ public static class HostProcess
         }
         return new HostRun(process.ExitCode, output.Result, error.Result);
     }
-}
-
-public sealed record HostRun(int ExitCode, string Output, string Error)
-{
-    public override string ToString() => $"exit {ExitCode}\nstdout:\n{Output}\nstderr:\n{Error}";
 }

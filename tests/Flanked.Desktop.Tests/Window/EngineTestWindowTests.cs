@@ -50,6 +50,23 @@ public sealed class EngineTestWindowTests(DisplayFixture display) : IDisposable
         Assert.Contains("Opening scene 'EngineTest'", run.Error);
     }
 
+    [Fact]
+    public void Sound_plays_through_an_audio_device_when_there_is_one()
+    {
+        // ALSA's null device accepts sound and discards it: enough for raylib to open a real device, so the
+        // clips load, the music streams and the one-shot plays.
+        var home = Path.Combine(_temp.Path, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var env = new Dictionary<string, string> { ["HOME"] = home };
+
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "90", "--data-dir", Path.Combine(_temp.Path, "data")], display.Display, environment: env);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("No audio device", run.Error);
+        Assert.DoesNotContain("No sound named", run.Error);
+    }
+
     /// <summary>Builds the same scene without a window and asks its camera where the ground and the box land.</summary>
     private static (Vector2 Ground, Vector2 Box, Vector2 Flag) ExpectedLayout()
     {
