@@ -8,6 +8,7 @@ namespace Flanked.Engine.Rendering;
 /// </summary>
 public sealed class Figure3D : Component
 {
+    /// <summary>Which solid is drawn.</summary>
     public FigurePrimitive Primitive { get; set; } = FigurePrimitive.Box;
 
     /// <summary>Extent along the object's local axes, in local units (see <see cref="FigurePrimitive"/>).</summary>
@@ -16,6 +17,7 @@ public sealed class Figure3D : Component
     /// <summary>Centre of the solid in the object's local space; zero centres it on the object.</summary>
     public Vector3 Offset { get; set; }
 
+    /// <summary>Base colour; faces turned from the light are drawn darker.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>The unit solid (centred, extent 1 on each axis) to world: scaled by <see cref="Size"/>, moved by <see cref="Offset"/>, then the object's world matrix.</summary>

@@ -26,6 +26,7 @@ public static class ImageLibrary
         }
     }
 
+    /// <summary>True when a painter is registered under <paramref name="name"/>.</summary>
     public static bool Contains(string name)
     {
         lock (Gate) return name != null && Painters.ContainsKey(name);

@@ -63,6 +63,7 @@ public sealed class LineShape : Shape2D
     /// <summary>The points as set, in the space <see cref="UseWorldSpace"/> says.</summary>
     public ReadOnlySpan<Vector3> Points => _points.AsSpan(0, _count);
 
+    /// <summary>Point <paramref name="index"/> as set (see <see cref="UseWorldSpace"/>).</summary>
     public Vector3 GetPoint(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
@@ -70,6 +71,7 @@ public sealed class LineShape : Shape2D
         return _points[index];
     }
 
+    /// <summary>Moves point <paramref name="index"/>; the index must be below <see cref="PointCount"/>.</summary>
     public void SetPoint(int index, Vector3 point)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);

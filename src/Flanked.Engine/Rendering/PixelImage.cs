@@ -6,6 +6,7 @@ public sealed class PixelImage
     /// <summary>The largest width or height an image may have.</summary>
     public const int MaxSide = 4096;
 
+    /// <summary>A transparent image of the given size (each side 1 to <see cref="MaxSide"/>).</summary>
     public PixelImage(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -17,7 +18,10 @@ public sealed class PixelImage
         Pixels = new Rgba[width * height];
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Blends between pixels when drawn larger or smaller (true, the default); false keeps hard pixel edges.</summary>
@@ -26,12 +30,14 @@ public sealed class PixelImage
     /// <summary>Row-major pixels, top row first.</summary>
     public Rgba[] Pixels { get; }
 
+    /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> from the top.</summary>
     public Rgba this[int x, int y]
     {
         get => Pixels[Index(x, y)];
         set => Pixels[Index(x, y)] = value;
     }
 
+    /// <summary>Sets every pixel to <paramref name="color"/>.</summary>
     public void Fill(Rgba color) => Array.Fill(Pixels, color);
 
     /// <summary>Fills a rectangle; the parts outside the image are skipped.</summary>

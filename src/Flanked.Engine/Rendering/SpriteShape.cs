@@ -23,6 +23,7 @@ public sealed class SpriteShape : Shape2D
     /// <summary>Fill colour, or the tint of the image.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>Which outline is filled.</summary>
     public ShapeKind Kind { get; set; } = ShapeKind.Rectangle;
 
     /// <summary>Corner radius of a <see cref="ShapeKind.RoundedRectangle"/>, in local units; capped at half the shorter side.</summary>

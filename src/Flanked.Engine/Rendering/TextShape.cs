@@ -30,8 +30,10 @@ public sealed class TextShape : Shape2D
         }
     }
 
+    /// <summary>Colour of the glyphs; alpha fades the text.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>Which end of each line sits on the object's origin.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     /// <summary>Draws with the heavier weight of the game's font.</summary>
