@@ -20,6 +20,21 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
 
     public int Run()
     {
+        try
+        {
+            return RunGame();
+        }
+        catch (Exception ex)
+        {
+            // The engine already contains faults of single components; this is a fault of the host or
+            // the engine itself. The window and devices have been released by the time it lands here.
+            log.Error($"The game stopped on an error: {ex.Message}", ex);
+            return HostCommandLine.Failed;
+        }
+    }
+
+    private int RunGame()
+    {
         var sceneName = SceneChoice.Pick(catalog, options.Scene);
         if (sceneName == null)
         {
@@ -44,7 +59,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             new VirtualScreen(runtime.ScreenWidth, runtime.ScreenHeight),
             FontLibrary.Load(Path.Combine(assets, "fonts"), log),
             new TextureLibrary(Path.Combine(assets, "images"), log));
-        if (options.Dev) log.Info("Development mode: the development-only buttons are shown.");
+        if (options.Dev) log.Info("Development mode is on.");
 
         log.Info($"Opening scene '{sceneName}'.");
         runtime.LoadNow(sceneName);

@@ -56,8 +56,7 @@ internal sealed class HostCommandLine
                 r.AddError("--fullscreen and --windowed cannot be used together.");
             }
         });
-        var exit = Ok;
-        root.SetAction(parsed => exit = Execute(parsed, output));
+        root.SetAction(parsed => Execute(parsed, output));
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -66,8 +65,7 @@ internal sealed class HostCommandLine
             error.WriteLine($"{DesktopLog.Prefix}: run with --help to see the options.");
             return BadUsage;
         }
-        var invoked = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
-        return invoked != 0 ? invoked : exit;
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
     private int Execute(ParseResult parsed, TextWriter output)
