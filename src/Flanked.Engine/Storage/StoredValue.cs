@@ -15,6 +15,17 @@ public readonly record struct StoredValue(StoredKind Kind, int Int, float Float,
     public float AsFloat() => Kind == StoredKind.Float ? Float : 0f;
     public string AsString() => Kind == StoredKind.Text ? Text ?? "" : "";
 
+    /// <summary>
+    /// Same kind and same value, floats compared by their bits so -0f differs from 0f and NaN equals
+    /// itself: a store must not drop a write that changes what a reload would give.
+    /// </summary>
+    internal bool SameAs(StoredValue other) => Kind == other.Kind && Kind switch
+    {
+        StoredKind.Int => Int == other.Int,
+        StoredKind.Float => BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float),
+        _ => string.Equals(Text, other.Text, StringComparison.Ordinal),
+    };
+
     public override string ToString() => Kind switch
     {
         StoredKind.Int => Int.ToString(CultureInfo.InvariantCulture),

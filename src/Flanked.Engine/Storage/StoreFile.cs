@@ -1,0 +1,305 @@
+using Microsoft.Data.Sqlite;
+
+namespace Flanked.Engine.Storage;
+
+/// <summary>
+/// The SQLite file behind <see cref="SqliteKeyValueStore"/>: one connection and the handful of
+/// statements it needs, compiled once and reused by every flush.
+/// </summary>
+/// <remarks>
+/// Floats are written as their 32 bits in <c>ival</c>; <c>fval</c> is only a readable copy. A REAL
+/// column would not give them back exactly: SQLite stores integral REAL values as integers on disk,
+/// which turns -0 into 0, and it stores NaN as NULL.
+/// </remarks>
+internal sealed class StoreFile : IDisposable
+{
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    // A second instance holding the write lock must not stall a frame for the 30 s default.
+    private const int BusyTimeoutSeconds = 1;
+
+    private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
+
+    private static readonly string[] Columns = ["key", "kind", "ival", "fval", "tval"];
+
+    // Boxed once so binding a row's kind does not allocate.
+    private static readonly object[] BoxedKinds = [0L, (long)StoredKind.Int, (long)StoredKind.Float, (long)StoredKind.Text];
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _deleteAll;
+    private readonly SqliteParameter _key;
+    private readonly SqliteParameter _kind;
+    private readonly SqliteParameter _int;
+    private readonly SqliteParameter _float;
+    private readonly SqliteParameter _text;
+    private readonly SqliteParameter _deleteKey;
+
+    private StoreFile(SqliteConnection connection)
+    {
+        _connection = connection;
+        _begin = Prepare("BEGIN IMMEDIATE");
+        _commit = Prepare("COMMIT");
+        _rollback = Prepare("ROLLBACK");
+        _deleteAll = Prepare("DELETE FROM kv");
+
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText =
+            "INSERT INTO kv(key, kind, ival, fval, tval) VALUES ($key, $kind, $ival, $fval, $tval) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, fval = excluded.fval, tval = excluded.tval";
+        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _int = _upsert.Parameters.Add("$ival", SqliteType.Integer);
+        _float = _upsert.Parameters.Add("$fval", SqliteType.Real);
+        _text = _upsert.Parameters.Add("$tval", SqliteType.Text);
+        _upsert.Prepare();
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM kv WHERE key = $key";
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _delete.Prepare();
+    }
+
+    /// <summary>The open connection; tests use it to provoke write failures.</summary>
+    internal SqliteConnection Connection => _connection;
+
+    /// <summary>
+    /// Opens or creates the file at <paramref name="path"/> and checks that it is a store.
+    /// Throws <see cref="SqliteException"/> when SQLite cannot open or write it, and
+    /// <see cref="InvalidDataException"/> when it is a database of some other shape.
+    /// </summary>
+    public static StoreFile Open(string path)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Without pooling, Dispose really closes the file, so an unreadable one can be moved.
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        }.ToString();
+        CheckHeader(path);
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            // Everything is checked before the first write, so a file moved aside is as it was found.
+            connection.Open();
+            CheckIntegrity(connection);
+            var empty = CheckSchema(connection);
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            if (empty)
+                Execute(connection,
+                    "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, tval TEXT) WITHOUT ROWID");
+            return new StoreFile(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>True when <paramref name="error"/> says the file's content is not a store, as opposed to the disk refusing.</summary>
+    public static bool IsUnreadable(Exception error) => error switch
+    {
+        InvalidDataException => true,
+        SqliteException e => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase,
+        _ => false,
+    };
+
+    /// <summary>Reads every row into <paramref name="into"/>; returns how many rows were of a kind this build does not know.</summary>
+    public int Load(Dictionary<string, StoredValue> into)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, ival, fval, tval FROM kv";
+        using var reader = command.ExecuteReader();
+        var unknown = 0;
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0) || reader.IsDBNull(1))
+            {
+                unknown++;
+                continue;
+            }
+            var key = reader.GetString(0);
+            switch ((StoredKind)reader.GetInt64(1))
+            {
+                case StoredKind.Int:
+                    into[key] = StoredValue.Of(reader.IsDBNull(2) ? 0 : unchecked((int)reader.GetInt64(2)));
+                    break;
+                case StoredKind.Float:
+                    into[key] = StoredValue.Of(ReadFloat(reader));
+                    break;
+                case StoredKind.Text:
+                    into[key] = StoredValue.Of(reader.IsDBNull(4) ? "" : reader.GetString(4));
+                    break;
+                default:
+                    unknown++;
+                    break;
+            }
+        }
+        return unknown;
+    }
+
+    /// <summary>
+    /// Writes the <paramref name="dirty"/> keys in one transaction: those still in
+    /// <paramref name="values"/> are upserted, the others deleted; <paramref name="wipe"/> empties
+    /// the table first. Returns the number of rows changed. On failure nothing is written.
+    /// </summary>
+    public int Write(bool wipe, HashSet<string> dirty, Dictionary<string, StoredValue> values)
+    {
+        _begin.ExecuteNonQuery();
+        try
+        {
+            var rows = wipe ? _deleteAll.ExecuteNonQuery() : 0;
+            foreach (var key in dirty)
+            {
+                if (values.TryGetValue(key, out var value))
+                {
+                    Bind(key, value);
+                    rows += _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _deleteKey.Value = key;
+                    rows += _delete.ExecuteNonQuery();
+                }
+            }
+            _commit.ExecuteNonQuery();
+            return rows;
+        }
+        catch (SqliteException)
+        {
+            Rollback();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollback.Dispose();
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _connection.Dispose();
+    }
+
+    private void Bind(string key, StoredValue value)
+    {
+        _key.Value = key;
+        _kind.Value = BoxedKinds[(int)value.Kind];
+        switch (value.Kind)
+        {
+            case StoredKind.Int:
+                _int.Value = (long)value.Int;
+                _float.Value = DBNull.Value;
+                _text.Value = DBNull.Value;
+                break;
+            case StoredKind.Float:
+                _int.Value = (long)BitConverter.SingleToInt32Bits(value.Float);
+                _float.Value = float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float;
+                _text.Value = DBNull.Value;
+                break;
+            default:
+                _int.Value = DBNull.Value;
+                _float.Value = DBNull.Value;
+                _text.Value = value.Text ?? "";
+                break;
+        }
+    }
+
+    private void Rollback()
+    {
+        try
+        {
+            _rollback.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // SQLite already rolled back on its own (a full disk or I/O error does); nothing is left to undo.
+        }
+    }
+
+    private SqliteCommand Prepare(string sql)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
+    }
+
+    private static float ReadFloat(SqliteDataReader reader)
+    {
+        if (!reader.IsDBNull(2)) return BitConverter.Int32BitsToSingle(unchecked((int)reader.GetInt64(2)));
+        // A row edited by hand may carry only the readable copy.
+        return reader.IsDBNull(3) ? 0f : (float)reader.GetDouble(3);
+    }
+
+    private static void CheckIntegrity(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        using var reader = command.ExecuteReader();
+        if (!reader.Read()) throw new InvalidDataException("integrity check returned nothing");
+        var first = reader.GetString(0);
+        if (first != "ok") throw new InvalidDataException("integrity check failed: " + first);
+    }
+
+    /// <summary>
+    /// SQLite given a file that is not a database still treats a -wal beside it as its own and
+    /// deletes it on close; looking at the header first leaves both files untouched for the move.
+    /// </summary>
+    private static void CheckHeader(string path)
+    {
+        if (!File.Exists(path)) return;
+        Span<byte> header = stackalloc byte[SqliteHeader.Length];
+        int read;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            if (stream.Length == 0) return;
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        if (read < header.Length || !header.SequenceEqual(SqliteHeader))
+            throw new InvalidDataException("it does not begin with the SQLite header");
+    }
+
+    /// <summary>True when the database has no tables yet; throws when it holds tables that are not a store.</summary>
+    private static bool CheckSchema(SqliteConnection connection)
+    {
+        var tables = ReadNames(connection, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\'");
+        if (tables.Count == 0) return true;
+        if (!tables.Contains("kv"))
+            throw new InvalidDataException("it holds the tables " + string.Join(", ", tables) + " but no kv table");
+
+        var columns = ReadNames(connection, "SELECT name FROM pragma_table_info('kv')");
+        var missing = Columns.Where(c => !columns.Contains(c)).ToList();
+        if (missing.Count > 0)
+            throw new InvalidDataException("its kv table lacks the columns " + string.Join(", ", missing));
+        return false;
+    }
+
+    private static List<string> ReadNames(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var names = new List<string>();
+        while (reader.Read()) names.Add(reader.GetString(0));
+        return names;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
