@@ -100,6 +100,8 @@ public sealed class EngineRuntime : IDisposable
         Time.FrameCount++;
         Time.UnscaledTimeSinceStart += unscaledDelta;
         Scene?.RunFrame(unscaledDelta);
+        // The GUI is laid out after the frame, once presses are cleared; it keeps them until then.
+        Gui.Capture(Input);
         Input.EndFrame();
         if (_pendingScene != null)
         {
@@ -109,8 +111,13 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
-    /// <summary>Lays out the immediate-mode GUI for this frame.</summary>
-    public void RunGui() => Scene?.RunGui(Gui);
+    /// <summary>Lays out the immediate-mode GUI for this frame; the host then draws <see cref="Gui"/>'s commands.</summary>
+    public void RunGui()
+    {
+        Gui.BeginFrame(ScreenWidth, ScreenHeight);
+        Scene?.RunGui(Gui);
+        Gui.EndFrame();
+    }
 
     public void SetFocus(bool focused)
     {

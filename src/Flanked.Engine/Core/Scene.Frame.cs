@@ -9,6 +9,14 @@ public sealed partial class Scene
     private readonly List<Component> _firstFramePending = new();
     private readonly List<Component> _iterBuffer = new();
     private float _stepAccumulator;
+    private UI.UiEventSystem? _uiEvents;
+    private Tweening.TweenSystem? _tweens;
+
+    /// <summary>Pointer and shortcut dispatch to this scene's retained UI; made when first used.</summary>
+    public UI.UiEventSystem UiEvents => _uiEvents ??= new UI.UiEventSystem(this);
+
+    /// <summary>This scene's running tweens; made when first used.</summary>
+    public Tweening.TweenSystem Tweens => _tweens ??= new Tweening.TweenSystem(this);
 
     private void AddToCallbackLists(Component c)
     {
@@ -40,6 +48,8 @@ public sealed partial class Scene
         RunPhysics(scaled);
 
         time.DeltaTime = scaled;
+        // Clicks land before the frame callbacks, so handlers and per-frame code see the same state.
+        _uiEvents?.Dispatch(Runtime.Input, Runtime.Gui.Covers(Runtime.Input.PointerPosition));
         Snapshot(_frameList);
         foreach (var c in _iterBuffer)
         {
@@ -50,6 +60,7 @@ public sealed partial class Scene
 
         Scheduler.RunDueCalls(scaled);
         Scheduler.ResumeSequences(scaled, unscaledDelta);
+        _tweens?.Advance(scaled, unscaledDelta, time.FrameCount);
         EndFrame(scaled);
     }
 

@@ -1,0 +1,11 @@
+namespace Flanked.Engine.Tweening;
+
+internal enum TweenStepKind
+{
+    Move,
+    LocalMove,
+    Scale,
+    Value,
+    Interval,
+    Callback,
+}

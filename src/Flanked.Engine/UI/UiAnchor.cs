@@ -1,0 +1,22 @@
+namespace Flanked.Engine.UI;
+
+/// <summary>
+/// Which point of the parent rectangle an element is placed against. The element's matching point sits on
+/// the parent's, shifted by the element's X and Y in screen axes (x right, y down): a BottomRight element with
+/// X = -20 and Y = -20 keeps a 20-pixel margin from the parent's bottom right corner.
+/// </summary>
+public enum UiAnchor
+{
+    TopLeft,
+    TopCenter,
+    TopRight,
+    MiddleLeft,
+    Center,
+    MiddleRight,
+    BottomLeft,
+    BottomCenter,
+    BottomRight,
+
+    /// <summary>Stretches over the parent: X and Y move the corner, Width and Height are added to the parent's size.</summary>
+    Fill,
+}

@@ -1,0 +1,30 @@
+using Flanked.Engine.Input;
+
+namespace Flanked.Engine.UI;
+
+/// <summary>Short names of keys, as printed on buttons.</summary>
+public static class UiKeyNames
+{
+    public static string Of(Key key) => key switch
+    {
+        Key.None => "",
+        Key.Escape => "Esc",
+        Key.Backspace => "Bksp",
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        Key.LeftAlt or Key.RightAlt => "Alt",
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        _ => key.ToString(),
+    };
+
+    public static string Of(GamepadButton button) => button switch
+    {
+        GamepadButton.South => "A",
+        GamepadButton.East => "B",
+        GamepadButton.West => "X",
+        GamepadButton.North => "Y",
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        _ => button.ToString(),
+    };
+}
