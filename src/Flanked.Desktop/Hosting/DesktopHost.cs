@@ -43,7 +43,9 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             return HostCommandLine.Failed;
         }
         var dataDir = PrepareDataFolder();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var clips = ClipLibrary.Synthesize(log);
+        log.Info($"Synthesised {clips.Clips.Count} sounds in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
 
         using var window = GameWindow.Open(options, log);
         if (window == null) return HostCommandLine.Failed;
