@@ -120,14 +120,17 @@ public static partial class MainScene
         var glow = ray.AddComponent<SpriteShape>();
         glow.Size = new Vector2(settings.CameraSize * 1.5f, settings.SlowMotionZoneSize.Y);
         glow.Color = Rgba.FromHex("#7FC8FF33");
-        glow.SortingLayer = "Effects";
+        // Behind the hero, over the picture and its mood.
+        glow.SortingLayer = "Background";
+        glow.SortingOrder = 20;
         var beam = scene.Create("rayBeam", ray.Transform);
         var line = beam.AddComponent<SpriteShape>();
         line.Size = new Vector2(settings.CameraSize * 1.5f, 0.06f);
         line.Pivot = new Vector2(0.5f, 0f);
         beam.Transform.LocalPosition = new Vector3(0f, -settings.SlowMotionZoneSize.Y * 0.5f, 0f);
         line.Color = Rgba.FromHex("#BFE6FFAA");
-        line.SortingLayer = "Effects";
+        line.SortingLayer = "Background";
+        line.SortingOrder = 21;
         return ray;
     }
 }
