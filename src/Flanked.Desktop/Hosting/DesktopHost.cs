@@ -2,6 +2,7 @@ using Flanked.Desktop.Audio;
 using Flanked.Desktop.Input;
 using Flanked.Desktop.Rendering;
 using Flanked.Engine;
+using Flanked.Kits.Configuration;
 using Flanked.Engine.Input;
 
 namespace Flanked.Desktop.Hosting;
@@ -58,7 +59,10 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             AddressOpener = new SystemAddressOpener(log),
             DataDirectory = dataDir,
             DevMode = options.Dev,
+            ReportsFocusAtStart = true,
         };
+        // Before the scene: its creation callbacks set the ad and analytics clients up from it.
+        runtime.SetService(ServiceConfiguration.Load(dataDir, Environment.GetEnvironmentVariable, log));
         runtime.Audio.Backend = audio;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var renderer = new FrameRenderer(

@@ -14,6 +14,7 @@ public sealed class EngineRuntime : IDisposable
     private readonly Dictionary<Type, object> _services = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _posted = new();
     private string? _pendingScene;
+    private bool _startReported;
 
     public EngineRuntime(SceneCatalog catalog, IInput input, IKeyValueStore store, IClock clock, ILog log, int seed = 1)
     {
@@ -44,6 +45,13 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>Development mode: the game shows its development-only controls (wipe saves, add money).</summary>
     public bool DevMode { get; init; }
+
+    /// <summary>
+    /// The host is an application: its start counts as gaining focus, so the first frame of the process begins
+    /// by sending <see cref="Component.OnFocusChanged"/>(true) to the scene when the window has focus, as an
+    /// operating system reports a launched application's focus. Test worlds leave it off.
+    /// </summary>
+    public bool ReportsFocusAtStart { get; init; }
 
     public Scene? Scene { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -129,6 +137,11 @@ public sealed class EngineRuntime : IDisposable
         Time.FrameCount++;
         Time.UnscaledTimeSinceStart += unscaledDelta;
         RunPosted();
+        if (!_startReported)
+        {
+            _startReported = true;
+            if (ReportsFocusAtStart && HasFocus) Scene?.SendFocus(true);
+        }
         Scene?.RunFrame(unscaledDelta);
         // The GUI is laid out after the frame, once presses are cleared; it keeps them until then.
         Gui.Capture(Input);

@@ -21,6 +21,7 @@ public sealed class HouseAdClient
     private bool _testMode;
     private string? _failNext;
     private int _shows;
+    private float? _lastEndedAt;
 
     public HouseAdClient(EngineRuntime runtime, HouseAdTimings? timings = null)
     {
@@ -51,6 +52,9 @@ public sealed class HouseAdClient
 
     /// <summary>True when no game identifier was given: house advertisements only, nothing leaves the machine.</summary>
     public bool IsLocalMode { get; private set; }
+
+    /// <summary>Real seconds since the last card closed, or null when none has been shown.</summary>
+    public float? SecondsSinceLastShow => _lastEndedAt is { } ended ? Now - ended : null;
 
     /// <summary>The card on screen, or null.</summary>
     public HouseAdCard? Showing { get; private set; }
@@ -113,6 +117,7 @@ public sealed class HouseAdClient
         Showing = HouseAdCard.Open(_runtime.Scene!, format, _timings.LengthOf(format), creative, _testMode, result =>
         {
             Showing = null;
+            _lastEndedAt = Now;
             _readyAt = Now + _timings.LoadSeconds;
             Deliver(placementId, result, onResult, result == ShowResult.Failed ? "interrupted before it ended" : null);
         });
