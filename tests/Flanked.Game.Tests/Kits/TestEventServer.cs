@@ -34,7 +34,7 @@ public sealed class TestEventServer : IDisposable
 
     public int Port { get; }
     public Uri Endpoint => new($"http://127.0.0.1:{Port}/events");
-    public Func<int, int> StatusFor { get; set; }
+    public Func<int, int> StatusFor { get; }
     public bool Held { get; }
     public int Requests => Volatile.Read(ref _requests);
 
