@@ -22,7 +22,7 @@ public static partial class MainScene
         var prompt = Node(scene, "startAnimText", canvas, 0, 0, 0, 0, UiAnchor.Fill);
         Text(scene, "Title", prompt.Transform, "FLANKED", 0, 190, 680, 140, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Text(scene, "Tagline", prompt.Transform, "Foes from both sides. Hold the line.", 0, 320, 680, 50, 32, MainScenePalette.MutedInk, UiAnchor.TopCenter);
-        var tap = Node(scene, "TapPrompt", prompt.Transform, 0, -330, 600, 60, UiAnchor.BottomCenter);
+        var tap = Node(scene, "TapPrompt", prompt.Transform, 0, 560, 600, 60, UiAnchor.TopCenter);
         var tapText = tap.AddComponent<UiText>();
         tapText.Text = "Tap to play";
         tapText.FontSize = 40;
