@@ -12,7 +12,7 @@ public static partial class MainScene
     /// <summary>Labels of the run screen by object name, with their entry in the localisation table.</summary>
     public static IReadOnlyList<(string ObjectName, string Key)> LocalizedLabels { get; } =
     [
-        ("Tagline", "tagline"), ("TapPrompt", "tap_to_play"), ("tapToPlayButton", "play"),
+        ("Tagline", "tagline"), ("TapPromptText", "tap_to_play"), ("tapToPlayButton", "play"),
         ("PauseTitle", "paused"), ("ResumeButton", "resume"), ("RestartButton", "restart"), ("QuitButton", "quit"),
         ("SettingsTitle", "settings_title"), ("SoundToggle", "sound"), ("MusicToggle", "music"), ("VibroToggle", "vibration"),
         ("CreditsLabel", "credits"), ("SettingCloseButton", "close"),

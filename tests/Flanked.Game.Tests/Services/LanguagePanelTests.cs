@@ -28,7 +28,7 @@ public sealed class LanguagePanelTests
 
         Assert.Equal([eventName], game.Events.Skip(before).Select(e => e.Name));
         Assert.Equal(code, game.Store.GetString(GameLanguage.StoreKey));
-        Assert.Equal(tapPrompt, game.TextOf("TapPrompt"));
+        Assert.Equal(tapPrompt, game.TextOf("TapPromptText"));
         // Captions of buttons switch too, and so do labels on panels that are hidden now.
         Assert.Equal(LocalizationTable.Get("play", GameLanguage.Find(code)!), game.Find("tapToPlayButton")!.GetComponent<Flanked.Engine.UI.UiButton>()!.Label);
         Assert.Equal(LocalizationTable.Get("game_over", GameLanguage.Find(code)!),
@@ -47,12 +47,12 @@ public sealed class LanguagePanelTests
                 first.Click("LangPanelClose");
             }
             using var second = HeadlessGame.Start(dataDir: dir);
-            Assert.Equal("탭하여 시작", second.TextOf("TapPrompt"));
+            Assert.Equal("탭하여 시작", second.TextOf("TapPromptText"));
             Assert.Null(second.Find("langPanel"));
 
             second.Click("LanguageButton");
             second.Click("LangEng");
-            Assert.Equal("Tap to play", second.TextOf("TapPrompt"));
+            Assert.Equal("Tap to play", second.TextOf("TapPromptText"));
             Assert.Equal(1, second.Events.Count(e => e.Name == "ENG"));
         }
         finally
@@ -67,7 +67,10 @@ public sealed class LanguagePanelTests
         using var game = HeadlessGame.Start();
         foreach (var (name, key) in MainScene.LocalizedLabels)
         {
-            Assert.True(game.Runtime.Scene!.FindIncludingInactive(name) != null, $"The Main scene has no object '{name}' to label.");
+            var go = game.Runtime.Scene!.FindIncludingInactive(name);
+            Assert.True(go != null, $"The Main scene has no object '{name}' to label.");
+            Assert.True(go.GetComponent<Flanked.Engine.UI.UiText>() != null || go.GetComponent<Flanked.Engine.UI.UiSelectable>() != null,
+                $"'{name}' carries no text or caption to label.");
             Assert.True(LocalizationTable.Contains(key), $"The table has no label '{key}'.");
         }
     }
@@ -92,7 +95,7 @@ public sealed class LanguagePanelTests
         {
             using (var first = HeadlessGame.Start(dataDir: dir)) first.Store.SetString(GameLanguage.StoreKey, "xx");
             using var second = HeadlessGame.Start(dataDir: dir);
-            Assert.Equal("Tap to play", second.TextOf("TapPrompt"));
+            Assert.Equal("Tap to play", second.TextOf("TapPromptText"));
         }
         finally
         {
