@@ -2,6 +2,7 @@ using Flanked.Desktop.Audio;
 using Flanked.Desktop.Input;
 using Flanked.Desktop.Rendering;
 using Flanked.Engine;
+using Flanked.Game.Services;
 using Flanked.Kits.Configuration;
 using Flanked.Engine.Input;
 
@@ -67,7 +68,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var renderer = new FrameRenderer(
             new VirtualScreen(runtime.ScreenWidth, runtime.ScreenHeight),
-            FontLibrary.Load(Path.Combine(assets, "fonts"), log),
+            FontLibrary.Load(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints()),
             new TextureLibrary(Path.Combine(assets, "images"), log));
         if (options.Dev) log.Info("Development mode is on.");
 
