@@ -78,6 +78,8 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Runs the actions queued by <see cref="Post"/> so far; those they post in turn wait for the next frame.</summary>
     public void RunPosted()
     {
+        // Most frames have nothing posted: one cheap check, no allocation.
+        if (_posted.IsEmpty) return;
         var count = _posted.Count;
         for (var i = 0; i < count && _posted.TryDequeue(out var action); i++)
         {

@@ -28,6 +28,7 @@ public sealed class HouseAdCard : Component
     private UiButton _close = null!;
     private float _length;
     private AdFormat _format;
+    private int _shownSecond = -1;
 
     /// <summary>Real seconds left before the advertisement counts as watched.</summary>
     public float Remaining { get; private set; }
@@ -108,10 +109,13 @@ public sealed class HouseAdCard : Component
     {
         var done = Remaining <= 0f;
         var whole = (int)MathF.Ceiling(Remaining);
+        _progress.FillAmount = _length <= 0f ? 1f : 1f - Remaining / _length;
+        // The texts change once a second, so the other frames make no new strings.
+        if (whole == _shownSecond) return;
+        _shownSecond = whole;
         _countdown.Text = done
             ? (_format == AdFormat.Rewarded ? "Reward earned!" : "Thanks for watching")
             : (_format == AdFormat.Rewarded ? $"Reward in {whole} s" : $"Ad ends in {whole} s");
-        _progress.FillAmount = _length <= 0f ? 1f : 1f - Remaining / _length;
         _close.Label = done ? "Close" : "Skip";
     }
 
