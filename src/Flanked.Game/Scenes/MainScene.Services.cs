@@ -35,8 +35,9 @@ public static partial class MainScene
             scene.FindIncludingInactive(restart)?.GetComponent<UiButton>()?.Bind(breaks, nameof(AdBreaks.MarkRestart));
 
         var prompt = player.startAnimText ?? throw new InvalidOperationException("The start screen is built before the services.");
-        Button(scene, "AdRewardButton", prompt.Transform, "Watch ad +300", 0, -420, 380, 84, ads.GetComponent<AdsManage>()!, nameof(AdsManage.ShowAd),
-            anchor: UiAnchor.BottomCenter);
+        // Between the title and the tap prompt, clear of the hero.
+        Button(scene, "AdRewardButton", prompt.Transform, "Watch ad +300", 0, 440, 380, 84, ads.GetComponent<AdsManage>()!, nameof(AdsManage.ShowAd),
+            anchor: UiAnchor.TopCenter);
 
         var analytics = scene.Create("AnalyticsManager").AddComponent<AnalyticsManager>();
         var panel = BuildLanguagePanel(scene, canvas, analytics);
