@@ -51,8 +51,11 @@ public sealed class HouseAdCard : Component
 
         var badge = format == AdFormat.Rewarded ? "REWARDED AD" : "AD";
         Label(scene, BadgeName, card.Transform, testMode ? badge + " · TEST" : badge, 32, 30, 300, 40, 26, creative.Accent, UiAnchor.TopLeft, UiAlignment.MiddleLeft);
-        var art = Node(scene, "HouseAdArt", card.Transform, 0, 180, 420, 300, UiAnchor.TopCenter);
+        var art = Node(scene, "HouseAdArt", card.Transform, 0, 170, 480, 320, UiAnchor.TopCenter);
         art.AddComponent<UiImage>().Color = creative.Accent;
+        var inset = Node(scene, "HouseAdArtInset", art.Transform, 0, 0, 440, 280, UiAnchor.Center);
+        inset.AddComponent<UiImage>().Color = creative.Background;
+        Label(scene, "HouseAdHeadline", inset.Transform, creative.Headline, 0, 0, 420, 160, 104, creative.Accent, UiAnchor.Center, bold: true);
         Label(scene, TitleName, card.Transform, creative.Title, 0, 520, 580, 120, 48, Rgba.White, UiAnchor.TopCenter, bold: true);
         Label(scene, BodyName, card.Transform, creative.Body, 0, 650, 560, 120, 30, new Rgba(220, 224, 235), UiAnchor.TopCenter);
 
