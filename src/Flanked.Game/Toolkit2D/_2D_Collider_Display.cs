@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Flanked.Engine;
 using Flanked.Engine.Physics2D;
 using Flanked.Engine.Rendering;
@@ -6,10 +7,12 @@ using Flanked.Engine.Rendering;
 namespace Flanked.Game.Toolkit2D;
 
 /// <summary>
-/// Draws, in the window, the collider that a <see cref="Show_2D_Collider"/> on this object names: its outline as a
-/// line and, with <see cref="Show_2D_Collider.volume"/>, its area filled, in the colour at rest or in collision. The
-/// collider is the one of <see cref="Show_2D_Collider.Collider_Type"/> on <see cref="Show_2D_Collider.trans"/> (this
-/// object when unset); edges have no area and are only outlined. The drawing follows the collider every frame.
+/// Draws in the window the colliders that the <see cref="Show_2D_Collider"/> on this object names: every collider
+/// of <see cref="Show_2D_Collider.Collider_Type"/> on <see cref="Show_2D_Collider.trans"/> (this object when unset),
+/// outlined and, with <see cref="Show_2D_Collider.volume"/>, filled, in the colour at rest or, while any of them
+/// touches something, in collision. Edges have no area and are only outlined. The drawing follows every frame, on
+/// the plane z = 0 where the 2D physics lives, whatever the z of the collider's object (a loop on a camera's object
+/// would otherwise sit on the camera itself).
 /// </summary>
 public sealed class _2D_Collider_Display : Component
 {
@@ -22,12 +25,27 @@ public sealed class _2D_Collider_Display : Component
     private readonly List<Vector2> _local = new();
     private readonly List<Vector3> _world = new();
     private readonly List<Vector2> _fill = new();
-    private readonly List<Vector2> _drawnFill = new();
-    private readonly List<(LineShape Outline, SpriteShape Area)> _pieces = new();
+    private readonly List<Collider2D> _found = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Drawn_Piece> _pieces = new();
     private GameObject? _drawing;
 
     /// <summary>The settings this display follows: the <see cref="Show_2D_Collider"/> on its object.</summary>
     public Show_2D_Collider? Settings => GetComponent<Show_2D_Collider>();
+
+    /// <summary>Outlines drawn now, one per collider path.</summary>
+    public int Drawn_Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var piece in _pieces)
+            {
+                if (piece.Outline.Enabled) n++;
+            }
+            return n;
+        }
+    }
 
     protected override void OnCreated()
     {
@@ -37,92 +55,101 @@ public sealed class _2D_Collider_Display : Component
 
     protected override void OnFrame() => Redraw();
 
-    /// <summary>Brings the drawing up to date with the collider now.</summary>
+    /// <summary>Brings the drawing up to date with the colliders now.</summary>
     public void Redraw()
     {
         var settings = Settings;
-        var target = settings == null ? null : (settings.trans ?? Transform).GameObject;
-        var collider = target == null ? null : Find(target, settings!.Collider_Type);
-        if (settings == null || !settings.show || collider == null || !collider.IsActiveAndEnabled)
+        _colliders.Clear();
+        if (settings != null && settings.show) Find((settings.trans ?? Transform).GameObject, settings.Collider_Type);
+        var touching = false;
+        foreach (var collider in _colliders) touching |= collider.IsTouchingLayers(Layers.All);
+        if (settings != null) settings.in_collision = touching;
+        if (_drawing != null)
         {
-            Hide_From(0);
-            return;
+            _drawing.Transform.Position = Vector3.Zero;
+            _drawing.Transform.Rotation = Quaternion.Identity;
         }
-        settings.in_collision = collider.IsTouchingLayers(Layers.All);
-        var color = settings.color_in_collision && settings.in_collision ? settings.collision_color : settings.static_color;
-        var paths = Path_Count(collider);
-        for (var i = 0; i < paths; i++)
+        var pieces = 0;
+        foreach (var collider in _colliders)
         {
-            var closed = Local_Path(collider, i, _local);
-            Draw_Piece(i, collider.Transform, closed, settings.volume && collider is not EdgeCollider2D, color);
+            var color = settings!.color_in_collision && touching ? settings.collision_color : settings.static_color;
+            var paths = collider is PolygonCollider2D polygon ? polygon.PathCount : 1;
+            for (var i = 0; i < paths; i++)
+            {
+                var closed = Local_Path(collider, i);
+                Draw(Piece(pieces++), collider.Transform, closed, settings.volume && collider is not EdgeCollider2D, color);
+            }
         }
-        Hide_From(paths);
-    }
-
-    private void Draw_Piece(int index, Transform shapeSpace, bool closed, bool filled, Rgba color)
-    {
-        var (outline, area) = Piece(index);
-        _world.Clear();
-        foreach (var p in _local) _world.Add(shapeSpace.TransformPoint(new Vector3(p, 0f)));
-        outline.Enabled = _world.Count >= 2;
-        outline.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_world));
-        outline.Loop = closed;
-        outline.Width = line_width;
-        outline.Color = color.WithAlpha((byte)255);
-        area.Enabled = filled && closed && _world.Count >= 3;
-        if (!area.Enabled) return;
-        area.Color = color;
-        _fill.Clear();
-        foreach (var w in _world) _fill.Add(area.Transform.InverseTransformPoint(w).XY());
-        // The sprite copies and re-triangulates its points on every set, so only a changed shape is set.
-        if (Same(_fill, _drawnFill)) return;
-        _drawnFill.Clear();
-        _drawnFill.AddRange(_fill);
-        area.Points = _fill;
-    }
-
-    private (LineShape Outline, SpriteShape Area) Piece(int index)
-    {
-        while (_pieces.Count <= index)
-        {
-            var holder = _drawing ?? GameObject;
-            var line = holder.AddComponent<LineShape>();
-            line.UseWorldSpace = true;
-            var area = holder.AddComponent<SpriteShape>();
-            area.Kind = ShapeKind.Polygon;
-            var top = SortingLayers.Names[^1];
-            line.SortingLayer = top;
-            area.SortingLayer = top;
-            line.SortingOrder = Drawn_Order + 1;
-            area.SortingOrder = Drawn_Order;
-            _pieces.Add((line, area));
-        }
-        return _pieces[index];
-    }
-
-    private void Hide_From(int first)
-    {
-        for (var i = first; i < _pieces.Count; i++)
+        for (var i = pieces; i < _pieces.Count; i++)
         {
             _pieces[i].Outline.Enabled = false;
             _pieces[i].Area.Enabled = false;
         }
     }
 
-    private static Collider2D? Find(GameObject target, _2D_Collider_Type type) => type switch
+    private void Draw(Drawn_Piece piece, Transform shapeSpace, bool closed, bool filled, Rgba color)
     {
-        _2D_Collider_Type.Box => target.GetComponent<BoxCollider2D>(),
-        _2D_Collider_Type.Circle => target.GetComponent<CircleCollider2D>(),
-        _2D_Collider_Type.Edge => target.GetComponent<EdgeCollider2D>(),
-        _2D_Collider_Type.Polygon => target.GetComponent<PolygonCollider2D>(),
-        _ => null,
+        _world.Clear();
+        foreach (var p in _local) _world.Add(shapeSpace.TransformPoint(new Vector3(p, 0f)) with { Z = 0f });
+        piece.Outline.Enabled = _world.Count >= 2;
+        piece.Outline.SetPoints(CollectionsMarshal.AsSpan(_world));
+        piece.Outline.Loop = closed;
+        piece.Outline.Width = line_width;
+        piece.Outline.Color = color.WithAlpha((byte)255);
+        piece.Area.Enabled = filled && closed && _world.Count >= 3;
+        if (!piece.Area.Enabled) return;
+        piece.Area.Color = color;
+        _fill.Clear();
+        foreach (var w in _world) _fill.Add(piece.Area.Transform.InverseTransformPoint(w).XY());
+        // The sprite copies and re-triangulates its points on every set, so only a changed shape is set.
+        if (CollectionsMarshal.AsSpan(_fill).SequenceEqual(CollectionsMarshal.AsSpan(piece.Filled))) return;
+        piece.Filled.Clear();
+        piece.Filled.AddRange(_fill);
+        piece.Area.Points = _fill;
+    }
+
+    private Drawn_Piece Piece(int index)
+    {
+        while (_pieces.Count <= index)
+        {
+            var holder = _drawing ?? GameObject;
+            var top = SortingLayers.Names[^1];
+            var line = holder.AddComponent<LineShape>();
+            line.UseWorldSpace = true;
+            line.SortingLayer = top;
+            line.SortingOrder = Drawn_Order + 1;
+            var area = holder.AddComponent<SpriteShape>();
+            area.Kind = ShapeKind.Polygon;
+            area.SortingLayer = top;
+            area.SortingOrder = Drawn_Order;
+            _pieces.Add(new Drawn_Piece(line, area, new List<Vector2>()));
+        }
+        return _pieces[index];
+    }
+
+    private void Find(GameObject target, _2D_Collider_Type type)
+    {
+        _found.Clear();
+        target.GetComponents(_found);
+        foreach (var c in _found)
+        {
+            if (c.IsActiveAndEnabled && Is(c, type)) _colliders.Add(c);
+        }
+    }
+
+    private static bool Is(Collider2D collider, _2D_Collider_Type type) => type switch
+    {
+        _2D_Collider_Type.Box => collider is BoxCollider2D,
+        _2D_Collider_Type.Circle => collider is CircleCollider2D,
+        _2D_Collider_Type.Edge => collider is EdgeCollider2D,
+        _2D_Collider_Type.Polygon => collider is PolygonCollider2D,
+        _ => false,
     };
 
-    private static int Path_Count(Collider2D collider) => collider is PolygonCollider2D polygon ? polygon.PathCount : 1;
-
-    /// <summary>The shape's outline in its object's local space; true when it closes on itself.</summary>
-    private bool Local_Path(Collider2D collider, int index, List<Vector2> points)
+    /// <summary>The shape's outline into the local list, in its object's space; true when it closes on itself.</summary>
+    private bool Local_Path(Collider2D collider, int index)
     {
+        var points = _local;
         points.Clear();
         var o = collider.Offset;
         switch (collider)
@@ -145,10 +172,10 @@ public sealed class _2D_Collider_Display : Component
             case EdgeCollider2D edge:
                 var edgePoints = edge.Points;
                 for (var i = 0; i < edgePoints.Count; i++) points.Add(edgePoints[i] + o);
-                var loops = edge.Closed || (points.Count > 2 && points[0] == points[^1]);
+                var repeats = points.Count > 2 && points[0] == points[^1];
                 // A loop's repeated last point is drawn by closing the line instead.
-                if (loops && points.Count > 2 && points[0] == points[^1]) points.RemoveAt(points.Count - 1);
-                return loops;
+                if (repeats) points.RemoveAt(points.Count - 1);
+                return edge.Closed || repeats;
             case PolygonCollider2D polygon:
                 var path = polygon.GetPath(index);
                 for (var i = 0; i < path.Count; i++) points.Add(path[i] + o);
@@ -156,15 +183,5 @@ public sealed class _2D_Collider_Display : Component
             default:
                 return false;
         }
-    }
-
-    private static bool Same(List<Vector2> a, List<Vector2> b)
-    {
-        if (a.Count != b.Count) return false;
-        for (var i = 0; i < a.Count; i++)
-        {
-            if (a[i] != b[i]) return false;
-        }
-        return true;
     }
 }
