@@ -7,5 +7,7 @@ public static class GameCatalog
 {
     public static SceneCatalog Create() => new SceneCatalog()
         .Add(SceneNames.EngineTest, EngineTestScene.Build)
-        .Add(ToolkitSceneNames.CameraCollider, Toolkit2D.CameraColliderScene.Build);
+        .Add(ToolkitSceneNames.CameraCollider, Toolkit2D.CameraColliderScene.Build)
+        .Add(ToolkitSceneNames.BoundCollider, Toolkit2D.BoundColliderScene.Build)
+        .Add(ToolkitSceneNames.ShapeColliders, Toolkit2D.ShapeCollidersScene.Build);
 }

@@ -48,6 +48,20 @@ public struct DemoPanel
 
     public bool Button(string text) => _gui.Button(_rows.Next(), text);
 
+    /// <summary>A row of buttons, one per option, the chosen one marked; returns the option chosen now.</summary>
+    public int Choice(int chosen, params ReadOnlySpan<string> options)
+    {
+        var row = _rows.Next();
+        var width = (row.Width - 8f * (options.Length - 1)) / options.Length;
+        var result = chosen;
+        for (var i = 0; i < options.Length; i++)
+        {
+            var text = i == chosen ? $"[ {options[i]} ]" : options[i];
+            if (_gui.Button(new RectF(row.X + i * (width + 8f), row.Y, width, row.Height), text)) result = i;
+        }
+        return result;
+    }
+
     /// <summary>Two buttons side by side on one row; returns which was clicked: 0 none, 1 left, 2 right.</summary>
     public int Buttons(string left, string right)
     {
