@@ -91,8 +91,13 @@ public static class ToolkitDemo
     public static void Walls(Scene scene, float floorY = PanelTop, int layer = Layers.Default, PhysicsMaterial2D? material = null)
     {
         var floor = Block(scene, "Floor", new Vector2(0f, floorY - 0.2f), new Vector2(2f * ViewHalfWidth, 0.4f), Steel, layer);
-        var left = Block(scene, "Left wall", new Vector2(-ViewHalfWidth + 0.15f, floorY + 4f), new Vector2(0.3f, 8f), Steel, layer);
-        var right = Block(scene, "Right wall", new Vector2(ViewHalfWidth - 0.15f, floorY + 4f), new Vector2(0.3f, 8f), Steel, layer);
-        floor.Material = left.Material = right.Material = material;
+        var left = Block(scene, "Left wall", new Vector2(-ViewHalfWidth + 0.15f, floorY + 3.4f), new Vector2(0.3f, 6.8f), Steel, layer);
+        var right = Block(scene, "Right wall", new Vector2(ViewHalfWidth - 0.15f, floorY + 3.4f), new Vector2(0.3f, 6.8f), Steel, layer);
+        foreach (var part in new[] { floor, left, right })
+        {
+            part.Material = material;
+            // The walls touch each other all the time; red would say nothing.
+            part.GetComponent<Show_2D_Collider>()!.color_in_collision = false;
+        }
     }
 }
