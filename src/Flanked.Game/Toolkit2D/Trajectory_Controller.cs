@@ -41,10 +41,14 @@ public sealed class Trajectory_Controller : Component
         if (ball == null || trajectory == null) return;
         var camera = Camera.Main(Scene);
         if (camera == null) return;
-        var p = camera.ScreenToWorld(Runtime.Input.PointerPosition, 0f);
-        var up = new Vector3(p.X, p.Y, 0f) - ball.Transform.Position;
-        // Pointing at the ball's own centre gives no direction; the ball keeps its aim.
-        if (up.X != 0f || up.Y != 0f) ball.Transform.RotationZ = MathF.Atan2(up.Y, up.X) * 180f / MathF.PI - 90f;
+        // While the pointer works the settings panel it is not aiming.
+        if (!Panel_Guard_2D.Pointer_On_Panel(Runtime))
+        {
+            var p = camera.ScreenToWorld(Runtime.Input.PointerPosition, 0f);
+            var up = new Vector3(p.X, p.Y, 0f) - ball.Transform.Position;
+            // Pointing at the ball's own centre gives no direction; the ball keeps its aim.
+            if (up.X != 0f || up.Y != 0f) ball.Transform.RotationZ = MathF.Atan2(up.Y, up.X) * 180f / MathF.PI - 90f;
+        }
         trajectory.Update_Values();
     }
 }
