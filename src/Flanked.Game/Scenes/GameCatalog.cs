@@ -12,5 +12,6 @@ public static class GameCatalog
         .Add(ToolkitSceneNames.ShapeColliders, Toolkit2D.ShapeCollidersScene.Build)
         .Add(ToolkitSceneNames.Drag, Toolkit2D.DragScene.Build)
         .Add(ToolkitSceneNames.Reflection, Toolkit2D.ReflectionScene.Build)
-        .Add(ToolkitSceneNames.Trajectory, Toolkit2D.TrajectoryScene.Build);
+        .Add(ToolkitSceneNames.Trajectory, Toolkit2D.TrajectoryScene.Build)
+        .Add(ToolkitSceneNames.SortingRaycast, Toolkit2D.SortingRaycastScene.Build);
 }
