@@ -259,6 +259,8 @@ public sealed class BoundColliderLayerTests
     {
         using var w = new ToolkitWorld(_ => { });
         var master = w.Scene.Create("m").AddComponent<_2D_Bound_Collider>();
+        var named = Enumerable.Range(8, 24).Select(Layers.NameOf).ToArray();
+        for (var layer = 8; layer < 32; layer++) Layers.SetName(layer, "");
         try
         {
             master.Set_Layers();
@@ -271,8 +273,7 @@ public sealed class BoundColliderLayerTests
         }
         finally
         {
-            Layers.SetName(9, "");
-            Layers.SetName(12, "");
+            for (var layer = 8; layer < 32; layer++) Layers.SetName(layer, named[layer - 8]);
         }
     }
 }
