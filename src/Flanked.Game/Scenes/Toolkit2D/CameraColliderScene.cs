@@ -16,6 +16,7 @@ public static class CameraColliderScene
         var loop = camera.GameObject.AddComponent<_2D_Camera_Collider>();
         var counter = camera.GameObject.AddComponent<BorderCounter>();
         ToolkitDemo.Show(camera.GameObject, _2D_Collider_Type.Edge, volume: false).static_color = new Rgba(80, 255, 120, 255);
+        camera.GetComponent<_2D_Collider_Display>()!.line_width = 0.1f;
         var panel = scene.Create("Panel").AddComponent<CameraColliderPanel>();
         panel.Loop = loop;
         panel.Counter = counter;
