@@ -43,7 +43,7 @@ public sealed class CameraColliderPanel : Component
     protected override void OnGui(ImmediateGui gui)
     {
         if (Loop?.edgeCol2D == null || Loop._camera == null) return;
-        var panel = new DemoPanel(gui, "Camera edge collider", 7);
+        var panel = new DemoPanel(gui, "Camera edge collider", 6);
         var solid = panel.Toggle("Solid border (is_triggert off)", !Loop.edgeCol2D.IsTrigger);
         Loop.is_triggert = !solid;
         Loop.edgeCol2D.IsTrigger = !solid;

@@ -28,7 +28,8 @@ public sealed class ShapeCollidersPanel : Component
             1 => EditArc(ref panel, Arc),
             _ => EditSpiral(ref panel, Spiral),
         };
-        for (var i = used; i < Rows - 2; i++) panel.Label("");
+        // Blank rows keep the display toggles in one place whichever shape is edited.
+        for (var i = used; i < Rows - 3; i++) panel.Label("");
         EditDisplays(ref panel);
     }
 
