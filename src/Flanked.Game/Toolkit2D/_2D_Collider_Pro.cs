@@ -64,9 +64,6 @@ public static class _2D_Collider_Pro
         return result;
     }
 
-    /// <summary>The sorting layer value and order that won the last call, for inspection.</summary>
-    public static (int Layer_Value, int Order) Last_Maxima => (max_sorting_layer_value, max_s_order);
-
     private static void Reset()
     {
         max_sorting_layer_value = SortingLayers.IndexOf(SortingLayers.Names[0]);
