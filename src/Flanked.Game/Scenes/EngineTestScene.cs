@@ -1,7 +1,9 @@
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Audio;
+using Flanked.Engine.Input;
 using Flanked.Engine.Rendering;
+using Flanked.Engine.UI;
 
 namespace Flanked.Game.Scenes;
 
@@ -22,15 +24,30 @@ public static class EngineTestScene
 
     public static readonly Rgba FlagRight = new(40, 60, 200);
 
+    public static readonly Rgba HealthColor = new(224, 82, 79);
+
+    public static readonly Rgba HealthTrackColor = new(58, 31, 36);
+
+    public static readonly Rgba ButtonColor = new(242, 177, 52);
+
+    /// <summary>The button that counts clicks into <see cref="ClickLabel"/>, and the health bar's track and half fill.</summary>
+    public const string ClickButton = "ClickButton";
+
+    public const string ClickLabel = "ClickLabel";
+    public const string HealthBar = "HealthBar";
+    public const string HealthFill = "HealthFill";
+    public const string MusicToggle = "MusicToggle";
+
     public static void Build(Scene scene)
     {
         var ground = scene.Create("Ground", new Vector3(0f, -5f, 0f));
         AddDrawing(scene, ground);
-        AddSound(scene);
+        var music = AddSound(scene);
+        AddInterface(scene, music);
     }
 
     // Sound: a looping music track and a one-shot, so a window run drives both kinds of voice.
-    private static void AddSound(Scene scene)
+    private static AudioSource AddSound(Scene scene)
     {
         var music = scene.Create("Music").AddComponent<AudioSource>();
         music.Clip = "music0";
@@ -41,6 +58,55 @@ public static class EngineTestScene
         var chime = scene.Create("Chime").AddComponent<AudioSource>();
         chime.Clip = "score";
         chime.PlayOnCreated = true;
+        return music;
+    }
+
+    // Interface: a health bar at half, a wrapped caption, a button counting clicks into a label, a music switch,
+    // and an immediate-mode panel that edits the bar.
+    private static void AddInterface(Scene scene, AudioSource music)
+    {
+        var canvas = scene.Create("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        var controls = canvas.AddComponent<EngineTestControls>();
+        controls.Music = music;
+
+        var bar = Node(scene, HealthBar, canvas, 0f, 40f, 520f, 36f, UiAnchor.TopCenter);
+        bar.AddComponent<UiImage>().Color = HealthTrackColor;
+        var fill = Node(scene, HealthFill, bar, 0f, 0f, 0f, 0f, UiAnchor.Fill).AddComponent<UiImage>();
+        fill.Color = HealthColor;
+        fill.FillAmount = 0.5f;
+        controls.HealthFill = fill;
+
+        var caption = Node(scene, "Caption", canvas, 0f, 470f, 440f, 80f, UiAnchor.TopCenter).AddComponent<UiText>();
+        caption.Text = "The world, the interface and a tool panel, drawn in one frame.";
+        caption.FontSize = 28f;
+
+        var button = Node(scene, ClickButton, canvas, 0f, -150f, 380f, 100f, UiAnchor.BottomCenter);
+        button.AddComponent<UiImage>().Color = ButtonColor;
+        var click = button.AddComponent<UiButton>();
+        click.Label = "Click me";
+        click.Key = Key.Space;
+        click.Bind(controls, nameof(EngineTestControls.CountClick));
+
+        var label = Node(scene, ClickLabel, canvas, 0f, -95f, 380f, 50f, UiAnchor.BottomCenter).AddComponent<UiText>();
+        label.Text = EngineTestControls.ClickText(0);
+        label.FontSize = 34f;
+        label.Bold = true;
+        controls.ClickLabel = label;
+
+        var toggle = Node(scene, MusicToggle, canvas, 0f, -16f, 380f, 76f, UiAnchor.BottomCenter).AddComponent<UiToggle>();
+        toggle.Label = "Music";
+        toggle.SetIsOn(true, notify: false);
+        toggle.Bind(controls, nameof(EngineTestControls.SetMusic));
+
+        canvas.AddComponent<EngineTestPanel>().Controls = controls;
+    }
+
+    private static GameObject Node(Scene scene, string name, GameObject parent, float x, float y, float width, float height, UiAnchor anchor)
+    {
+        var go = scene.Create(name, parent.Transform);
+        go.AddComponent<UiRect>().Set(x, y, width, height, anchor);
+        return go;
     }
 
     // Drawing: a camera that shows 100 virtual pixels per world unit, a ground strip, a box figure and a label.
