@@ -50,13 +50,13 @@ public static class EngineTestScene
     private static AudioSource AddSound(Scene scene)
     {
         var music = scene.Create("Music").AddComponent<AudioSource>();
-        music.Clip = "music0";
+        music.Clip = SoundClips.Music0;
         music.Loop = true;
         music.Volume = 0.6f;
         music.PlayOnCreated = true;
 
         var chime = scene.Create("Chime").AddComponent<AudioSource>();
-        chime.Clip = "score";
+        chime.Clip = SoundClips.Score;
         chime.PlayOnCreated = true;
         return music;
     }

@@ -1,23 +1,24 @@
 using Flanked.Desktop.Audio;
 using Flanked.Engine;
+using Flanked.Game.Scenes;
 
 namespace Flanked.Desktop.Tests.Audio;
 
 public sealed class SynthesisTests
 {
-    private static readonly string[] Effects =
-    [
-        ClipNames.Hit, ClipNames.Swing, ClipNames.Blood, ClipNames.Coin, ClipNames.Purchase, ClipNames.Open,
-        ClipNames.Click, ClipNames.Jump, ClipNames.Death, ClipNames.LevelUp, ClipNames.Score,
-    ];
-
-    private static readonly string[] Tracks = [ClipNames.Music0, ClipNames.Music1, ClipNames.Music2];
-
     private static readonly Lazy<ClipLibrary> Library = new(() => ClipLibrary.Synthesize(new MemoryLog()));
 
-    public static TheoryData<string> EffectNames() => [.. Effects];
+    public static TheoryData<string> EffectNames() => [.. SoundClips.Effects];
 
-    public static TheoryData<string> TrackNames() => [.. Tracks];
+    public static TheoryData<string> TrackNames() => [.. SoundClips.Music];
+
+    [Fact]
+    public void The_host_makes_exactly_the_clips_the_game_names()
+    {
+        var made = Library.Value.Clips.Select(c => c.Name).Order(StringComparer.Ordinal);
+
+        Assert.Equal(SoundClips.Effects.Concat(SoundClips.Music).Order(StringComparer.Ordinal), made);
+    }
 
     [Theory]
     [MemberData(nameof(EffectNames))]
@@ -42,7 +43,7 @@ public sealed class SynthesisTests
     [Fact]
     public void The_three_tracks_are_different_tunes()
     {
-        var fingerprints = Tracks.Select(t => Library.Value.TryGet(t, out var c) ? Fingerprint(c.Samples) : 0).ToHashSet();
+        var fingerprints = SoundClips.Music.Select(t => Library.Value.TryGet(t, out var c) ? Fingerprint(c.Samples) : 0).ToHashSet();
 
         Assert.Equal(3, fingerprints.Count);
     }
@@ -62,7 +63,7 @@ public sealed class SynthesisTests
     [Fact]
     public void Sixteen_bit_conversion_keeps_the_signal()
     {
-        Assert.True(Library.Value.TryGet(ClipNames.Coin, out var clip));
+        Assert.True(Library.Value.TryGet(SoundClips.Coin, out var clip));
         var pcm = clip.ToPcm16();
 
         Assert.Equal(clip.Samples.Length, pcm.Length);

@@ -1,7 +1,10 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Game.Scenes;
 
-/// <summary>The clips synthesised at start; an <c>AudioSource.Clip</c> names one of these.</summary>
-internal static class ClipNames
+/// <summary>
+/// The names an <c>AudioSource.Clip</c> may take: the host synthesises exactly these at start, and any other
+/// name plays as silence (logged once).
+/// </summary>
+public static class SoundClips
 {
     public const string Hit = "hit";
     public const string Swing = "swing";
@@ -14,7 +17,14 @@ internal static class ClipNames
     public const string Death = "death";
     public const string LevelUp = "levelup";
     public const string Score = "score";
+
     public const string Music0 = "music0";
     public const string Music1 = "music1";
     public const string Music2 = "music2";
+
+    /// <summary>The one-shot sound effects.</summary>
+    public static IReadOnlyList<string> Effects { get; } = [Hit, Swing, Blood, Coin, Purchase, Open, Click, Jump, Death, LevelUp, Score];
+
+    /// <summary>The looping music tracks, in order.</summary>
+    public static IReadOnlyList<string> Music { get; } = [Music0, Music1, Music2];
 }
