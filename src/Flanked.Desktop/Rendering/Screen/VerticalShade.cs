@@ -9,7 +9,9 @@ internal readonly record struct VerticalShade(Color Top, Color Bottom, float Y0,
 
     public Color At(float y)
     {
-        if (Top.Equals(Bottom) || Y1 <= Y0) return Top;
+        // raylib's Color has no typed equality, so Equals would box: compare the channels.
+        var flat = Top.R == Bottom.R && Top.G == Bottom.G && Top.B == Bottom.B && Top.A == Bottom.A;
+        if (flat || Y1 <= Y0) return Top;
         var t = Math.Clamp((y - Y0) / (Y1 - Y0), 0f, 1f);
         return new Color(
             (byte)(Top.R + (Bottom.R - Top.R) * t),
