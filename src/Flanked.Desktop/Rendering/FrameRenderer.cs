@@ -28,7 +28,7 @@ internal sealed class FrameRenderer : IDisposable
         _textures = textures;
         _world = new WorldRenderer(new SpriteRenderer2D(textures), new LineShapeRenderer2D(), new TextShapeRenderer2D(fonts), new FigureRenderer3D());
         var shapes = new ShapePainter(new TriangleWriter());
-        var text = new TextPainter(fonts);
+        var text = TextPainter.For(fonts);
         var images = new UiImagePainter(shapes, textures, new Vector2(screen.Width, screen.Height));
         _ui = new UiRenderer(text, images, new UiSelectablePainter(shapes, text, images));
         _gui = new GuiRenderer(shapes, text);

@@ -16,19 +16,23 @@ internal sealed unsafe class GlyphAdvances
     private readonly float _fallback;
 
     public GlyphAdvances(Font font)
+        : this(font.BaseSize, Read(font))
     {
         Font = font;
-        BaseSize = font.BaseSize > 0 ? font.BaseSize : 10;
+    }
+
+    /// <summary>A face from (codepoint, advance) pairs at <paramref name="baseSize"/> pixels.</summary>
+    public GlyphAdvances(int baseSize, IEnumerable<(int Codepoint, float Advance)> glyphs)
+    {
+        BaseSize = baseSize > 0 ? baseSize : 10;
         Array.Fill(_direct, float.NaN);
         // raylib draws a missing letter as '?', so it is measured as one.
         var question = BaseSize * 0.5f;
-        for (var i = 0; i < font.GlyphCount; i++)
+        foreach (var (codepoint, advance) in glyphs)
         {
-            var glyph = font.Glyphs[i];
-            var advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
-            if (glyph.Value is >= 0 and < DirectLimit) _direct[glyph.Value] = advance;
-            else _others[glyph.Value] = advance;
-            if (glyph.Value == '?') question = advance;
+            if (codepoint is >= 0 and < DirectLimit) _direct[codepoint] = advance;
+            else _others[codepoint] = advance;
+            if (codepoint == '?') question = advance;
         }
         _fallback = question;
     }
@@ -37,6 +41,11 @@ internal sealed unsafe class GlyphAdvances
 
     /// <summary>Pixel size the glyphs were made at; advances are in these pixels.</summary>
     public int BaseSize { get; }
+
+    /// <summary>Extra space between letters at <paramref name="size"/>: raylib's small built-in font needs a little.</summary>
+    public static float SpacingFor(int baseSize, float size) => baseSize < 20 ? size / 10f : 0f;
+
+    public float SpacingAt(float size) => SpacingFor(BaseSize, size);
 
     /// <summary>Advance of <paramref name="codepoint"/> at <see cref="BaseSize"/>.</summary>
     public float Of(int codepoint)
@@ -47,5 +56,16 @@ internal sealed unsafe class GlyphAdvances
             return float.IsNaN(a) ? _fallback : a;
         }
         return _others.TryGetValue(codepoint, out var other) ? other : _fallback;
+    }
+
+    private static List<(int, float)> Read(Font font)
+    {
+        var glyphs = new List<(int, float)>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            glyphs.Add((glyph.Value, glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX));
+        }
+        return glyphs;
     }
 }

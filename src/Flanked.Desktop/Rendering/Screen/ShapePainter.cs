@@ -9,7 +9,7 @@ namespace Flanked.Desktop.Rendering.Screen;
 /// feathered rim (the render texture has no multisampling), rounded shapes cut by a rectangle and by a rounded
 /// parent, pies and textured sweeps. Point buffers live on the stack, so nothing is allocated.
 /// </summary>
-internal sealed class ShapePainter(TriangleWriter triangles)
+internal sealed class ShapePainter(ITriangleSink triangles)
 {
     /// <summary>Width of the fade-out rim that stands in for anti-aliasing.</summary>
     private const float Feather = 1f;

@@ -14,16 +14,21 @@ internal sealed class TextPainter
     /// <summary>Distance between baselines, in font sizes.</summary>
     public const float LineGap = 1.18f;
 
-    private readonly FontLibrary _fonts;
     private readonly GlyphAdvances _regular;
     private readonly GlyphAdvances _bold;
     private readonly List<TextLine> _lines = new(16);
 
-    public TextPainter(FontLibrary fonts)
+    public TextPainter(GlyphAdvances regular, GlyphAdvances bold)
     {
-        _fonts = fonts;
-        _regular = new GlyphAdvances(fonts.Regular);
-        _bold = fonts.Bold.Texture.Id == fonts.Regular.Texture.Id ? _regular : new GlyphAdvances(fonts.Bold);
+        _regular = regular;
+        _bold = bold;
+    }
+
+    /// <summary>The game's two weights; one face serves both when the bold file could not be loaded.</summary>
+    public static TextPainter For(FontLibrary fonts)
+    {
+        var regular = new GlyphAdvances(fonts.Regular);
+        return new TextPainter(regular, fonts.Bold.Texture.Id == fonts.Regular.Texture.Id ? regular : new GlyphAdvances(fonts.Bold));
     }
 
     /// <summary>Width of <paramref name="text"/> set on one line, ignoring line breaks.</summary>
@@ -43,14 +48,18 @@ internal sealed class TextPainter
         return count == 0 ? 0f : width - spacing;
     }
 
-    /// <summary>Size of the block <see cref="Draw"/> would fill with this text wrapped at <paramref name="wrapWidth"/> (0: no wrapping).</summary>
-    public Vector2 MeasureBlock(string text, bool bold, float size, float wrapWidth)
+    /// <summary>
+    /// The lines <see cref="Draw"/> would set <paramref name="text"/> in, wrapped at <paramref name="wrapWidth"/>
+    /// (0: only at line breaks); the list is reused by the next call.
+    /// </summary>
+    public IReadOnlyList<TextLine> Lines(string text, bool bold, float size, float wrapWidth)
     {
         Layout(text, Face(bold), size, wrapWidth);
-        var widest = 0f;
-        foreach (var line in _lines) widest = MathF.Max(widest, line.Width);
-        return new Vector2(widest, BlockHeight(_lines.Count, size));
+        return _lines;
     }
+
+    /// <summary>Height of a block of <paramref name="lines"/> lines.</summary>
+    public static float BlockHeight(int lines, float size) => lines == 0 ? 0f : size * (1f + (lines - 1) * LineGap);
 
     /// <summary>Draws <paramref name="text"/> inside <paramref name="rect"/>; with <paramref name="wrap"/>, long lines break at spaces to fit its width.</summary>
     public void Draw(string text, RectF rect, UiAlignment alignment, bool bold, float size, Color color, bool wrap = true)
@@ -100,39 +109,42 @@ internal sealed class TextPainter
         var start = 0;
         var width = 0f;
         var lastSpace = -1;
-        var widthBeforeSpace = 0f;
         for (var i = 0; i < text.Length;)
         {
             var c = text[i];
             if (c == '\n')
             {
-                _lines.Add(new TextLine(start, TrimEnd(text, start, i), width));
+                AddLine(text, start, i, face, size);
                 start = i + 1;
                 width = 0f;
                 lastSpace = -1;
                 i++;
                 continue;
             }
-            var cp = CodepointAt(text, i);
-            var advance = face.Of(cp) * scale + spacing;
+            var advance = face.Of(CodepointAt(text, i)) * scale + spacing;
             if (c == ' ')
             {
                 lastSpace = i;
-                widthBeforeSpace = width;
             }
             else if (wrap && width + advance > wrapWidth && lastSpace > start)
             {
                 // A word that alone is wider than the rectangle stays whole on its own line.
-                _lines.Add(new TextLine(start, TrimEnd(text, start, lastSpace), widthBeforeSpace));
+                AddLine(text, start, lastSpace, face, size);
                 start = lastSpace + 1;
-                width = Measure(text.AsSpan(start, i - start), face, size);
-                if (i > start) width += spacing;
+                width = i > start ? Measure(text.AsSpan(start, i - start), face, size) + spacing : 0f;
                 lastSpace = -1;
             }
             width += advance;
             i += Step(text, i);
         }
-        _lines.Add(new TextLine(start, TrimEnd(text, start, text.Length), width));
+        AddLine(text, start, text.Length, face, size);
+    }
+
+    /// <summary>Adds the characters from <paramref name="start"/> to <paramref name="end"/> as a line, without trailing spaces.</summary>
+    private void AddLine(string text, int start, int end, GlyphAdvances face, float size)
+    {
+        var length = TrimEnd(text, start, end);
+        _lines.Add(new TextLine(start, length, Measure(text.AsSpan(start, length), face, size)));
     }
 
     private static int TrimEnd(string text, int start, int end)
@@ -141,11 +153,9 @@ internal sealed class TextPainter
         return end - start;
     }
 
-    private static float BlockHeight(int lines, float size) => lines == 0 ? 0f : size * (1f + (lines - 1) * LineGap);
-
     private GlyphAdvances Face(bool bold) => bold ? _bold : _regular;
 
-    private float Spacing(GlyphAdvances face, float size) => _fonts.SpacingFor(face.Font, size);
+    private static float Spacing(GlyphAdvances face, float size) => face.SpacingAt(size);
 
     private static int CodepointAt(ReadOnlySpan<char> text, int i) =>
         char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])

@@ -8,7 +8,7 @@ namespace Flanked.Desktop.Rendering.Screen;
 /// corner doubled, the way raylib draws its own shapes: mixing its triangle mode with textures makes the batch
 /// drop the texture, and staying in quad mode keeps every screen-space draw in one kind of draw call.
 /// </summary>
-internal sealed class TriangleWriter
+internal sealed class TriangleWriter : ITriangleSink
 {
     private Vector2 _flatUv;
     private bool _open;

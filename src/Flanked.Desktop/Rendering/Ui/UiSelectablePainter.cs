@@ -60,12 +60,16 @@ internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text,
         return control.IsHovered ? ControlLook.Hovered : ControlLook.Normal;
     }
 
-    /// <summary>Draws shadow and body; returns the body colour the label must read on (clear when there is no body).</summary>
+    /// <summary>
+    /// Draws shadow and body; returns the body's own colour, before hover or press tint it, which the label is
+    /// inked against (so the label keeps its colour while the body changes shade); clear when there is no body.
+    /// </summary>
     private Rgba DrawBody(UiSelectable control, RectF rect, ControlLook look)
     {
         var image = control.GetComponent<UiImage>();
         if (image is { Enabled: false }) return Rgba.Transparent;
-        var color = Tinted(image?.Color ?? UiLook.Body, look);
+        var own = image?.Color ?? UiLook.Body;
+        var color = Tinted(own, look);
         if (color.A == 0) return color;
         if (image != null && images.ShowsIcon(image))
         {
@@ -90,7 +94,7 @@ internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text,
             var shade = new VerticalShade(Tints.Lighten(color, 0.08f).ToRaylib(), Tints.Darken(color, 0.9f).ToRaylib(), rect.Y, rect.Bottom);
             shapes.FillRounded(new RoundedBox(rect, radius), shade);
         }
-        return color;
+        return own;
     }
 
     private void DrawSwitch(RectF track, bool on, ControlLook look)
