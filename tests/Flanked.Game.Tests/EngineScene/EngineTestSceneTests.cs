@@ -3,7 +3,7 @@ using Flanked.Engine.UI;
 using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
 
-namespace Flanked.Game.Tests.Scenes;
+namespace Flanked.Game.Tests.EngineScene;
 
 /// <summary>The engine test scene's interface, driven the way a player and a checker would.</summary>
 public sealed class EngineTestSceneTests : IDisposable
