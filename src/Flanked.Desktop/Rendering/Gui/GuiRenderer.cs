@@ -48,10 +48,12 @@ internal sealed class GuiRenderer(ShapePainter shapes, TextPainter text)
 
     private void DrawLabel(in GuiCommand c)
     {
-        // Labels sit in rows one control high: the first line is centred on the row, the rest follow.
+        // Labels sit in rows one control high: the first line is centred on the row, the rest follow. Only a
+        // label with room for a second line wraps; a one-row label runs on rather than spill into the next row.
         var row = MathF.Min(c.Rect.Height, GuiLook.TextSize * 1.6f);
         var area = c.Rect.Inset(2f, MathF.Max(0f, (row - GuiLook.TextSize) * 0.5f), 2f, 0f);
-        text.Draw(c.Text, area, UiAlignment.TopLeft, bold: false, GuiLook.TextSize, GuiLook.Text.ToRaylib());
+        var wrap = c.Rect.Height >= GuiLook.TextSize * (1f + TextPainter.LineGap);
+        text.Draw(c.Text, area, UiAlignment.TopLeft, bold: false, GuiLook.TextSize, GuiLook.Text.ToRaylib(), wrap);
     }
 
     private void DrawButton(in GuiCommand c)
