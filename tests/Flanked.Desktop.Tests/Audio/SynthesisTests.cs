@@ -12,12 +12,14 @@ public sealed class SynthesisTests
 
     public static TheoryData<string> TrackNames() => [.. SoundClips.Music];
 
+    public static TheoryData<string> BedNames() => [.. SoundClips.Ambient];
+
     [Fact]
     public void The_host_makes_exactly_the_clips_the_game_names()
     {
         var made = Library.Value.Clips.Select(c => c.Name).Order(StringComparer.Ordinal);
 
-        Assert.Equal(SoundClips.Effects.Concat(SoundClips.Music).Order(StringComparer.Ordinal), made);
+        Assert.Equal(SoundClips.Effects.Concat(SoundClips.Ambient).Concat(SoundClips.Music).Order(StringComparer.Ordinal), made);
     }
 
     [Theory]
@@ -37,6 +39,15 @@ public sealed class SynthesisTests
         Assert.True(Library.Value.TryGet(name, out var clip));
         Assert.True(clip.IsMusic);
         Assert.InRange(clip.Seconds, 8f, 16f);
+        AssertAudible(clip);
+    }
+
+    [Theory]
+    [MemberData(nameof(BedNames))]
+    public void Each_ambient_bed_is_a_long_audible_loop(string name)
+    {
+        Assert.True(Library.Value.TryGet(name, out var clip));
+        Assert.InRange(clip.Seconds, 4f, 16f);
         AssertAudible(clip);
     }
 
