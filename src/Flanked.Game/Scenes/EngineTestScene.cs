@@ -2,6 +2,7 @@ using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Audio;
 using Flanked.Engine.Input;
+using Flanked.Engine.Physics3D;
 using Flanked.Engine.Rendering;
 using Flanked.Engine.UI;
 
@@ -45,6 +46,37 @@ public static class EngineTestScene
         AddDrawing(scene, ground);
         var music = AddSound(scene);
         AddInterface(scene, music);
+        AddPhysics(scene, ground);
+    }
+
+    public const string Crate = "Crate";
+    public const string Gate = "Gate";
+    public static readonly Rgba CrateColor = new(150, 100, 60);
+
+    // Physics: a crate held up by a delayed call, then falling through a trigger gate onto the ground.
+    private static void AddPhysics(Scene scene, GameObject ground)
+    {
+        ground.AddComponent<BoxCollider3D>().Size = new Vector3(7.2f, 2.8f, 2f);
+
+        var gate = scene.Create(Gate, new Vector3(-0.2f, -1.2f, 0f));
+        var zone = gate.AddComponent<BoxCollider3D>();
+        zone.Size = new Vector3(1.1f, 1f, 2f);
+        zone.IsTrigger = true;
+        var glow = gate.AddComponent<SpriteShape>();
+        glow.Size = new Vector2(1.1f, 1f);
+        glow.Color = EngineTestGate.Idle;
+        gate.AddComponent<EngineTestGate>().Glow = glow;
+
+        var crate = scene.Create(Crate, new Vector3(-0.2f, 0.6f, 0f));
+        var body = crate.AddComponent<Body3D>();
+        body.IsKinematic = true;
+        body.FreezeRotation = true;
+        crate.AddComponent<BoxCollider3D>().Size = new Vector3(0.6f, 0.6f, 0.6f);
+        var look = crate.AddComponent<Figure3D>();
+        look.Size = new Vector3(0.6f);
+        look.Color = CrateColor;
+        var drop = crate.AddComponent<EngineTestDrop>();
+        drop.Chime = scene.Find("Chime")?.GetComponent<AudioSource>() ?? scene.FindIncludingInactive("Chime")?.GetComponent<AudioSource>();
     }
 
     // Sound: a looping music track and a one-shot, so a window run drives both kinds of voice.
