@@ -6,5 +6,7 @@ namespace Flanked.Game.Scenes;
 public static class GameCatalog
 {
     public static SceneCatalog Create() => new SceneCatalog()
-        .Add(SceneNames.EngineTest, EngineTestScene.Build);
+        .Add(SceneNames.EngineTest, EngineTestScene.Build)
+        .Add(SceneNames.PopupDemo, PopupDemoScene.Build)
+        .Add(SceneNames.PopupDemoSide, s => PopupDemoScene.Build(s, PopupDemoSettings.Default with { StartView = 1 }));
 }
