@@ -8,5 +8,5 @@ public static class GameCatalog
     public static SceneCatalog Create() => new SceneCatalog()
         .Add(SceneNames.EngineTest, EngineTestScene.Build)
         .Add(SceneNames.PopupDemo, PopupDemoScene.Build)
-        .Add(SceneNames.PopupDemoSide, s => PopupDemoScene.Build(s, PopupDemoSettings.Default with { StartView = 1 }));
+        .Add(SceneNames.PopupDemoSide, s => PopupDemoScene.Build(s, PopupDemoSettings.Default with { StartView = 1, StartStyle = 3 }));
 }

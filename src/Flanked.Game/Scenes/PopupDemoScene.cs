@@ -47,6 +47,7 @@ public static class PopupDemoScene
         var popupPanel = panels.AddComponent<GUIHPParticleScript>();
         popupPanel.HPP = popup;
         popupPanel.Player = target;
+        popupPanel.ChangeHPType = settings.StartStyle;
         var shotPanel = panels.AddComponent<GUIProjectileSettingsScript>();
         shotPanel.Projectile = projectile;
         shotPanel.ProjectileShooter = turret;
@@ -66,12 +67,16 @@ public static class PopupDemoScene
         popup.AddComponent<AlwaysFace>().Speed = settings.PopupFaceSpeed;
 
         // The popup's forward points at the camera; the text reads from the side its forward points away
-        // from, so the label is turned half round to read the right way from the camera.
+        // from, so the label is turned half round to read the right way from the camera. It stands out
+        // toward the camera, so a popup made on a surface is not buried in the object that was hit.
         var label = scene.Create(HPScript.LabelName, popup.Transform);
         label.Transform.LocalRotation = HalfTurn;
+        label.Transform.LocalPosition = new Vector3(0f, 0f, settings.PopupLift);
         var text = label.AddComponent<TextShape>();
         text.FontSize = settings.PopupFontSize;
         text.Bold = true;
+        text.OutlineColor = new Rgba(0, 0, 0, 220);
+        text.OutlineWidth = settings.PopupOutlineWidth;
         text.SortingOrder = 10;
         return popup;
     }
@@ -134,7 +139,7 @@ public static class PopupDemoScene
         collisions.CustomForceScatter = settings.CustomForceScatter;
 
         var readout = scene.Create("HP Readout", target.Transform);
-        readout.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
+        readout.Transform.LocalPosition = new Vector3(0f, settings.ReadoutHeight, 0f);
         var face = readout.AddComponent<AlwaysFace>();
         face.Target = camera;
         face.Speed = settings.PopupFaceSpeed;
@@ -143,6 +148,8 @@ public static class PopupDemoScene
         var text = line.AddComponent<TextShape>();
         text.FontSize = 0.4f;
         text.Color = Rgba.White;
+        text.OutlineColor = new Rgba(0, 0, 0, 200);
+        text.OutlineWidth = settings.PopupOutlineWidth * 0.75f;
         line.AddComponent<HPReadout>().Source = hp;
         return target;
     }

@@ -6,6 +6,6 @@ public static class SceneNames
     public const string EngineTest = "EngineTest";
     public const string PopupDemo = "PopupDemo";
 
-    /// <summary>The popup demo with the camera starting in its side view.</summary>
+    /// <summary>The popup demo starting in its side view, with popups thrown off in a custom colour.</summary>
     public const string PopupDemoSide = "PopupDemoSide";
 }
