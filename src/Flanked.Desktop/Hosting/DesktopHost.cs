@@ -42,7 +42,9 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             return HostCommandLine.Failed;
         }
         var dataDir = PrepareDataFolder();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var clips = ClipLibrary.Synthesize(log);
+        log.Info($"Synthesised {clips.Clips.Count} sounds in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
 
         using var window = GameWindow.Open(options, log);
         if (window == null) return HostCommandLine.Failed;
@@ -52,6 +54,8 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         using var runtime = new EngineRuntime(catalog, input, store, new SystemClock(), log, options.Seed)
         {
             AddressOpener = new SystemAddressOpener(log),
+            DataDirectory = dataDir,
+            DevMode = options.Dev,
         };
         runtime.Audio.Backend = audio;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
