@@ -27,7 +27,7 @@ public class PopupBenchmarks
     {
         _burst = Start(out _burstTarget);
         // Popups that fade in one step: each burst clears itself within its own frame.
-        _burst.Find(PanelsName)!.GetComponent<GUIHPParticleScript>()!.Enabled = false;
+        _burst.Find(PopupDemoScene.PanelsName)!.GetComponent<GUIHPParticleScript>()!.Enabled = false;
         _burst.Runtime.Scene!.FindIncludingInactive(PopupDemoScene.PopupTemplateName)!.GetComponent<HPParticleScript>()!.FadeSpeed = 1000f;
 
         _steady = Start(out var steadyTarget);
@@ -55,8 +55,6 @@ public class PopupBenchmarks
 
     [Benchmark(Baseline = true)]
     public void FrameWith200InFlight() => _steady.RunFrames(1);
-
-    private const string PanelsName = PopupDemoScene.PanelsName;
 
     private static HeadlessGame Start(out HPScript target)
     {
