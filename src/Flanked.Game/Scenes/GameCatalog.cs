@@ -6,6 +6,7 @@ namespace Flanked.Game.Scenes;
 public static class GameCatalog
 {
     public static SceneCatalog Create() => new SceneCatalog()
+        .Add(SceneNames.Main, MainScene.Build)
         .Add(SceneNames.EngineTest, EngineTestScene.Build)
         .Add(ToolkitSceneNames.CameraCollider, Toolkit2D.CameraColliderScene.Build)
         .Add(ToolkitSceneNames.BoundCollider, Toolkit2D.BoundColliderScene.Build)
