@@ -57,7 +57,7 @@ public sealed record PopupDemoSettings
     public IReadOnlyList<CameraView> Views { get; init; } =
     [
         new("View Behind Turret", new Vector3(-1.6f, 2.8f, -8.5f), new Vector3(0f, 1.4f, -1f)),
-        new("View Side", new Vector3(10f, 4.5f, -2.25f), new Vector3(0f, 1.8f, -2.25f)),
+        new("View Side", new Vector3(10f, 4.5f, -2.9f), new Vector3(0f, 1.8f, -2.9f)),
         new("View Above", new Vector3(4f, 9f, -6f), new Vector3(0f, 1f, -1.5f)),
     ];
 }
