@@ -13,7 +13,7 @@ namespace Flanked.Game.Testing;
 /// scene's logic, lays out the immediate-mode GUI and flushes the store, as the desktop host does
 /// before it draws. Disposing is a clean quit; a new <see cref="Start"/> on the same folder is a relaunch.
 /// </summary>
-public sealed class HeadlessGame : IDisposable
+public sealed partial class HeadlessGame : IDisposable
 {
     private readonly EngineRuntime _runtime;
     private readonly AnalyticsRecorder _analytics;
@@ -163,6 +163,7 @@ public sealed class HeadlessGame : IDisposable
         if (_disposed) return;
         _disposed = true;
         _runtime.Dispose();
+        _recorder?.Dispose();
         if (_ownsDataDir) DeleteFolder(DataDir);
     }
 
@@ -178,6 +179,7 @@ public sealed class HeadlessGame : IDisposable
     private void RunFrame(float seconds)
     {
         if (_runtime.QuitRequested) return;
+        _recorder?.BeginFrame(seconds, _runtime.HasFocus);
         _runtime.RunFrame(seconds);
         _runtime.RunGui();
         _runtime.Store.Flush();
