@@ -1,0 +1,32 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Flanked.Engine.Physics3D;
+
+/// <summary>A box collider, <see cref="Size"/> wide along the object's local axes.</summary>
+public sealed class BoxCollider3D : Collider3D
+{
+    private Vector3 _size = Vector3.One;
+
+    /// <summary>Edge lengths in local space (default 1, 1, 1).</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            var checkedSize = new Vector3(RequireSize(value.X, nameof(Size)), RequireSize(value.Y, nameof(Size)), RequireSize(value.Z, nameof(Size)));
+            if (_size == checkedSize) return;
+            _size = checkedSize;
+            OnShapeChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 absScale)
+    {
+        var s = Vector3.Max(_size * absScale, new Vector3(MinExtent));
+        return new BoxShape(s.X, s.Y, s.Z);
+    }
+
+    protected override Vector3 WorldExtents(Quaternion rotation, Vector3 absScale) =>
+        RotatedExtents(rotation, _size * absScale * 0.5f);
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Flanked.Engine.Physics3D;
+
+/// <summary>A sphere collider; its radius grows with the largest axis of the world scale.</summary>
+public sealed class SphereCollider3D : Collider3D
+{
+    private float _radius = 0.5f;
+
+    /// <summary>Radius in local units (default 0.5).</summary>
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            RequireSize(value, nameof(Radius));
+            if (_radius == value) return;
+            _radius = value;
+            OnShapeChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 absScale) =>
+        new SphereShape(MathF.Max(WorldRadius(absScale), MinExtent * 0.5f));
+
+    protected override Vector3 WorldExtents(Quaternion rotation, Vector3 absScale) => new(WorldRadius(absScale));
+
+    private float WorldRadius(Vector3 absScale) => _radius * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z));
+}
