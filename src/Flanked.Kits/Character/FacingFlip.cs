@@ -31,11 +31,6 @@ public sealed class FacingFlip : Component
         }
     }
 
-    protected override void OnCreated()
-    {
-        _rig ??= GetComponent<CharacterRig>() ?? GameObject.GetComponentInChildren<CharacterRig>(includeInactive: true);
-        _controls ??= GetComponent<WeaponControls>();
-    }
 
     protected override void OnFrame()
     {
@@ -68,7 +63,8 @@ public sealed class FacingFlip : Component
 
     private int PointerSide()
     {
-        var controls = _controls;
+        // Looked up on use: a hero built after the scene loaded gets its weapon controls after this component.
+        var controls = _controls ??= GetComponent<WeaponControls>();
         if (controls == null || !controls.Enabled || !Runtime.Input.IsPointerDown) return 0;
         if (!controls.IsPointerAttacking && !(Runtime.Input.WasPointerPressed && !AttackInput.IsPointerOverUi(Scene))) return 0;
         var camera = MainCamera();
@@ -79,7 +75,8 @@ public sealed class FacingFlip : Component
         return dx > 1e-4f ? 1 : dx < -1e-4f ? -1 : 0;
     }
 
-    private Transform? TargetOrRoot => Target ?? _rig?.VisualRoot;
+    // Found on first use, so a scene builder may turn the hero before the scene has finished loading.
+    private Transform? TargetOrRoot => Target ?? (_rig ??= GetComponent<CharacterRig>() ?? GameObject.GetComponentInChildren<CharacterRig>(includeInactive: true))?.VisualRoot;
 
     // Looked up again only when the one found last is gone or switched off.
     private Camera? MainCamera() => _camera = _camera is { IsActiveAndEnabled: true } ? _camera : Camera.Main(Scene);

@@ -48,7 +48,6 @@ public sealed class RigPoser : Component
     {
         _animator ??= GetComponent<Animator>();
         _rig ??= GameObject.GetComponentInParent<CharacterRig>();
-        _controls ??= GameObject.GetComponentInParent<WeaponControls>();
     }
 
     protected override void OnFrame() => Apply();
@@ -89,6 +88,8 @@ public sealed class RigPoser : Component
 
     private float AimAngle()
     {
+        // Looked up on use: the factory adds the weapon controls after this component.
+        _controls ??= GameObject.GetComponentInParent<WeaponControls>();
         if (_controls == null || _controls.HorizontalFix || !_controls.IsPointerAttacking) return 0f;
         var camera = MainCamera();
         var shoulder = _armFront!.Position;

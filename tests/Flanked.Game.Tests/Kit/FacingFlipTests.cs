@@ -71,4 +71,17 @@ public sealed class FacingFlipTests
         Assert.True(shot.Velocity.X < 0f);
         Assert.Equal(0f, shot.Velocity.Y);
     }
+
+    [Fact]
+    public void A_hero_turned_by_the_scene_builder_or_built_after_loading_turns_like_any_other()
+    {
+        using var w = new KitWorld(scene => HeroRigFactory.Create(scene).GetComponent<FacingFlip>()!.Face(-1));
+        var built = w.Scene.FindAllWithTag(HeroRigFactory.RootTag)[1];
+        Assert.Equal(-1, built.GetComponent<FacingFlip>()!.Facing);
+
+        var late = HeroRigFactory.Create(w.Scene);
+        w.Input.PointerDown(100, 700);
+        w.Frames(1);
+        Assert.Equal(-1, late.GetComponent<FacingFlip>()!.Facing);
+    }
 }
