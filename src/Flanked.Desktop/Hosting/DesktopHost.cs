@@ -56,6 +56,8 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         using var runtime = new EngineRuntime(catalog, autoplay ?? (IInput)input, store, new SystemClock(), log, options.Seed)
         {
             AddressOpener = new SystemAddressOpener(log),
+            DataDirectory = dataDir,
+            DevMode = options.Dev,
         };
         runtime.Audio.Backend = audio;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");

@@ -8,7 +8,7 @@ internal static class StoreFactory
 {
     public static IKeyValueStore Open(string dataDir, ILog log)
     {
-        log.Info($"Saves live in {dataDir} (this build keeps them in memory for the session).");
-        return new MemoryKeyValueStore();
+        log.Info($"Saves live in {dataDir}.");
+        return SqliteKeyValueStore.Open(dataDir, log);
     }
 }
