@@ -129,10 +129,10 @@ public static partial class MainScene
         bar.Layer = Layers.UI;
         // Under the HUD's canvas, so panels cover the bars.
         bar.AddComponent<UiCanvas>().SortOrder = -1;
-        bar.AddComponent<UiRect>().Set(0, 0, settings.HealthBarSize.X, settings.HealthBarSize.Y);
+        var rect = bar.AddComponent<UiRect>().Set(0, 0, settings.HealthBarSize.X, settings.HealthBarSize.Y);
         bar.AddComponent<UiImage>().Color = HealthBarBack;
-        var anchor = bar.AddComponent<HealthBarAnchor>();
-        anchor.Target = enemy;
+        var anchor = enemy.GameObject.AddComponent<HealthBarAnchor>();
+        anchor.Bar = rect;
         anchor.Offset = new Vector3(0f, settings.HealthBarHeight, 0f);
 
         var fillObject = scene.Create("healthSlider", bar.Transform);
