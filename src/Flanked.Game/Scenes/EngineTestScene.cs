@@ -25,6 +25,7 @@ public static class EngineTestScene
     public static void Build(Scene scene)
     {
         var ground = scene.Create("Ground", new Vector3(0f, -5f, 0f));
+        ground.Tag = "Ground";
         AddDrawing(scene, ground);
         AddSound(scene);
     }
