@@ -11,6 +11,8 @@ namespace Flanked.Game.Run;
 // message when the scene lacks what the run needs.
 public sealed partial class CharacterPlayer
 {
+    private readonly List<Figure3D> _figures = new();
+
     private WeaponControls RigWeaponControls =>
         Need(_PlayerRig).GetComponent<WeaponControls>() ?? throw Missing("the rig's weapon controls");
 
@@ -48,8 +50,6 @@ public sealed partial class CharacterPlayer
         enemy.CollectInChildren(_figures, includeInactive: true);
         foreach (var figure in _figures) figure.Enabled = shown;
     }
-
-    private readonly List<Figure3D> _figures = new();
 
     /// <summary>Puts the hero on its run spot at run size, its body free to fall and jump.</summary>
     private void PlaceHeroForRun()

@@ -105,7 +105,7 @@ public sealed partial class CharacterPlayer : Component
         myrigidbody = GetComponent<Body3D>();
         coll = GetComponent<Collider>();
         LoadSettings();
-        if (PersistentKeys.IsBought(Runtime.Store, PersistentKeys.NoAds)) NoAds!.SetActive(false);
+        if (PersistentKeys.IsBought(Runtime.Store, PersistentKeys.NoAds)) Need(NoAds).SetActive(false);
     }
 
     protected override void OnFirstFrame()

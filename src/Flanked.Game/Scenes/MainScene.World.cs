@@ -41,6 +41,10 @@ public static partial class MainScene
         var spawnR = scene.Create(SceneTags.SpawnR, settings.SpawnRight);
         spawnR.Tag = SceneTags.SpawnR;
 
+        // Unseen walls just beyond the spawn points keep the hero on the part of the strip the camera can show.
+        BuildWall(scene, "WallL", settings.SpawnLeft.X - settings.WallOffset, settings);
+        BuildWall(scene, "WallR", settings.SpawnRight.X + settings.WallOffset, settings);
+
         var ray = BuildSlowMotionZone(scene, settings);
         return new MainSceneWorld(camera, background, pictures, ray);
     }
@@ -106,6 +110,14 @@ public static partial class MainScene
         dirt.SortingOrder = 1;
     }
 
+    private static void BuildWall(Scene scene, string name, float x, MainSceneSettings settings)
+    {
+        const float height = 20f;
+        var wall = scene.Create(name, new Vector3(x, settings.GroundTop + height * 0.5f, 0f));
+        wall.Layer = Layers.IgnoreRaycast;
+        wall.AddComponent<BoxCollider3D>().Size = new Vector3(0.2f, height, settings.GroundDepth);
+    }
+
     /// <summary>The zone over the run spot; a jump carries the hero into it. Returns the light shown while it holds him.</summary>
     private static GameObject BuildSlowMotionZone(Scene scene, MainSceneSettings settings)
     {
@@ -120,14 +132,17 @@ public static partial class MainScene
         var glow = ray.AddComponent<SpriteShape>();
         glow.Size = new Vector2(settings.CameraSize * 1.5f, settings.SlowMotionZoneSize.Y);
         glow.Color = Rgba.FromHex("#7FC8FF33");
-        glow.SortingLayer = "Effects";
+        // Behind the hero, over the picture and its mood.
+        glow.SortingLayer = "Background";
+        glow.SortingOrder = 20;
         var beam = scene.Create("rayBeam", ray.Transform);
         var line = beam.AddComponent<SpriteShape>();
         line.Size = new Vector2(settings.CameraSize * 1.5f, 0.06f);
         line.Pivot = new Vector2(0.5f, 0f);
         beam.Transform.LocalPosition = new Vector3(0f, -settings.SlowMotionZoneSize.Y * 0.5f, 0f);
         line.Color = Rgba.FromHex("#BFE6FFAA");
-        line.SortingLayer = "Effects";
+        line.SortingLayer = "Background";
+        line.SortingOrder = 21;
         return ray;
     }
 }
