@@ -89,13 +89,13 @@ internal static class EnemyGame
         return found;
     }
 
-    /// <summary>Objects whose name starts with <paramref name="prefix"/>, active or not.</summary>
-    public static int CountNamed(this HeadlessGame game, string prefix)
+    /// <summary>Objects with exactly that name, active or not (templates included).</summary>
+    public static int CountNamed(this HeadlessGame game, string name)
     {
         var n = 0;
         foreach (var go in game.Runtime.Scene!.Objects)
         {
-            if (!go.IsDestroyed && go.Name.StartsWith(prefix, StringComparison.Ordinal)) n++;
+            if (!go.IsDestroyed && go.Name == name) n++;
         }
         return n;
     }
