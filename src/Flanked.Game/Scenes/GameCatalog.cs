@@ -7,5 +7,6 @@ public static class GameCatalog
 {
     public static SceneCatalog Create() => new SceneCatalog()
         .Add(SceneNames.Main, MainScene.Build)
-        .Add(SceneNames.EngineTest, EngineTestScene.Build);
+        .Add(SceneNames.EngineTest, EngineTestScene.Build)
+        .Add(SceneNames.Spawner, SpawnerScene.Build);
 }
