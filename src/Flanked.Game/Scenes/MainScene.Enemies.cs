@@ -71,7 +71,8 @@ public static partial class MainScene
         var enemy = root.AddComponent<T>();
 
         var reaction = new HitReaction { Enemy = enemy };
-        var figure = EnemyFigureBuilder.Build(scene, root.Transform, look, reaction);
+        // Turned towards the camera, the figure shows its local -z on the left and its +z on the right.
+        var figure = EnemyFigureBuilder.Build(scene, root.Transform, look, reaction, near: isRight ? 1f : -1f);
         figure.Root.Transform.LocalPosition = new Vector3(facing * settings.BodySize.X * 0.5f, 0f, -settings.FigureDepth);
         // World yaw: 0 faces +x; the figure turns its front part way towards the camera.
         var worldYaw = (isRight ? 180f - settings.FigureTurn : settings.FigureTurn) * MathF.PI / 180f;
