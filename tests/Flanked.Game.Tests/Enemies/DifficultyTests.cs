@@ -174,6 +174,23 @@ public sealed class DifficultyTests
         Assert.Equal(1.1f, EnemyGame.Right.moveSpeed);
     }
 
+    [Theory]
+    [InlineData(3e9f)]
+    [InlineData(16777217f)]
+    [InlineData(-5f)]
+    public void A_cash_bonus_keeps_the_wallets_float_meaning_at_any_balance(float balance)
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        PersistentKeys.SetCash(game.Store, balance);
+        EnemyGame.Left.fragL = 50f;
+
+        game.Kill(EnemyGame.Left);
+
+        // Read, add and store in floating point: no 32-bit integer on the way to wrap a large wallet.
+        Assert.Equal((float)(balance + 70.0), PersistentKeys.GetCash(game.Store));
+    }
+
     [Fact]
     public void Every_row_can_be_found_by_its_own_threshold()
     {

@@ -55,4 +55,29 @@ public sealed class LongFightTests(ITestOutputHelper output)
         Assert.True(scene.Objects.Count - baseline <= 20, $"{scene.Objects.Count - baseline} objects left over");
         Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_same_fight_twice_ends_the_same()
+    {
+        Assert.Equal(Fight(), Fight());
+    }
+
+    /// <summary>A scripted fight of 1500 frames, summed up in numbers that any difference would change.</summary>
+    private static string Fight()
+    {
+        var (game, _) = EnemyGame.Launch(seed: 7);
+        using var __ = game;
+        game.StartRun();
+        for (var frame = 0; frame < 1500; frame++)
+        {
+            if (frame % 25 == 0) game.Input.Press(Key.X);
+            if (frame % 25 == 10) game.Input.Release(Key.X);
+            if (frame % 60 == 0) game.Player().Health = 100f;
+            game.RunFrames(1);
+        }
+        var l = EnemyGame.Left;
+        var r = EnemyGame.Right;
+        return FormattableString.Invariant(
+            $"{l.fragL} {r.fragR} {l.Transform.Position.X:F4} {r.Transform.Position.X:F4} {l.moveSpeed:F4} {r.moveSpeed:F4} {game.Player().Health} {game.Runtime.Scene!.Objects.Count}");
+    }
 }

@@ -263,6 +263,38 @@ public sealed class CombatTests
         Assert.Equal("23", game.TextOf("bulletCount"));
     }
 
+    [Fact]
+    public void A_bought_shield_starts_the_run_at_250_with_a_full_bar()
+    {
+        using var folder = new Folder();
+        using (var first = Flanked.Game.Testing.HeadlessGame.Start(dataDir: folder.Path)) PersistentKeys.MarkBought(first.Store, PersistentKeys.Shield);
+
+        using var game = Flanked.Game.Testing.HeadlessGame.Start(dataDir: folder.Path);
+        game.RunFrames(2);
+
+        Assert.Equal(250f, game.Player().Health);
+        Assert.Equal(2.5f, game.Player().progressFill);
+        Assert.Equal(1f, game.Player().menuGUI.imageHP!.FillAmount);
+        Assert.Equal("250", game.Player().playerConfig.HpTx!.Text);
+    }
+
+    internal sealed class Folder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("flanked-combat-").FullName;
+
+        public void Dispose()
+        {
+            try
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left to the temp folder's own cleaning.
+            }
+        }
+    }
+
     private static SpriteShape MeleeSprite(Flanked.Game.Testing.HeadlessGame game) =>
         game.Player().SwordActive!.GetComponent<SpriteShape>()!;
 }
