@@ -190,6 +190,36 @@ public sealed class ScoreTests
         Assert.Equal(3, PersistentKeys.GetCurrentSave(game.Store));
     }
 
+    [Fact]
+    public void Playing_again_starts_both_counts_from_zero_and_keeps_the_best()
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        game.StartRun();
+        game.Kill(EnemyGame.Left);
+        game.Kill(EnemyGame.Right);
+        game.RunFrames(2);
+        DieAndShowPanel(game);
+        game.RunSeconds(1f);
+
+        game.Click("ScoreRestartButton");
+        game.RunFrames(2);
+
+        Assert.Equal(0f, EnemyGame.Left.fragL);
+        Assert.Equal(0f, EnemyGame.Right.fragR);
+        Assert.False(EnemyGame.Left.IsRemoved);
+        Assert.Equal(0f, PersistentKeys.GetFragL(game.Store));
+        Assert.Equal(0, PersistentKeys.GetCurrentSave(game.Store));
+        Assert.Equal(2, PersistentKeys.GetTopSave(game.Store));
+        Assert.Equal("0", game.TextOf("enemyCounter"));
+        Assert.Equal(0.8f, game.TimeScale);
+
+        game.StartRun();
+        game.Kill(EnemyGame.Right);
+        game.RunFrames(2);
+        Assert.Equal(1, PersistentKeys.GetCurrentSave(game.Store));
+    }
+
     /// <summary>Brings the hero down at once and runs until the score panel shows.</summary>
     private static void DieAndShowPanel(HeadlessGame game)
     {
