@@ -39,6 +39,7 @@ internal sealed class GameWindow : IDisposable
         // Fixed-frame runs exist to finish quickly; an interactive run is capped like the display.
         Raylib.SetTargetFPS(options.Frames.HasValue ? 0 : 60);
         if (start.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        log.Info($"Window opened at {start.Size}{(start.Fullscreen ? ", fullscreen" : "")}.");
         return new GameWindow(start.Size);
     }
 
