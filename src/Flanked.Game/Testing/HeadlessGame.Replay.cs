@@ -4,6 +4,7 @@ using Flanked.Engine.Replay;
 using Flanked.Engine.UI;
 using Flanked.Game.Scenes;
 using Flanked.Kits.Analytics;
+using Flanked.Kits.Haptics;
 
 namespace Flanked.Game.Testing;
 
@@ -97,9 +98,12 @@ public sealed partial class HeadlessGame
         RunFrames(1);
     }
 
-    /// <summary>The shared start: folder, log, store, runtime on the input and clock <paramref name="wrap"/> builds over the store.</summary>
+    /// <summary>
+    /// The one way a headless game starts: folder, log, store, services and scene, with the runtime on the scripted
+    /// input and the clock, or on the input and clock <paramref name="wrap"/> builds over the opened store.
+    /// </summary>
     private static HeadlessGame Create(string scene, string? dataDir, int seed, bool dev, FakeClock clock, ScriptedInput scripted,
-        Func<Engine.Storage.IKeyValueStore, (IInput Input, IClock Clock)> wrap)
+        Func<Engine.Storage.IKeyValueStore, (IInput Input, IClock Clock)>? wrap)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var catalog = GameCatalog.Create();
@@ -117,10 +121,12 @@ public sealed partial class HeadlessGame
         {
             var log = new MemoryLog();
             store = OpenStore(folder, log);
-            var (input, runtimeClock) = wrap(store);
+            var (input, runtimeClock) = wrap?.Invoke(store) ?? (scripted, clock);
             var runtime = new EngineRuntime(catalog, input, store, runtimeClock, log, seed) { DataDirectory = folder, ReportsFocusAtStart = true, DevMode = dev };
             var analytics = new AnalyticsRecorder();
+            // Services first: the scene's creation callbacks already log events.
             runtime.SetService(analytics);
+            runtime.SetService<IHaptics>(new RecordingHaptics());
             var game = new HeadlessGame(runtime, analytics, scripted, clock, log, folder, ownsDataDir);
             runtime.LoadNow(scene);
             return game;

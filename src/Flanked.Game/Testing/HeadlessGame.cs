@@ -37,39 +37,8 @@ public sealed partial class HeadlessGame : IDisposable
     /// temporary folder, deleted again on <see cref="Dispose"/>; a given folder is created if missing and kept.
     /// </summary>
     /// <exception cref="ArgumentException">The scene is not in the catalog (the message lists the known ones), or the folder name is blank.</exception>
-    public static HeadlessGame Start(string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        var catalog = GameCatalog.Create();
-        if (!catalog.Contains(scene))
-            throw new ArgumentException($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", catalog.Names)}.", nameof(scene));
-        if (dataDir != null && string.IsNullOrWhiteSpace(dataDir))
-            throw new ArgumentException("The data folder name is blank.", nameof(dataDir));
-
-        var ownsDataDir = dataDir == null;
-        var folder = ownsDataDir
-            ? Directory.CreateTempSubdirectory("flanked-").FullName
-            : Directory.CreateDirectory(Path.GetFullPath(dataDir!)).FullName;
-        try
-        {
-            var log = new MemoryLog();
-            var input = new ScriptedInput();
-            clock ??= new FakeClock();
-            var runtime = new EngineRuntime(catalog, input, OpenStore(folder, log), clock, log, seed) { DataDirectory = folder, ReportsFocusAtStart = true };
-            var analytics = new AnalyticsRecorder();
-            // Services first: the scene's creation callbacks already log events.
-            runtime.SetService(analytics);
-            runtime.SetService<IHaptics>(new RecordingHaptics());
-            var game = new HeadlessGame(runtime, analytics, input, clock, log, folder, ownsDataDir);
-            runtime.LoadNow(scene);
-            return game;
-        }
-        catch
-        {
-            if (ownsDataDir) DeleteFolder(folder);
-            throw;
-        }
-    }
+    public static HeadlessGame Start(string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null) =>
+        Create(scene, dataDir, seed, dev: false, clock ?? new FakeClock(), new ScriptedInput(), wrap: null);
 
     /// <summary>The haptic effects the game played (or whatever recorder a test put in their place).</summary>
     public IReadOnlyList<HapticCall> Haptics => (_runtime.GetService<IHaptics>() as RecordingHaptics)?.Calls ?? [];
