@@ -60,7 +60,8 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         var store = StoreFactory.Open(dataDir, log);
         using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, log);
         if (tape == null) return HostCommandLine.Failed;
-        using var runtime = new EngineRuntime(catalog, tape.Input, store, tape.Clock, log, tape.Seed)
+        var inputMap = new InputMap();
+        using var runtime = new EngineRuntime(catalog, new MappedInput(tape.Input, inputMap), store, tape.Clock, log, tape.Seed)
         {
             AddressOpener = new SystemAddressOpener(log),
             DataDirectory = dataDir,
@@ -70,6 +71,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         // Before the scene: its creation callbacks set the ad and analytics clients up from it. Recorded and
         // replayed runs stay offline, so the same file plays the same way whatever the configuration says.
         runtime.SetService(tape.IsTaped ? ServiceConfiguration.Local : ServiceConfiguration.Load(dataDir, Environment.GetEnvironmentVariable, log));
+        runtime.SetService(inputMap);
         runtime.Audio.Backend = audio;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var renderer = new FrameRenderer(

@@ -52,7 +52,7 @@ public static partial class MainScene
     private static void BuildSettingsPanel(Scene scene, Transform canvas, CharacterPlayer player, MainSceneSettings settings)
     {
         var panel = Overlay(scene, "settingPanel", canvas);
-        var card = Card(scene, "SettingsCard", panel.Transform, 600, 820);
+        var card = Card(scene, "SettingsCard", panel.Transform, 600, 940);
         card.Tag = SceneTags.Setting;
         MainSceneUi.Animate(card, MainSceneAnimations.SettingsCard);
         Text(scene, "SettingsTitle", card.Transform, "SETTINGS", 0, 44, 520, 90, 60, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
@@ -63,9 +63,9 @@ public static partial class MainScene
 
         var links = scene.Create("Credits", card.Transform);
         var opener = links.AddComponent<OpenURL>();
-        Text(scene, "CreditsLabel", card.Transform, "Credits", 0, 520, 520, 40, 26, MainScenePalette.MutedInk, UiAnchor.TopCenter);
-        LinkButton(scene, "FontCredit", card.Transform, "Font: Inter", 60, 570, opener, settings.FontCreditAddress);
-        LinkButton(scene, "IconCredit", card.Transform, "Icons: game-icons.net", 310, 570, opener, settings.IconCreditAddress);
+        Text(scene, "CreditsLabel", card.Transform, "Credits", 0, 640, 520, 40, 26, MainScenePalette.MutedInk, UiAnchor.TopCenter);
+        LinkButton(scene, "FontCredit", card.Transform, "Font: Inter", 60, 690, opener, settings.FontCreditAddress);
+        LinkButton(scene, "IconCredit", card.Transform, "Icons: game-icons.net", 310, 690, opener, settings.IconCreditAddress);
 
         Button(scene, "SettingCloseButton", card.Transform, "Close", 0, -40, 420, 100, player, nameof(CharacterPlayer.SettingClose),
             Key.Escape, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.East);

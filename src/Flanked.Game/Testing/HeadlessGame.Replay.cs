@@ -122,7 +122,10 @@ public sealed partial class HeadlessGame
             var log = new MemoryLog();
             store = OpenStore(folder, log);
             var (input, runtimeClock) = wrap?.Invoke(store) ?? (scripted, clock);
-            var runtime = new EngineRuntime(catalog, input, store, runtimeClock, log, seed) { DataDirectory = folder, ReportsFocusAtStart = true, DevMode = dev };
+            // Keys join the axes through the map, as on the desktop; recordings hold the input below it.
+            var map = new InputMap();
+            var runtime = new EngineRuntime(catalog, new MappedInput(input, map), store, runtimeClock, log, seed) { DataDirectory = folder, ReportsFocusAtStart = true, DevMode = dev };
+            runtime.SetService(map);
             var analytics = new AnalyticsRecorder();
             // Services first: the scene's creation callbacks already log events.
             runtime.SetService(analytics);
