@@ -72,6 +72,8 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         // replayed runs stay offline, so the same file plays the same way whatever the configuration says.
         runtime.SetService(tape.IsTaped ? ServiceConfiguration.Local : ServiceConfiguration.Load(dataDir, Environment.GetEnvironmentVariable, log));
         runtime.SetService(inputMap);
+        using var rumble = Haptics.GamepadRumble.Open(log);
+        if (rumble != null) runtime.SetService<Flanked.Kits.Haptics.IHaptics>(rumble);
         runtime.Audio.Backend = audio;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var renderer = new FrameRenderer(
