@@ -57,8 +57,8 @@ public static partial class MainScene
         MainSceneUi.Animate(card, MainSceneAnimations.SettingsCard);
         Text(scene, "SettingsTitle", card.Transform, "SETTINGS", 0, 44, 520, 90, 60, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
 
-        player.game.audioT = Toggle(scene, "SoundToggle", card.Transform, "Sound", 60, 170, 480, 96, player, nameof(CharacterPlayer.Sound));
-        player.game.soundT = Toggle(scene, "MusicToggle", card.Transform, "Music", 60, 286, 480, 96, player, nameof(CharacterPlayer.Music));
+        player.game.audioT = Toggle(scene, "SoundToggle", card.Transform, "Sound", 60, 170, 240, 96, player, nameof(CharacterPlayer.Sound));
+        player.game.soundT = Toggle(scene, "MusicToggle", card.Transform, "Music", 60, 286, 240, 96, player, nameof(CharacterPlayer.Music));
         player.game.vibroT = Toggle(scene, "VibroToggle", card.Transform, "Vibration", 60, 402, 480, 96, player, nameof(CharacterPlayer.Vibro));
 
         var links = scene.Create("Credits", card.Transform);

@@ -26,6 +26,7 @@ public static partial class MainScene
         BuildEnemies(scene, player, EnemySceneSettings.Default);
         BuildServices(scene, canvas, player);
         BuildControls(scene, canvas);
+        BuildVolume(scene);
         // Taps, drags and swipes, for any component that asks Swipe.Instance.
         scene.Create("Swipe").AddComponent<Swipe>();
 
