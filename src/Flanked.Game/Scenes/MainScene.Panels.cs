@@ -59,7 +59,7 @@ public static partial class MainScene
 
         player.game.audioT = Toggle(scene, "SoundToggle", card.Transform, "Sound", 60, 170, 240, 96, player, nameof(CharacterPlayer.Sound));
         player.game.soundT = Toggle(scene, "MusicToggle", card.Transform, "Music", 60, 286, 240, 96, player, nameof(CharacterPlayer.Music));
-        player.game.vibroT = Toggle(scene, "VibroToggle", card.Transform, "Vibration", 60, 402, 480, 96, player, nameof(CharacterPlayer.Vibro));
+        player.game.vibroT = Toggle(scene, "VibroToggle", card.Transform, "Vibration", 60, 402, 240, 96, player, nameof(CharacterPlayer.Vibro));
 
         var links = scene.Create("Credits", card.Transform);
         var opener = links.AddComponent<OpenURL>();

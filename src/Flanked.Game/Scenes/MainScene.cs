@@ -27,6 +27,7 @@ public static partial class MainScene
         BuildServices(scene, canvas, player);
         BuildControls(scene, canvas);
         BuildVolume(scene);
+        BuildHitFeedback(scene, player);
         // Taps, drags and swipes, for any component that asks Swipe.Instance.
         scene.Create("Swipe").AddComponent<Swipe>();
 
