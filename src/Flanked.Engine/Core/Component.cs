@@ -10,7 +10,8 @@ namespace Flanked.Engine;
 /// hierarchy (at scene load, after every object of the scene exists; at once for objects made later;
 /// deferred until activation for inactive objects).</item>
 /// <item><see cref="OnFirstFrame"/>: once, at the start of the first frame in which the component is enabled
-/// and its object active, before any physics step of that frame.</item>
+/// and its object active, before any physics step of that frame. No step, frame or GUI callback reaches a
+/// component before this one, even when it was added, enabled or activated in the middle of a frame.</item>
 /// <item>Per frame: <see cref="OnPhysicsStep"/> (0 to 5 times, every 0.02 s of scaled time), each followed by
 /// the world step and the contact callbacks (<see cref="OnTriggerBegin"/>/<see cref="OnTriggerStay"/>/
 /// <see cref="OnTriggerEnd"/>, <see cref="OnCollisionBegin"/>/<see cref="OnCollisionStay"/>/
@@ -81,7 +82,12 @@ public abstract class Component
     /// </summary>
     protected internal virtual void OnCopied() { }
 
-    /// <summary>Calls the parameterless method <paramref name="methodName"/> of this component after <paramref name="seconds"/> of scaled time.</summary>
+    /// <summary>
+    /// Calls the parameterless method <paramref name="methodName"/> of this component after <paramref name="seconds"/>
+    /// of scaled time, counted from the next frame on; with no delay, a call made before this frame's delayed
+    /// calls run still runs in this frame.
+    /// </summary>
+    /// <exception cref="MissingMethodException">The type has no such method taking no arguments.</exception>
     public void CallLater(string methodName, float seconds) => Scene.Scheduler.CallLater(this, methodName, seconds);
 
     /// <summary>True while a delayed call of that method is pending.</summary>

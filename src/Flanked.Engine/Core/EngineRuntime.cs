@@ -38,6 +38,9 @@ public sealed class EngineRuntime : IDisposable
     public int ScreenWidth { get; set; } = 720;
     public int ScreenHeight { get; set; } = 1280;
 
+    /// <summary>The player's data folder (saves, logs, configuration); null when the host keeps nothing on disk.</summary>
+    public string? DataDirectory { get; init; }
+
     public Scene? Scene { get; private set; }
     public bool QuitRequested { get; private set; }
     public bool HasFocus { get; private set; } = true;

@@ -13,7 +13,8 @@ public sealed partial class Scene
     /// Copies <paramref name="original"/> with its children and components, placed at the given world pose
     /// under <paramref name="parent"/>. Fields that point into the copied tree (objects, transforms,
     /// components, also inside arrays, lists and [SceneRecord] records) are remapped to the copy;
-    /// references outside the tree stay shared. The copy is created (its creation callbacks run) before this returns.
+    /// references outside the tree stay shared. Arrays, lists and records are the copy's own; other
+    /// objects are shared. The copy is created (its creation callbacks run) before this returns.
     /// </summary>
     public GameObject Copy(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
@@ -97,7 +98,13 @@ public sealed partial class Scene
         if (value is Array array)
         {
             var elementType = type.GetElementType()!;
-            if (elementType.IsPrimitive || elementType.IsEnum) return value;
+            if (elementType.IsValueType || array.Rank != 1)
+            {
+                // Nothing to remap, but the copy still gets its own array, as it gets its own lists.
+                var own = (Array)array.Clone();
+                map[value] = own;
+                return own;
+            }
             var copy = Array.CreateInstance(elementType, array.Length);
             map[value] = copy;
             for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);

@@ -43,6 +43,8 @@ public sealed partial class Scene
         time.UnscaledDeltaTime = unscaledDelta;
         time.DeltaTime = scaled;
         time.TimeSinceStart += scaled;
+        Scheduler.BeginFrame(scaled, unscaledDelta);
+        CountDownTimedDestroys(scaled);
 
         RunFirstFrames();
         RunPhysics(scaled);
@@ -53,15 +55,15 @@ public sealed partial class Scene
         Snapshot(_frameList);
         foreach (var c in _iterBuffer)
         {
-            if (!c.IsActiveAndEnabled) continue;
+            if (!IsRunning(c)) continue;
             try { c.OnFrame(); }
             catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
         }
 
-        Scheduler.RunDueCalls(scaled);
-        Scheduler.ResumeSequences(scaled, unscaledDelta);
+        Scheduler.RunDueCalls();
+        Scheduler.ResumeSequences();
         _tweens?.Advance(scaled, unscaledDelta, time.FrameCount);
-        EndFrame(scaled);
+        EndFrame();
     }
 
     private void RunFirstFrames()
@@ -72,10 +74,11 @@ public sealed partial class Scene
         {
             if (c.FirstFrameCalled || c.IsRemoved || !c.CreatedCalled || !c.IsActiveAndEnabled) continue;
             c.FirstFrameCalled = true;
-            _firstFramePending.Remove(c);
             try { c.OnFirstFrame(); }
             catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
         }
+        // One pass instead of a removal per component: a scene's first frame starts them all.
+        _firstFramePending.RemoveAll(static c => c.FirstFrameCalled || c.IsRemoved);
     }
 
     private void RunPhysics(float scaled)
@@ -92,7 +95,7 @@ public sealed partial class Scene
             Snapshot(_stepList);
             foreach (var c in _iterBuffer)
             {
-                if (!c.IsActiveAndEnabled) continue;
+                if (!IsRunning(c)) continue;
                 try { c.OnPhysicsStep(); }
                 catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
             }
@@ -109,7 +112,7 @@ public sealed partial class Scene
         Snapshot(_guiList);
         foreach (var c in _iterBuffer)
         {
-            if (!c.IsActiveAndEnabled) continue;
+            if (!IsRunning(c)) continue;
             try { c.OnGui(gui); }
             catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
         }
@@ -126,33 +129,37 @@ public sealed partial class Scene
         }
     }
 
-    private void EndFrame(float scaled)
+    // Only the timed destroys asked for before this frame count its time, as delayed calls do.
+    private void CountDownTimedDestroys(float scaled)
+    {
+        for (var i = 0; i < _timedDestroys.Count; i++)
+        {
+            var (target, remaining) = _timedDestroys[i];
+            _timedDestroys[i] = (target, remaining - scaled);
+        }
+    }
+
+    private void EndFrame()
     {
         for (var i = _timedDestroys.Count - 1; i >= 0; i--)
         {
-            var (target, remaining) = _timedDestroys[i];
-            remaining -= scaled;
-            if (remaining > 0f && !target.IsDestroyed)
-            {
-                _timedDestroys[i] = (target, remaining);
-                continue;
-            }
+            var target = _timedDestroys[i].Target;
+            if (_timedDestroys[i].Remaining > 1e-6 && !target.IsDestroyed) continue;
             _timedDestroys.RemoveAt(i);
             if (!target.IsDestroyed) MarkDestroyed(target);
             _destroyQueue.Add(target);
         }
-        if (_componentDestroyQueue.Count > 0)
+        // Index loops until both queues are empty: an OnRemoved may destroy more, and that goes now too.
+        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
         {
-            foreach (var c in _componentDestroyQueue)
+            for (var i = 0; i < _componentDestroyQueue.Count; i++)
             {
+                var c = _componentDestroyQueue[i];
                 RemoveComponent(c);
                 c.GameObjectOrNull?.RemoveComponentEntry(c);
             }
             _componentDestroyQueue.Clear();
-        }
-        if (_destroyQueue.Count > 0)
-        {
-            foreach (var go in _destroyQueue) RemoveTree(go);
+            for (var i = 0; i < _destroyQueue.Count; i++) RemoveTree(_destroyQueue[i]);
             _destroyQueue.Clear();
         }
     }
@@ -197,6 +204,10 @@ public sealed partial class Scene
             catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
         }
     }
+
+    // A component that arrives, is enabled or is activated mid-frame waits for its first-frame
+    // callback at the start of the next frame before any step, frame or GUI callback reaches it.
+    private static bool IsRunning(Component c) => c.FirstFrameCalled && c.IsActiveAndEnabled;
 
     private void Snapshot(List<Component> source)
     {

@@ -11,7 +11,7 @@ public sealed partial class Scene
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
     private readonly List<ISceneSystem> _systems = new();
-    private readonly List<(GameObject Target, float Remaining)> _timedDestroys = new();
+    private readonly List<(GameObject Target, double Remaining)> _timedDestroys = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private int _nextIndex;
@@ -172,7 +172,8 @@ public sealed partial class Scene
     {
         if (!_objects.Contains(go)) return;
         for (var i = go.Transform.ChildCount - 1; i >= 0; i--) RemoveTree(go.Transform.GetChild(i).GameObject);
-        foreach (var c in go.ComponentList) RemoveComponent(c);
+        // Index loop: an OnRemoved may add to this list.
+        for (var i = 0; i < go.ComponentList.Count; i++) RemoveComponent(go.ComponentList[i]);
         go.Transform.SetParent(null, keepWorld: false);
         _objects.Remove(go);
     }
@@ -204,7 +205,7 @@ public sealed partial class Scene
 
     internal void OnActivationChanged(GameObject go)
     {
-        if (!IsLoaded || !go.ActiveInHierarchy) return;
+        if (!IsLoaded || go.IsDestroyed || !go.ActiveInHierarchy) return;
         ActivateTree(go);
     }
 

@@ -98,6 +98,8 @@ public sealed class Transform
             Position = worldPos;
             Rotation = worldRot;
         }
+        // Leaving an inactive parent can make the object active in the hierarchy, and so due for creation.
+        GameObject.Scene.OnActivationChanged(GameObject);
     }
 
     internal void DetachChildrenList() => _children.Clear();

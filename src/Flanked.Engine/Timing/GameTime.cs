@@ -13,12 +13,13 @@ public sealed class GameTime
 
     private float _timeScale = 1f;
 
+    /// <summary>How fast game time runs against real time: 1 normal, 0 stopped; delayed calls, waits and physics follow it.</summary>
     public float TimeScale
     {
         get => _timeScale;
         set
         {
-            if (float.IsNaN(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be zero or positive.");
+            if (!float.IsFinite(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be zero or a finite positive number.");
             _timeScale = value;
         }
     }
@@ -30,7 +31,7 @@ public sealed class GameTime
 
     public float FixedDeltaTime => FixedStep;
 
-    /// <summary>Scaled seconds since the scene was loaded.</summary>
+    /// <summary>Scaled seconds since the runtime started; a scene load does not reset it.</summary>
     public float TimeSinceStart { get; internal set; }
 
     /// <summary>Real seconds since the runtime started.</summary>

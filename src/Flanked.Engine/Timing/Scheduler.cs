@@ -6,6 +6,8 @@ namespace Flanked.Engine;
 /// <summary>
 /// Delayed calls by method name and step sequences of one scene, both counted in scaled time.
 /// Method lookups are cached per type and name, so a call costs one delegate invocation.
+/// A wait starts counting with the frame after the one it was made in: a frame's time has already
+/// passed by the time its callbacks run, so counting it would fire everything one frame early.
 /// </summary>
 public sealed class Scheduler
 {
@@ -14,6 +16,7 @@ public sealed class Scheduler
     private readonly List<PendingCall> _calls = new();
     private readonly List<StepSequence> _sequences = new();
     private readonly List<StepSequence> _sequenceBuffer = new();
+    private readonly List<DueCall> _due = new();
     private readonly ILog _log;
 
     internal Scheduler(ILog log) => _log = log;
@@ -23,18 +26,44 @@ public sealed class Scheduler
         public Component Owner;
         public string Method;
         public Action<Component> Action;
-        public float Remaining;
+        // Double, so hundreds of small slow-motion deltas add up without drift.
+        public double Remaining;
         public bool Cancelled;
     }
 
-    public int PendingCallCount => _calls.Count;
-    public int RunningSequenceCount => _sequences.Count;
+    public int PendingCallCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var c in _calls)
+            {
+                if (!c.Cancelled && !c.Owner.IsRemoved) n++;
+            }
+            return n;
+        }
+    }
+
+    public int RunningSequenceCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var s in _sequences)
+            {
+                if (!s.IsFinished && !s.Owner.IsRemoved) n++;
+            }
+            return n;
+        }
+    }
 
     internal void CallLater(Component owner, string methodName, float seconds)
     {
         ArgumentNullException.ThrowIfNull(methodName);
+        if (float.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"The delay before {owner.GetType().Name}.{methodName} is not a number.");
         var action = Resolve(owner.GetType(), methodName)
-            ?? throw new MissingMethodException(owner.GetType().Name, methodName);
+            ?? throw new MissingMethodException(
+                $"{owner.GetType().Name} has no method '{methodName}' that takes no arguments and returns nothing (or a step sequence), so it cannot be called later.");
         _calls.Add(new PendingCall { Owner = owner, Method = methodName, Action = action, Remaining = MathF.Max(0, seconds) });
     }
 
@@ -69,10 +98,11 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(steps);
         var seq = new StepSequence(owner, steps);
-        // The first step runs at once, as a plain call would; later steps resume after their waits.
-        if (!Advance(seq)) return seq;
+        // Listed before the first step runs, so a StopAllSteps inside that step reaches it too.
         seq.StartedThisFrame = true;
         _sequences.Add(seq);
+        // The first step runs at once, as a plain call would; later steps resume after their waits.
+        Advance(seq);
         return seq;
     }
 
@@ -86,32 +116,41 @@ public sealed class Scheduler
         }
     }
 
-    /// <summary>Runs every delayed call whose time has come, in the order they fall due.</summary>
-    internal void RunDueCalls(float scaledDelta)
+    /// <summary>
+    /// Counts this frame's time off every call and sequence that was waiting when the frame began;
+    /// what is scheduled later in the frame starts counting with the next one.
+    /// </summary>
+    internal void BeginFrame(float scaledDelta, float unscaledDelta)
     {
-        var count = _calls.Count;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
-        for (var i = 0; i < count; i++) span[i].Remaining -= scaledDelta;
-
-        // Calls made by the calls that run now wait for the next frame, even with a zero delay.
-        while (true)
+        for (var i = 0; i < span.Length; i++) span[i].Remaining -= scaledDelta;
+        foreach (var seq in _sequences)
         {
-            var best = -1;
-            var bestTime = 0f;
-            span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
-            for (var i = 0; i < count; i++)
-            {
-                ref var c = ref span[i];
-                if (c.Cancelled || c.Remaining > 1e-6f) continue;
-                if (best < 0 || c.Remaining < bestTime)
-                {
-                    best = i;
-                    bestTime = c.Remaining;
-                }
-            }
-            if (best < 0) break;
-            var call = span[best];
-            span[best].Cancelled = true;
+            seq.StartedThisFrame = false;
+            // A disabled or inactive owner holds its sequences where they are.
+            if (seq.IsFinished || !seq.Owner.IsActiveAndEnabled) continue;
+            seq.Remaining -= seq.Unscaled ? unscaledDelta : scaledDelta;
+        }
+    }
+
+    /// <summary>Runs every delayed call whose time has come, in the order they fall due.</summary>
+    internal void RunDueCalls()
+    {
+        // Calls made by the calls that run now are not in this list: they wait for the next frame, even with a zero delay.
+        _due.Clear();
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (!span[i].Cancelled && span[i].Remaining <= 1e-6) _due.Add(new DueCall(span[i].Remaining, i));
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_due).Sort();
+        foreach (var due in _due)
+        {
+            // Fetched again each time: a running call may add calls and so move the list.
+            ref var pending = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls)[due.Index];
+            if (pending.Cancelled) continue;
+            pending.Cancelled = true;
+            var call = pending;
             if (call.Owner.IsRemoved || call.Owner.GameObjectOrNull is not { IsDestroyed: false }) continue;
             try
             {
@@ -119,29 +158,31 @@ public sealed class Scheduler
             }
             catch (Exception ex)
             {
-                _log.Error($"{call.Owner}.{call.Method}: {ex.Message}", ex);
+                _log.Error($"{call.Owner}.{call.Method}: {ex.GetType().Name}: {ex.Message}", ex);
             }
         }
         _calls.RemoveAll(c => c.Cancelled || c.Owner.IsRemoved);
     }
 
-    internal void ResumeSequences(float scaledDelta, float unscaledDelta)
+    /// <summary>A call that fell due this frame; the earliest runs first, ties in the order they were made.</summary>
+    private readonly record struct DueCall(double Remaining, int Index) : IComparable<DueCall>
+    {
+        public int CompareTo(DueCall other)
+        {
+            var byTime = Remaining.CompareTo(other.Remaining);
+            return byTime != 0 ? byTime : Index.CompareTo(other.Index);
+        }
+    }
+
+    /// <summary>Resumes every sequence whose wait is over; one started in this frame waits for the next.</summary>
+    internal void ResumeSequences()
     {
         _sequenceBuffer.Clear();
         _sequenceBuffer.AddRange(_sequences);
         foreach (var seq in _sequenceBuffer)
         {
-            if (seq.IsFinished || seq.Owner.IsRemoved) continue;
-            if (seq.StartedThisFrame)
-            {
-                // The wait begins counting in the frame after the sequence started.
-                seq.StartedThisFrame = false;
-                continue;
-            }
-            // A disabled or inactive owner holds its sequences where they are.
-            if (!seq.Owner.IsActiveAndEnabled) continue;
-            seq.Remaining -= seq.Unscaled ? unscaledDelta : scaledDelta;
-            if (seq.Remaining > 1e-6f) continue;
+            if (seq.IsFinished || seq.StartedThisFrame || !seq.Owner.IsActiveAndEnabled) continue;
+            if (seq.Remaining > 1e-6) continue;
             Advance(seq);
         }
         _sequences.RemoveAll(s => s.IsFinished || s.Owner.IsRemoved);
@@ -160,7 +201,7 @@ public sealed class Scheduler
         catch (Exception ex)
         {
             seq.IsFinished = true;
-            _log.Error($"{seq.Owner} step sequence: {ex.Message}", ex);
+            _log.Error($"{seq.Owner} step sequence: {ex.GetType().Name}: {ex.Message}", ex);
             return false;
         }
         var wait = seq.Steps.Current;

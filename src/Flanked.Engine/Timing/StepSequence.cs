@@ -11,7 +11,7 @@ public sealed class StepSequence
 
     internal Component Owner { get; }
     internal IEnumerator<Wait> Steps { get; }
-    internal float Remaining { get; set; }
+    internal double Remaining { get; set; }
     internal bool Unscaled { get; set; }
     internal bool StartedThisFrame { get; set; }
 
