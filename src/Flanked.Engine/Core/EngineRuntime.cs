@@ -41,6 +41,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>The player's data folder (saves, logs, configuration); null when the host keeps nothing on disk.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Development mode: the game shows its development-only controls (wipe saves, add money).</summary>
+    public bool DevMode { get; init; }
+
     public Scene? Scene { get; private set; }
     public bool QuitRequested { get; private set; }
     public bool HasFocus { get; private set; } = true;

@@ -16,7 +16,7 @@ public sealed class HeadlessGameTests
         Assert.Equal(SceneNames.EngineTest, game.Runtime.Scene!.Name);
         var ground = game.Find("Ground");
         Assert.NotNull(ground);
-        Assert.Same(ground, game.FindWithTag("Untagged"));
+        Assert.Same(ground, game.FindWithTag("Ground"));
         Assert.Null(game.Find("ground"));
         Assert.Null(game.FindWithTag("Player"));
         Assert.Equal(1f, game.TimeScale);
@@ -32,7 +32,7 @@ public sealed class HeadlessGameTests
         ground.SetActive(false);
 
         Assert.Null(game.Find("Ground"));
-        Assert.Null(game.FindWithTag("Untagged"));
+        Assert.Null(game.FindWithTag("Ground"));
         Assert.False(ground.ActiveSelf);
         Assert.False(ground.ActiveInHierarchy);
     }

@@ -1,0 +1,40 @@
+using Flanked.Engine;
+
+namespace Flanked.Desktop.Audio;
+
+/// <summary>Every clip the game can play, by name. An unknown name is reported once and then stays silent.</summary>
+internal sealed class ClipLibrary
+{
+    private readonly Dictionary<string, PcmClip> _clips = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly ILog _log;
+
+    public ClipLibrary(IEnumerable<PcmClip> clips, ILog log)
+    {
+        _log = log;
+        foreach (var clip in clips) _clips[clip.Name] = clip;
+    }
+
+    /// <summary>Synthesises the sound effects and the music tracks (the tracks in parallel; they are the slow part).</summary>
+    public static ClipLibrary Synthesize(ILog log)
+    {
+        var music = MusicStyle.All.AsParallel().AsOrdered().Select(MusicSynth.Render).ToList();
+        return new ClipLibrary(SoundEffectSynth.All().Concat(music), log);
+    }
+
+    public IReadOnlyCollection<PcmClip> Clips => _clips.Values;
+
+    /// <summary>The clip of that name; logs the first miss of each name.</summary>
+    public bool TryGet(string name, out PcmClip clip)
+    {
+        if (_clips.TryGetValue(name ?? "", out clip!)) return true;
+        lock (_reported)
+        {
+            if (_reported.Add(name ?? "")) _log.Warn($"No sound named '{name}'; it plays as silence. Known sounds: {string.Join(", ", _clips.Keys)}.");
+        }
+        return false;
+    }
+
+    /// <summary>Length in seconds, without reporting a miss (the engine asks this often).</summary>
+    public float? LengthOf(string name) => _clips.TryGetValue(name ?? "", out var clip) ? clip.Seconds : null;
+}

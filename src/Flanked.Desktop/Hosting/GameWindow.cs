@@ -1,0 +1,82 @@
+using Flanked.Engine;
+using Raylib_cs;
+
+namespace Flanked.Desktop.Hosting;
+
+/// <summary>
+/// The raylib window: opening it, the fullscreen toggle (F11 or Alt+Enter), focus changes and the pointer
+/// mapping onto the virtual screen.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Flanked";
+
+    private bool _everFocused;
+    private bool _reportedFocus = true;
+
+    private GameWindow() { }
+
+    /// <summary>Opens the window, or returns null (after logging why) when there is no display to open it on.</summary>
+    public static GameWindow? Open(HostOptions options, ILog log)
+    {
+        if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var problem))
+        {
+            log.Error($"Could not open a window: {problem}");
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("Could not open a window: raylib could not create it (see its warnings above).");
+            return null;
+        }
+        Raylib.SetWindowMinSize(WindowSize.MinSide, WindowSize.MinSide);
+        // Escape belongs to the game (pause), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Fixed-frame runs exist to finish quickly; an interactive run is capped like the display.
+        Raylib.SetTargetFPS(options.Frames.HasValue ? 0 : 60);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return new GameWindow();
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Where the virtual screen sits in the window this frame.</summary>
+    public static Letterbox Fit(int virtualWidth, int virtualHeight) =>
+        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), virtualWidth, virtualHeight);
+
+    /// <summary>Makes raylib's mouse position come out in virtual pixels.</summary>
+    public static void MapMouse(in Letterbox box)
+    {
+        Raylib.SetMouseOffset(-(int)box.OffsetX, -(int)box.OffsetY);
+        Raylib.SetMouseScale(1f / box.Scale, 1f / box.Scale);
+    }
+
+    public static void HandleShortcuts()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            // Borderless rather than exclusive: exclusive fullscreen asks the monitor for a portrait video mode.
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>
+    /// The window's new focus state when it changed since the last call, else null. A window that has never
+    /// had focus (Xvfb without a window manager) counts as focused, so it is not treated as a lost focus.
+    /// </summary>
+    public bool? PollFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        var effective = !_everFocused || focused;
+        if (effective == _reportedFocus) return null;
+        _reportedFocus = effective;
+        return effective;
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,0 +1,107 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Flanked.Engine;
+
+namespace Flanked.Desktop.Hosting;
+
+/// <summary>
+/// The command line: parses the flags, answers --help and --list-scenes, and otherwise runs the window.
+/// Exit codes: 0 success, 1 the game could not run, 2 a bad command line.
+/// </summary>
+internal sealed class HostCommandLine
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadUsage = 2;
+
+    private readonly SceneCatalog _catalog;
+    private readonly Func<HostOptions, int> _runHost;
+    private readonly Option<string> _scene = new("--scene") { Description = "Open this scene instead of the default one.", HelpName = "NAME" };
+    private readonly Option<string> _dataDir = new("--data-dir") { Description = "Keep saves and the log in this folder.", HelpName = "PATH" };
+    private readonly Option<WindowSize?> _windowed = new("--windowed") { Description = "Open a window of this size (default 540x960).", HelpName = "WxH" };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in borderless fullscreen." };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Run this many frames of 1/60 s, then exit.", HelpName = "N" };
+    private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write the last frame as a 720x1280 PNG on exit.", HelpName = "FILE" };
+    private readonly Option<bool> _dev = new("--dev") { Description = "Show the development-only buttons." };
+    private readonly Option<bool> _listScenes = new("--list-scenes") { Description = "Print the scene names and exit." };
+    private readonly Option<int> _seed = new("--seed") { Description = "Seed of the game's random numbers (default 1).", HelpName = "N", DefaultValueFactory = _ => 1 };
+
+    public HostCommandLine(SceneCatalog catalog, Func<HostOptions, int> runHost)
+    {
+        _catalog = catalog;
+        _runHost = runHost;
+        _windowed.CustomParser = ParseWindowSize;
+        _frames.CustomParser = ParseFrames;
+        _scene.Validators.Add(r =>
+        {
+            var name = r.GetValueOrDefault<string>();
+            if (name != null && !_catalog.Contains(name))
+            {
+                r.AddError($"Unknown scene '{name}'. Scenes: {string.Join(", ", _catalog.Names)}.");
+            }
+        });
+    }
+
+    /// <summary>Parses <paramref name="args"/> and does what they ask; returns the process exit code.</summary>
+    public int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var root = new RootCommand("Flanked: a hero between two streams of enemies.")
+        {
+            _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _listScenes, _seed,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(_fullscreen) && r.GetResult(_windowed) is { Implicit: false })
+            {
+                r.AddError("--fullscreen and --windowed cannot be used together.");
+            }
+        });
+        root.SetAction(parsed => Execute(parsed, output));
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"{DesktopLog.Prefix}: {e.Message}");
+            error.WriteLine($"{DesktopLog.Prefix}: run with --help to see the options.");
+            return BadUsage;
+        }
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private int Execute(ParseResult parsed, TextWriter output)
+    {
+        if (parsed.GetValue(_listScenes))
+        {
+            foreach (var name in _catalog.Names) output.WriteLine(name);
+            return Ok;
+        }
+        var options = new HostOptions
+        {
+            Scene = parsed.GetValue(_scene),
+            DataDir = parsed.GetValue(_dataDir),
+            Window = parsed.GetValue(_windowed) ?? WindowSize.Default,
+            Fullscreen = parsed.GetValue(_fullscreen),
+            Frames = parsed.GetValue(_frames),
+            Screenshot = parsed.GetValue(_screenshot),
+            Dev = parsed.GetValue(_dev),
+            Seed = parsed.GetValue(_seed),
+        };
+        return _runHost(options);
+    }
+
+    private static int? ParseFrames(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) && frames > 0) return frames;
+        result.AddError($"--frames must be a positive number of frames, not '{text}'.");
+        return null;
+    }
+
+    private static WindowSize? ParseWindowSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size, out var message)) return size;
+        result.AddError(message);
+        return null;
+    }
+}

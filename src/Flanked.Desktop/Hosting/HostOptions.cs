@@ -1,0 +1,25 @@
+namespace Flanked.Desktop.Hosting;
+
+/// <summary>What the command line asked the host to do.</summary>
+internal sealed record HostOptions
+{
+    /// <summary>The scene to open; null opens the game's default.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The data folder; null uses the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public WindowSize Window { get; init; } = WindowSize.Default;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Run this many frames of 1/60 s as fast as possible, then exit; null runs until quit.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last frame (720x1280) as a PNG here on exit.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Show the development-only buttons.</summary>
+    public bool Dev { get; init; }
+
+    public int Seed { get; init; } = 1;
+}

@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Flanked.Desktop.Hosting;
+
+/// <summary>A window size in screen pixels, as given by --windowed WxH.</summary>
+internal readonly record struct WindowSize(int Width, int Height)
+{
+    public const int MinSide = 160;
+    public const int MaxSide = 16384;
+
+    public static readonly WindowSize Default = new(540, 960);
+
+    /// <summary>Reads "540x960"; returns a message saying what is wrong otherwise.</summary>
+    public static bool TryParse(string? text, out WindowSize size, out string error)
+    {
+        size = default;
+        error = "";
+        var parts = (text ?? "").Trim().Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            error = $"'{text}' is not a window size; write it as WIDTHxHEIGHT, for example 540x960.";
+            return false;
+        }
+        if (w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
+        {
+            error = $"Window size {w}x{h} is out of range: each side must be between {MinSide} and {MaxSide} pixels.";
+            return false;
+        }
+        size = new WindowSize(w, h);
+        return true;
+    }
+
+    public override string ToString() => $"{Width}x{Height}";
+}

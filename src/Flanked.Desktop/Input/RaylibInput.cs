@@ -1,0 +1,151 @@
+using System.Numerics;
+using Flanked.Desktop.Hosting;
+using Flanked.Engine.Input;
+using Raylib_cs;
+using EngineButton = Flanked.Engine.Input.GamepadButton;
+
+namespace Flanked.Desktop.Input;
+
+/// <summary>
+/// Keyboard, mouse and the first gamepad, read from raylib once at the start of each frame
+/// and held for the whole frame, so every physics step of the frame sees the same presses. The pointer is in
+/// virtual pixels; a press that starts in the letterbox bars is ignored until the button is let go.
+/// </summary>
+internal sealed class RaylibInput : IInput
+{
+    private const float StickDeadZone = 0.25f;
+    private const int MaxGamepads = 4;
+
+    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly EngineButton[] Buttons = Enum.GetValues<EngineButton>();
+
+    private readonly bool[] _down = new bool[Keys.Max(k => (int)k) + 1];
+    private readonly bool[] _pressed = new bool[Keys.Max(k => (int)k) + 1];
+    private readonly bool[] _released = new bool[Keys.Max(k => (int)k) + 1];
+    private readonly bool[] _padDown = new bool[Buttons.Length];
+    private readonly bool[] _padPressed = new bool[Buttons.Length];
+    private readonly List<Touch> _touches = new(1);
+    private float _horizontal;
+    private float _vertical;
+    private bool _sourceDown;
+    private bool _pressCounts;
+    private Vector2 _lastPointer;
+
+    public bool IsPointerDown { get; private set; }
+    public bool WasPointerPressed { get; private set; }
+    public bool WasPointerReleased { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Samples every device for this frame; the host calls it before the frame's logic.</summary>
+    public void BeginFrame(in Letterbox box)
+    {
+        foreach (var key in Keys)
+        {
+            var rk = KeyMap.ToRaylib(key);
+            var i = (int)key;
+            _down[i] = Raylib.IsKeyDown(rk);
+            _pressed[i] |= Raylib.IsKeyPressed(rk);
+            _released[i] |= Raylib.IsKeyReleased(rk);
+        }
+        var pad = FirstGamepad();
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var rb = KeyMap.ToRaylib(Buttons[i]);
+            _padDown[i] = pad >= 0 && Raylib.IsGamepadButtonDown(pad, rb);
+            _padPressed[i] |= pad >= 0 && Raylib.IsGamepadButtonPressed(pad, rb);
+        }
+        SampleAxes(pad);
+        SamplePointer(box);
+    }
+
+    private static int FirstGamepad()
+    {
+        for (var i = 0; i < MaxGamepads; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i)) return i;
+        }
+        return -1;
+    }
+
+    private void SampleAxes(int pad)
+    {
+        float h = 0, v = 0;
+        if (IsKeyDown(Key.Right) || IsKeyDown(Key.D)) h += 1;
+        if (IsKeyDown(Key.Left) || IsKeyDown(Key.A)) h -= 1;
+        if (IsKeyDown(Key.Up) || IsKeyDown(Key.W)) v += 1;
+        if (IsKeyDown(Key.Down) || IsKeyDown(Key.S)) v -= 1;
+        if (pad >= 0)
+        {
+            if (IsGamepadButtonDown(EngineButton.DpadRight)) h += 1;
+            if (IsGamepadButtonDown(EngineButton.DpadLeft)) h -= 1;
+            if (IsGamepadButtonDown(EngineButton.DpadUp)) v += 1;
+            if (IsGamepadButtonDown(EngineButton.DpadDown)) v -= 1;
+            var sx = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+            var sy = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+            if (MathF.Abs(sx) > StickDeadZone) h += sx;
+            // The stick's y grows downwards; the axis grows upwards.
+            if (MathF.Abs(sy) > StickDeadZone) v -= sy;
+        }
+        _horizontal = Math.Clamp(h, -1f, 1f);
+        _vertical = Math.Clamp(v, -1f, 1f);
+    }
+
+    private void SamplePointer(in Letterbox box)
+    {
+        // raylib's desktop build has no touchscreen: it reports the mouse as touch 0, less reliably than
+        // the mouse itself, so the mouse is the pointer.
+        var position = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressedNow = down && !_sourceDown;
+        var releasedNow = !down && _sourceDown;
+        _sourceDown = down;
+        if (pressedNow) _pressCounts = box.Contains(position);
+
+        var delta = position - _lastPointer;
+        _lastPointer = position;
+        PointerPosition = position;
+        _touches.Clear();
+        if (!_pressCounts) return;
+
+        if (pressedNow)
+        {
+            IsPointerDown = true;
+            WasPointerPressed = true;
+            _touches.Add(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
+        }
+        else if (releasedNow)
+        {
+            IsPointerDown = false;
+            WasPointerReleased = true;
+            _pressCounts = false;
+            _touches.Add(new Touch(0, position, delta, TouchPhase.Ended));
+        }
+        else if (down)
+        {
+            _touches.Add(new Touch(0, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+    }
+
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => _horizontal,
+        "Vertical" => _vertical,
+        _ => 0f,
+    };
+
+    public bool IsKeyDown(Key key) => key != Key.None && _down[(int)key];
+    public bool WasKeyPressed(Key key) => key != Key.None && _pressed[(int)key];
+    public bool WasKeyReleased(Key key) => key != Key.None && _released[(int)key];
+    public bool IsGamepadButtonDown(EngineButton button) => _padDown[(int)button];
+    public bool WasGamepadButtonPressed(EngineButton button) => _padPressed[(int)button];
+
+    public void EndFrame()
+    {
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+        Array.Clear(_padPressed);
+        WasPointerPressed = false;
+        WasPointerReleased = false;
+    }
+}

@@ -1,0 +1,95 @@
+using Flanked.Engine;
+using Raylib_cs;
+
+namespace Flanked.Desktop.Rendering;
+
+/// <summary>
+/// The game's two font weights, loaded from the shipped font files at the largest size drawn, with the Latin
+/// and Cyrillic letters the game's texts use. Smaller text is drawn from mipmaps of the same atlas.
+/// A missing or unreadable file falls back to raylib's built-in font, with a log line.
+/// </summary>
+internal sealed unsafe class FontLibrary : IDisposable
+{
+    /// <summary>Pixel height of the atlas glyphs: the largest text size the game draws.</summary>
+    public const int AtlasSize = 96;
+
+    public const string RegularFile = "Inter-Regular.otf";
+    public const string BoldFile = "Inter-SemiBold.otf";
+
+    private readonly bool _regularOwned;
+    private readonly bool _boldOwned;
+
+    private FontLibrary(Font regular, bool regularOwned, Font bold, bool boldOwned)
+    {
+        Regular = regular;
+        Bold = bold;
+        _regularOwned = regularOwned;
+        _boldOwned = boldOwned;
+    }
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+
+    public Font Pick(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>Spacing between glyphs for a given size (the built-in font needs a little).</summary>
+    public float SpacingFor(Font font, float size) => font.BaseSize < 20 ? size / 10f : 0f;
+
+    public static FontLibrary Load(string fontsFolder, ILog log)
+    {
+        var codepoints = Codepoints();
+        var regular = LoadOne(Path.Combine(fontsFolder, RegularFile), codepoints, log, out var regularOwned);
+        var bold = LoadOne(Path.Combine(fontsFolder, BoldFile), codepoints, log, out var boldOwned);
+        if (!boldOwned && regularOwned) bold = regular;
+        return new FontLibrary(regular, regularOwned, bold, boldOwned);
+    }
+
+    /// <summary>Printable ASCII, Latin-1, Latin Extended-A, basic Cyrillic and the punctuation the texts use.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        for (var c = 0x400; c <= 0x45F; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x20BD, 0x2116, 0x2190, 0x2191, 0x2192, 0x2193]);
+        return [.. list];
+    }
+
+    private static Font LoadOne(string path, int[] codepoints, ILog log, out bool owned)
+    {
+        owned = false;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Font {path} is missing ({ex.Message}); text uses the built-in font.");
+            return Raylib.GetFontDefault();
+        }
+        Font font;
+        var type = Path.GetExtension(path).ToLowerInvariant() == ".otf" ? ".otf\0"u8 : ".ttf\0"u8;
+        fixed (byte* data = bytes)
+        fixed (byte* ext = type)
+        fixed (int* cps = codepoints)
+        {
+            font = Raylib.LoadFontFromMemory((sbyte*)ext, data, bytes.Length, AtlasSize, cps, codepoints.Length);
+        }
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            log.Warn($"Font {path} could not be read; text uses the built-in font.");
+            return Raylib.GetFontDefault();
+        }
+        Raylib.GenTextureMipmaps(&font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        owned = true;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (_regularOwned) Raylib.UnloadFont(Regular);
+        if (_boldOwned) Raylib.UnloadFont(Bold);
+    }
+}
