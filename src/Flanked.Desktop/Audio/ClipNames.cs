@@ -14,6 +14,7 @@ internal static class ClipNames
     public const string Death = "death";
     public const string LevelUp = "levelup";
     public const string Score = "score";
+    public const string Ambience = "ambience";
     public const string Music0 = "music0";
     public const string Music1 = "music1";
     public const string Music2 = "music2";

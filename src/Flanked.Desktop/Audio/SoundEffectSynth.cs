@@ -21,6 +21,7 @@ internal static class SoundEffectSynth
         yield return Death();
         yield return LevelUp();
         yield return Score();
+        yield return Ambience();
     }
 
     /// <summary>A body blow: a falling low thump under a short crack of noise.</summary>
@@ -198,6 +199,43 @@ internal static class SoundEffectSynth
             s[i] = sum * Synth.Tail(t, length, 0.05f);
         }
         return Finish(ClipNames.Score, s, 0.6f);
+    }
+
+    /// <summary>
+    /// A soft wind bed that loops without a seam: low-passed noise whose swells and filter sweeps repeat a whole
+    /// number of times per loop, with the last half-second folded back over the first.
+    /// </summary>
+    public static PcmClip Ambience()
+    {
+        var noise = new RandomSource(112);
+        const float length = 8f;
+        const float fold = 0.5f;
+        var total = Synth.Samples(length + fold);
+        var raw = new float[total];
+        var lp = new OnePoleLowPass(400f);
+        var low = new OnePoleLowPass(120f);
+        for (var i = 0; i < total; i++)
+        {
+            var t = i / (float)Synth.SampleRate;
+            var sweep = 0.5f + 0.5f * MathF.Sin(MathF.Tau * t / length * 2f);
+            lp.SetCutoff(260f + 520f * sweep);
+            var gust = 0.55f + 0.3f * MathF.Sin(MathF.Tau * t / length * 3f + 1.3f) + 0.15f * MathF.Sin(MathF.Tau * t / length * 5f);
+            var n = noise.Range(-1f, 1f);
+            raw[i] = (lp.Process(n) * 1.6f + low.Process(n) * 0.9f) * gust;
+        }
+        var s = new float[Synth.Samples(length)];
+        var foldSamples = total - s.Length;
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] = raw[i];
+            if (i < foldSamples)
+            {
+                // The tail fades in over the head, so the end runs straight into the start.
+                var w = i / (float)foldSamples;
+                s[i] = raw[i] * w + raw[s.Length + i] * (1f - w);
+            }
+        }
+        return Finish(ClipNames.Ambience, s, 0.5f);
     }
 
     private static PcmClip Arpeggio(string name, ReadOnlySpan<int> notes, float step, float ring, float length, float peak)

@@ -2,6 +2,7 @@ using Flanked.Desktop.Audio;
 using Flanked.Desktop.Input;
 using Flanked.Desktop.Rendering;
 using Flanked.Engine;
+using Flanked.Engine.Input;
 
 namespace Flanked.Desktop.Hosting;
 
@@ -50,8 +51,9 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         if (window == null) return HostCommandLine.Failed;
         using var audio = RaylibAudioOutput.Open(clips, log);
         var input = new RaylibInput();
+        var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
         var store = StoreFactory.Open(dataDir, log);
-        using var runtime = new EngineRuntime(catalog, input, store, new SystemClock(), log, options.Seed)
+        using var runtime = new EngineRuntime(catalog, autoplay ?? (IInput)input, store, new SystemClock(), log, options.Seed)
         {
             AddressOpener = new SystemAddressOpener(log),
             DataDirectory = dataDir,
@@ -75,6 +77,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             GameWindow.MapMouse(box);
             if (window.PollFocus() is { } focused) runtime.SetFocus(focused);
             input.BeginFrame(box);
+            autoplay?.NextFrame();
 
             var dt = options.Frames.HasValue ? FixedFrameSeconds : Math.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameSeconds);
             runtime.RunFrame(dt);

@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Engine.UI;
 
 namespace Flanked.Game.Run;
 
@@ -8,5 +9,7 @@ public sealed partial class CharacterPlayer
     [SceneRecord]
     public sealed class MenuGUI
     {
+        public UiImage? imageHP;
+        public UiImage? imageLV;
     }
 }

@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Engine.UI;
 
 namespace Flanked.Game.Run;
 
@@ -11,5 +12,8 @@ public sealed partial class CharacterPlayer
         public GameObject? enemySpark;
         public int xResolution = 720;
         public int yResolution = 1280;
+        public UiToggle? audioT;
+        public UiToggle? soundT;
+        public UiToggle? vibroT;
     }
 }

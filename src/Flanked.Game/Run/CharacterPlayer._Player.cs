@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Engine.UI;
 
 namespace Flanked.Game.Run;
 
@@ -8,6 +9,14 @@ public sealed partial class CharacterPlayer
     [SceneRecord]
     public sealed class _Player
     {
+        public UiText? HpTx;
+        public UiText? HpShopTx;
+        public UiText? LvTx;
+        public UiText? metr;
+        public UiText? DamageShopTx;
+        public UiText? Points;
+        public UiText? HighPoints;
+        public UiText? timerText;
         public float startTime;
     }
 }

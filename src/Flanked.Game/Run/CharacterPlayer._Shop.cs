@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Engine.UI;
 
 namespace Flanked.Game.Run;
 
@@ -9,6 +10,26 @@ public sealed partial class CharacterPlayer
     public sealed class _Shop
     {
         public int[] itemPrice = [];
+        public UiText? _head;
+        public UiText? _Ears;
+        public UiText? _hair;
+        public UiText? _Eyebrown;
+        public UiText? _Eyes;
+        public UiText? _mounth;
+        public UiText? _beard;
+        public UiText? _body;
+        public UiText? _glasses;
+        public UiText? _mask;
+        public UiText? _earning;
+        public UiText? _cape;
+        public UiText? _back;
+        public UiText? _helmet;
+        public UiText? _Armor;
+        public UiText? _Shield;
+        public UiText? _Melle1;
+        public UiText? _Melle2;
+        public UiText? _Firearms1;
+        public UiText? _Firearms2;
         public GameObject? EnoughMoney;
         public GameObject? buyHead;
         public GameObject? buyEars;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Audio;
+using Flanked.Engine.Physics3D;
+using Flanked.Engine.UI;
 
 namespace Flanked.Game.Run;
 
@@ -14,6 +16,9 @@ public sealed partial class CharacterPlayer : Component
 
     public float speed = 1;
     public float jumpforce = 1;
+    public UiText? cashAmount;
+    public UiText? cashShop;
+    public Body3D? myrigidbody;
     public Collider? coll;
     public int count;
     public int counter;
@@ -97,9 +102,50 @@ public sealed partial class CharacterPlayer : Component
         _PointAnim = Scene.FindWithTag(SceneTags.Point);
         enemyActiveL = Scene.FindWithTag(SceneTags.Enemy);
         enemyActiveR = Scene.FindWithTag(SceneTags.EnemyR);
+        myrigidbody = GetComponent<Body3D>();
         coll = GetComponent<Collider>();
         LoadSettings();
-        if (PersistentKeys.IsBought(Runtime.Store, PersistentKeys.NoAds)) NoAds!.SetActive(false);
+        if (PersistentKeys.IsBought(Runtime.Store, PersistentKeys.NoAds)) Need(NoAds).SetActive(false);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var random = Runtime.Random;
+        // Only tracks 0 and 1 are ever started; track 2 follows the mute switch with them.
+        _tracks[random.Range(0, 2)].Play();
+        BackgroundImage(_backImg[random.Range(0, 5)]).Enabled = true;
+
+        Need(tapToPlayButton).SetActive(true);
+        Need(_Ok).SetActive(false);
+        Need(RUsure).SetActive(false);
+        Need(startAnimText).SetActive(true);
+        Need(pauseActive).SetActive(false);
+        Need(settingActive).SetActive(true);
+        Need(pausePanel).SetActive(false);
+        Need(settingPanel).SetActive(false);
+        Need(scorePanel).SetActive(false);
+        Need(rayActive).SetActive(false);
+        Need(textPoint).SetActive(false);
+        Need(textTopPoint).SetActive(false);
+        Need(textPointLabel).SetActive(false);
+        Need(textTopPointLabel).SetActive(false);
+        Need(ShopA1).SetActive(false);
+        Need(shop.EnoughMoney).SetActive(false);
+        Need(bloodActive).SetActive(false);
+
+        var store = Runtime.Store;
+        saveManager.top = store.GetInt(saveManager.topSave);
+        saveManager.current = store.GetInt(saveManager.currentSave);
+
+        RigWeaponControls.Enabled = false;
+        RigFacingFlip.Enabled = false;
+        SetRigBool("Ready", false);
+
+        SwordActive = Scene.FindWithTag(SceneTags.DragonTooth);
+        FirearmActive = Scene.FindWithTag(SceneTags.FireArmEq);
+        openSound = Scene.Find(SceneObjectNames.Open);
+        purchaseSound = Scene.Find(SceneObjectNames.Purchase);
+        ShieldBuying();
     }
 
     protected override void OnRemoved()

@@ -6,5 +6,6 @@ namespace Flanked.Game.Scenes;
 public static class GameCatalog
 {
     public static SceneCatalog Create() => new SceneCatalog()
+        .Add(SceneNames.Main, MainScene.Build)
         .Add(SceneNames.EngineTest, EngineTestScene.Build);
 }
