@@ -34,6 +34,10 @@ public static class EnemyAnimation
 
     public const string StrikeCue = "Strike";
 
+    // At rest the axe lies on the shoulder, blade behind, so only a swing brings it to the hero.
+    private const float RestArm = 40f;
+    private const float RestAxe = -130f;
+
     /// <summary>The state names.</summary>
     public const string StateIdle = "Idle";
     public const string StateWalk = "Walk";
@@ -51,21 +55,24 @@ public static class EnemyAnimation
         c.AddState(StateIdle, 2f, loop: true, new Pose()
             .Key(HipsY, 0f, 0f).Key(HipsY, 0.5f, -0.02f).Key(HipsY, 1f, 0f)
             .Key(Torso, 0f, 0f).Key(Torso, 0.5f, 3f).Key(Torso, 1f, 0f)
-            .Hold(ArmFront, 12f).Hold(ArmBack, -6f).Hold(Head, -4f)
+            .Hold(ArmFront, RestArm).Hold(AxeTurn, RestAxe).Hold(ArmBack, -6f).Hold(Head, -4f)
             .Hold(LegFront, 6f).Hold(LegBack, -6f));
 
         c.AddState(StateWalk, 0.8f, loop: true, new Pose()
             .Key(LegFront, 0f, 28f).Key(LegFront, 0.5f, -28f).Key(LegFront, 1f, 28f)
             .Key(LegBack, 0f, -28f).Key(LegBack, 0.5f, 28f).Key(LegBack, 1f, -28f)
             .Key(ArmBack, 0f, -24f).Key(ArmBack, 0.5f, 24f).Key(ArmBack, 1f, -24f)
-            .Key(ArmFront, 0f, 18f).Key(ArmFront, 0.5f, 10f).Key(ArmFront, 1f, 18f)
+            .Key(ArmFront, 0f, RestArm - 4f).Key(ArmFront, 0.5f, RestArm + 4f).Key(ArmFront, 1f, RestArm - 4f).Hold(AxeTurn, RestAxe)
             .Key(HipsY, 0f, 0f).Key(HipsY, 0.25f, -0.05f).Key(HipsY, 0.5f, 0f).Key(HipsY, 0.75f, -0.05f).Key(HipsY, 1f, 0f)
             .Hold(Torso, -8f).Hold(Head, 4f));
 
         c.AddState(StateAttack, 1.2f, loop: true, new Pose()
-            .Key(ArmFront, 0f, 20f).Key(ArmFront, 0.35f, 195f).Key(ArmFront, 0.5f, 210f)
-            .Key(ArmFront, StrikeTime, 62f).Key(ArmFront, 0.8f, 45f).Key(ArmFront, 1f, 20f)
-            .Key(AxeTurn, 0f, 0f).Key(AxeTurn, 0.5f, 25f).Key(AxeTurn, StrikeTime, -10f).Key(AxeTurn, 1f, 0f)
+            // A windmill chop: back and up behind, over the head, down in front, one turn in all, so the blade
+            // only ever reaches the hero on its way down.
+            .Key(ArmFront, 0f, RestArm).Key(ArmFront, 0.2f, -60f).Key(ArmFront, 0.4f, -150f).Key(ArmFront, 0.5f, -175f)
+            .Key(ArmFront, StrikeTime, -298f).Key(ArmFront, 0.8f, -305f).Key(ArmFront, 1f, RestArm - 360f)
+            .Key(AxeTurn, 0f, RestAxe).Key(AxeTurn, 0.2f, -60f).Key(AxeTurn, 0.4f, -20f).Key(AxeTurn, 0.5f, 0f)
+            .Key(AxeTurn, StrikeTime, 0f).Key(AxeTurn, 0.8f, -40f).Key(AxeTurn, 1f, RestAxe)
             .Key(Torso, 0f, -4f).Key(Torso, 0.45f, 14f).Key(Torso, StrikeTime, -24f).Key(Torso, 1f, -4f)
             .Key(ArmBack, 0f, -10f).Key(ArmBack, 0.45f, -40f).Key(ArmBack, StrikeTime, 30f).Key(ArmBack, 1f, -10f)
             .Key(HipsY, 0f, 0f).Key(HipsY, StrikeTime, -0.08f).Key(HipsY, 1f, 0f)
@@ -77,7 +84,7 @@ public static class EnemyAnimation
             .Key(Head, 0f, 0f).Key(Head, 0.3f, 24f).Key(Head, 1f, 0f)
             .Key(ArmBack, 0f, 0f).Key(ArmBack, 0.3f, 50f).Key(ArmBack, 1f, 0f)
             .Key(HipsY, 0f, 0f).Key(HipsY, 0.3f, -0.06f).Key(HipsY, 1f, 0f)
-            .Hold(ArmFront, 15f).Hold(LegFront, 10f).Hold(LegBack, -10f));
+            .Hold(ArmFront, RestArm).Hold(AxeTurn, RestAxe).Hold(LegFront, 10f).Hold(LegBack, -10f));
 
         c.AddState(StateDie, 1f, loop: false, new Pose()
             .Key(Fall, 0f, 0f).Key(Fall, 0.25f, 12f).Key(Fall, 0.7f, 88f).Key(Fall, 1f, 84f)

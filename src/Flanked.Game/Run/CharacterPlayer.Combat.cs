@@ -84,8 +84,9 @@ public sealed partial class CharacterPlayer
     {
         var shown = (int)Health;
         Need(playerConfig.HpTx).Text = _hpText.Of(shown);
-        Need(playerConfig.HpShopTx).Text = _hpShopText.Of(shown);
-        Need(playerConfig.DamageShopTx).Text = _damageText.Of(Damage);
+        // The shop's own figures, where the scene has a shop to show them in.
+        if (playerConfig.HpShopTx != null) playerConfig.HpShopTx.Text = _hpShopText.Of(shown);
+        if (playerConfig.DamageShopTx != null) playerConfig.DamageShopTx.Text = _damageText.Of(Damage);
     }
 
     partial void LevelUp()

@@ -23,6 +23,7 @@ public static partial class MainScene
         var canvas = BuildCanvas(scene);
         BuildHud(scene, canvas, player);
         BuildPanels(scene, canvas, player, settings);
+        BuildEnemies(scene, player, EnemySceneSettings.Default);
         // Taps, drags and swipes, for any component that asks Swipe.Instance.
         scene.Create("Swipe").AddComponent<Swipe>();
 
