@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Flanked.Engine;
 using Flanked.Engine.Audio;
+using Flanked.Engine.Physics3D;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
 using Flanked.Game.Services;
@@ -22,6 +23,7 @@ public sealed partial class CharacterPlayer
     private readonly CachedText _cashText = new(static v => Wallet.Format((float)v));
     private readonly CachedText _cashShopText = new(static v => Wallet.Format((float)v));
     private readonly CachedText[] _priceTexts = CreatePriceTexts();
+    private readonly List<Collider3D> _heroColliders = new();
 
     public void Shop()
     {
@@ -35,6 +37,9 @@ public sealed partial class CharacterPlayer
         Need(settingPanel).SetActive(false);
         Need(startAnimText).SetActive(false);
         SetEnemyMeshes(false);
+        // Shown this large the hero would reach into the slow-motion zone overhead and slow the whole game;
+        // the preview touches nothing until the shop closes.
+        SetHeroColliders(false);
         var rig = Need(_PlayerRig);
         rig.Transform.Position = ShopPosition;
         rig.Transform.LocalScale = ShopScale;
@@ -51,6 +56,7 @@ public sealed partial class CharacterPlayer
         Need(startAnimText).SetActive(true);
         SetEnemyMeshes(true);
         PlaceHeroForRun();
+        SetHeroColliders(true);
         Need(tapToPlayButton).SetActive(true);
         GameAnalytics.Log(Runtime, "ShopClose");
     }
@@ -91,6 +97,13 @@ public sealed partial class CharacterPlayer
         var store = Runtime.Store;
         Need(cashAmount).Text = _cashText.Of(Wallet.Balance(store));
         Need(cashShop).Text = _cashShopText.Of(Wallet.Balance(store));
+    }
+
+    private void SetHeroColliders(bool enabled)
+    {
+        _heroColliders.Clear();
+        Need(_PlayerRig).GetComponents(_heroColliders);
+        foreach (var collider in _heroColliders) collider.Enabled = enabled;
     }
 
     private static string PriceLabelName(int index) => $"the price label of category {index + 1}";
