@@ -2,6 +2,8 @@ using Flanked.Desktop.Audio;
 using Flanked.Desktop.Input;
 using Flanked.Desktop.Rendering;
 using Flanked.Engine;
+using Flanked.Game.Services;
+using Flanked.Kits.Configuration;
 using Flanked.Engine.Input;
 
 namespace Flanked.Desktop.Hosting;
@@ -58,12 +60,15 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             AddressOpener = new SystemAddressOpener(log),
             DataDirectory = dataDir,
             DevMode = options.Dev,
+            ReportsFocusAtStart = true,
         };
+        // Before the scene: its creation callbacks set the ad and analytics clients up from it.
+        runtime.SetService(ServiceConfiguration.Load(dataDir, Environment.GetEnvironmentVariable, log));
         runtime.Audio.Backend = audio;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var renderer = new FrameRenderer(
             new VirtualScreen(runtime.ScreenWidth, runtime.ScreenHeight),
-            FontLibrary.Load(Path.Combine(assets, "fonts"), log),
+            FontLibrary.Load(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints()),
             new TextureLibrary(Path.Combine(assets, "images"), log));
         if (options.Dev) log.Info("Development mode is on.");
 

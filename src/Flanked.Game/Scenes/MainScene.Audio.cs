@@ -30,6 +30,12 @@ public static partial class MainScene
         blood.GameObject.Tag = SceneTags.BloodExplose;
         Source(scene, SceneObjectNames.Open, effects, MainSceneClips.Open);
         Source(scene, SceneObjectNames.Purchase, effects, MainSceneClips.Purchase);
+        // The shop's and the daily reward's sounds, found by name when they play.
+        Source(scene, SceneObjectNames.ShopOpen, effects, MainSceneClips.Open);
+        Source(scene, SceneObjectNames.RewardSnd, effects, MainSceneClips.Reward);
+        Source(scene, SceneObjectNames.CoinGet, effects, MainSceneClips.Coin);
+        Source(scene, SceneObjectNames.CoinStart, effects, MainSceneClips.Click);
+        Source(scene, SceneObjectNames.CoinFx, effects, MainSceneClips.Coin);
 
         player._audio.main = main;
         return new MainSceneAudio(tracks, main, score, scoreAnimation, die);

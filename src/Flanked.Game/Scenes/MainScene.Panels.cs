@@ -20,17 +20,17 @@ public static partial class MainScene
     private static void BuildStartScreen(Scene scene, Transform canvas, CharacterPlayer player)
     {
         var prompt = Node(scene, "startAnimText", canvas, 0, 0, 0, 0, UiAnchor.Fill);
-        Text(scene, "Title", prompt.Transform, "FLANKED", 0, 190, 680, 140, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
-        Text(scene, "Tagline", prompt.Transform, "Foes from both sides. Hold the line.", 0, 320, 680, 50, 32, MainScenePalette.MutedInk, UiAnchor.TopCenter);
-        var tap = Node(scene, "TapPrompt", prompt.Transform, 0, -330, 600, 60, UiAnchor.BottomCenter);
-        var tapText = tap.AddComponent<UiText>();
-        tapText.Text = "Tap to play";
-        tapText.FontSize = 40;
-        tapText.Color = MainScenePalette.Gold;
+        // Dark pills keep the words legible over every background, the pale ones too.
+        Image(scene, "TitleBackdrop", prompt.Transform, 0, 170, 640, 230, MainScenePalette.Pill, UiAnchor.TopCenter);
+        Text(scene, "Title", prompt.Transform, "FLANKED", 0, 190, 620, 140, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
+        Text(scene, "Tagline", prompt.Transform, "Foes from both sides. Hold the line.", 0, 330, 620, 50, 32, MainScenePalette.Ink, UiAnchor.TopCenter);
+        var tap = Node(scene, "TapPrompt", prompt.Transform, 0, 560, 360, 76, UiAnchor.TopCenter);
+        tap.AddComponent<UiImage>().Color = MainScenePalette.Pill;
+        Text(scene, "TapPromptText", tap.Transform, "Tap to play", 0, 0, 0, 0, 40, MainScenePalette.Gold, UiAnchor.Fill, bold: true);
         MainSceneUi.Animate(tap, MainSceneAnimations.StartPrompt);
         player.startAnimText = prompt;
 
-        player.tapToPlayButton = Button(scene, "tapToPlayButton", canvas, "PLAY", 0, -160, 420, 140, player, nameof(CharacterPlayer.TapToPlay),
+        player.tapToPlayButton = Button(scene, "tapToPlayButton", canvas, "PLAY", 0, -90, 420, 140, player, nameof(CharacterPlayer.TapToPlay),
             Key.Space, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.South).GameObject;
     }
 

@@ -41,6 +41,10 @@ public static partial class MainScene
         var spawnR = scene.Create(SceneTags.SpawnR, settings.SpawnRight);
         spawnR.Tag = SceneTags.SpawnR;
 
+        // Unseen walls just beyond the spawn points keep the hero on the part of the strip the camera can show.
+        BuildWall(scene, "WallL", settings.SpawnLeft.X - settings.WallOffset, settings);
+        BuildWall(scene, "WallR", settings.SpawnRight.X + settings.WallOffset, settings);
+
         var ray = BuildSlowMotionZone(scene, settings);
         return new MainSceneWorld(camera, background, pictures, ray);
     }
@@ -104,6 +108,14 @@ public static partial class MainScene
         dirt.Color = Rgba.FromHex("#54403A");
         dirt.SortingLayer = "Ground";
         dirt.SortingOrder = 1;
+    }
+
+    private static void BuildWall(Scene scene, string name, float x, MainSceneSettings settings)
+    {
+        const float height = 20f;
+        var wall = scene.Create(name, new Vector3(x, settings.GroundTop + height * 0.5f, 0f));
+        wall.Layer = Layers.IgnoreRaycast;
+        wall.AddComponent<BoxCollider3D>().Size = new Vector3(0.2f, height, settings.GroundDepth);
     }
 
     /// <summary>The zone over the run spot; a jump carries the hero into it. Returns the light shown while it holds him.</summary>

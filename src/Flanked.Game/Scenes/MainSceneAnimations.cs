@@ -19,7 +19,7 @@ public static class MainSceneAnimations
         return c;
     }
 
-    public static AnimationController RunPanel { get; } = Slide("RunPanel", "Open", -260f);
+    public static AnimationController RunPanel { get; } = Slide("RunPanel", "Open", -360f);
 
     public static AnimationController NoAdsBadge { get; } = Slide("NoAds", "start", -200f);
 

@@ -11,4 +11,7 @@ public static class MainSceneClips
     public const string Blood = "blood";
     public const string Open = "open";
     public const string Purchase = "purchase";
+    public const string Coin = "coin";
+    public const string Reward = "levelup";
+    public const string Click = "click";
 }

@@ -8,7 +8,7 @@ public static class MainScenePalette
     public static Rgba Ink { get; } = Rgba.FromHex("#F4F1E8");
     public static Rgba MutedInk { get; } = Rgba.FromHex("#AEB8CC");
     public static Rgba DarkInk { get; } = Rgba.FromHex("#1B2233");
-    public static Rgba Panel { get; } = Rgba.FromHex("#1B2233EE");
+    public static Rgba Panel { get; } = Rgba.FromHex("#1B2233");
     public static Rgba PanelEdge { get; } = Rgba.FromHex("#34405E");
     public static Rgba Dim { get; } = Rgba.FromHex("#05070C99");
     public static Rgba Gold { get; } = Rgba.FromHex("#F2B134");

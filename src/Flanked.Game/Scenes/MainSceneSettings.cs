@@ -21,6 +21,9 @@ public sealed record MainSceneSettings
     public Vector3 SpawnLeft { get; init; } = new(-0.46f, -1.63f, 0f);
     public Vector3 SpawnRight { get; init; } = new(4.74f, -1.63f, 0f);
 
+    /// <summary>How far beyond each spawn point the walls stand that keep the hero in view.</summary>
+    public float WallOffset { get; init; } = 0.6f;
+
     /// <summary>The slow-motion zone hangs over the run spot, where a jump carries the hero.</summary>
     public Vector3 SlowMotionZoneCenter { get; init; } = new(2.14f, 2.2f, 0f);
     public Vector3 SlowMotionZoneSize { get; init; } = new(12f, 2.2f, 4f);

@@ -3,12 +3,18 @@ using Flanked.Kits.Analytics;
 
 namespace Flanked.Game.Services;
 
-/// <summary>Logs an analytics event by name to the runtime's recorder; fire and forget, nothing when no recorder is set.</summary>
+/// <summary>Logs an analytics event by name through the runtime's shared analytics client; fire and forget.</summary>
 public static class GameAnalytics
 {
     public static void Log(EngineRuntime runtime, string eventName)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.GetService<AnalyticsRecorder>()?.Record(eventName);
+        AnalyticsClient.Shared(runtime).LogEvent(eventName);
+    }
+
+    public static void Log(EngineRuntime runtime, string eventName, IReadOnlyDictionary<string, object?> properties)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        AnalyticsClient.Shared(runtime).LogEvent(eventName, properties);
     }
 }

@@ -64,7 +64,7 @@ public sealed class HeadlessGame : IDisposable
             var log = new MemoryLog();
             var input = new ScriptedInput();
             clock ??= new FakeClock();
-            var runtime = new EngineRuntime(catalog, input, OpenStore(folder, log), clock, log, seed) { DataDirectory = folder, DevMode = dev };
+            var runtime = new EngineRuntime(catalog, input, OpenStore(folder, log), clock, log, seed) { DataDirectory = folder, DevMode = dev, ReportsFocusAtStart = true };
             var analytics = new AnalyticsRecorder();
             // Services first: the scene's creation callbacks already log events.
             runtime.SetService(analytics);

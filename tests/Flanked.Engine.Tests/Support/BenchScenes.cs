@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flanked.Engine.Input;
+using Flanked.Engine.Physics3D;
 using Flanked.Engine.Storage;
 
 namespace Flanked.Engine.Tests.Support;
@@ -9,7 +10,9 @@ public static class BenchScenes
 {
     public const string Movers = "Movers";
     public const string WaitingMovers = "WaitingMovers";
+    public const string Bodies = "Bodies";
     public const int MoverCount = 50;
+    public const int BodyCount = 50;
 
     /// <summary>
     /// <see cref="MoverCount"/> active <see cref="BenchMover"/>s, each on its own object, in groups of ten
@@ -37,7 +40,31 @@ public static class BenchScenes
         scene.Create("Parked").SetActive(false);
     }
 
-    public static SceneCatalog Catalog() => new SceneCatalog().Add(Movers, BuildMovers).Add(WaitingMovers, BuildWaitingMovers);
+    /// <summary>
+    /// <see cref="BodyCount"/> dynamic boxes raining onto a static floor inside a trigger zone: after a few
+    /// seconds they rest in piles, so a steady frame steps live contacts, trigger overlaps and write-backs.
+    /// </summary>
+    public static void BuildBodies(Scene scene)
+    {
+        var floor = scene.Create("Floor", new Vector3(0, -1, 0));
+        floor.AddComponent<BoxCollider3D>().Size = new Vector3(40, 2, 40);
+        var zone = scene.Create("Zone", new Vector3(0, 1, 0));
+        var zoneBox = zone.AddComponent<BoxCollider3D>();
+        zoneBox.Size = new Vector3(40, 2, 40);
+        zoneBox.IsTrigger = true;
+        for (var i = 0; i < BodyCount; i++)
+        {
+            var go = scene.Create($"Body{i}", new Vector3(i % 10 * 1.5f - 7f, 1f + i / 10 * 1.2f, i % 3 * 1.5f));
+            go.Tag = "enemy";
+            go.AddComponent<Body3D>();
+            go.AddComponent<BoxCollider3D>();
+        }
+    }
+
+    public static SceneCatalog Catalog() => new SceneCatalog()
+        .Add(Movers, BuildMovers)
+        .Add(WaitingMovers, BuildWaitingMovers)
+        .Add(Bodies, BuildBodies);
 
     /// <summary>A runtime over <see cref="Catalog"/> with memory store, scripted input and a fixed clock, the scene not yet loaded.</summary>
     public static EngineRuntime Runtime(int seed = 1) =>

@@ -95,4 +95,20 @@ public sealed class JumpTests
         Assert.True(game.Rig("Stand"));
         Assert.False(game.Rig("Walk"));
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Walking_stops_at_the_edge_of_the_view(float direction)
+    {
+        using var game = RunGame.Launch();
+        game.StartRun();
+        game.Input.Axis("Horizontal", direction);
+        game.RunSeconds(6f);
+
+        var settings = Scenes.MainSceneSettings.Default;
+        var x = game.HeroPosition().X;
+        Assert.InRange(x, settings.SpawnLeft.X - settings.WallOffset, settings.SpawnRight.X + settings.WallOffset);
+        Assert.True(game.Player().CheckGround());
+    }
 }

@@ -5,6 +5,7 @@ using Flanked.Engine.Audio;
 using Flanked.Engine.Physics3D;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Kits.Analytics;
 using Flanked.Kits.Character;
 
 namespace Flanked.Game.Tests.Run;
@@ -12,11 +13,16 @@ namespace Flanked.Game.Tests.Run;
 /// <summary>Shortcuts into the Main scene for the run tests: the controller, the hero and a started run.</summary>
 internal static class RunGame
 {
-    /// <summary>A fresh game on a fresh store, with its first frame run.</summary>
+    /// <summary>
+    /// A fresh game on a fresh store, with its first frame run, past the first launch's language panel and with
+    /// the start-up analytics events set aside, so the run's own events are all that the tests see.
+    /// </summary>
     public static HeadlessGame Launch(int seed = 1, string? dataDir = null)
     {
         var game = HeadlessGame.Start(dataDir: dataDir, seed: seed);
         game.RunFrames(1);
+        if (game.Find("langPanel") != null) game.Click("LangPanelClose");
+        game.Runtime.GetService<AnalyticsRecorder>()?.Clear();
         return game;
     }
 

@@ -54,7 +54,8 @@ public sealed class SettingsTests
         Assert.Equal(vibrationOn, IsOn(game, "VibroToggle"));
         Assert.Equal(listenerPaused, game.Runtime.Audio.ListenerPaused);
         Assert.Equal(tracksMuted, TracksMuted(game));
-        Assert.Empty(game.Events);
+        // The reload reports the main screen again; no switch is reported.
+        Assert.All(game.Events, e => Assert.Equal("SeenMainScreen", e.Name));
         // Applying them writes nothing back.
         Assert.Equal(sound, game.Store.GetInt(PersistentKeys.Sound));
         Assert.Equal(music, game.Store.GetInt(PersistentKeys.Music));
