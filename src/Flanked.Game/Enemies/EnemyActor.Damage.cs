@@ -21,7 +21,7 @@ public abstract partial class EnemyActor
         if (DamageTable.Find(tag, HitKind.Collision, Side.IsRight) is { } row) Hit(row);
         HealthTest();
         // Once the side has a kill, any contact that is not a projectile's (the ground, the hero) sounds.
-        if (Kills >= 1f && !DamageTable.IsProjectile(tag)) SoundOf(BlowBloodActive_sound).Play();
+        if (Kills >= 1f && !DamageTable.IsProjectile(tag)) SoundOf(BlowBloodActive_sound, Side.ContactSoundTag).Play();
     }
 
     protected override void OnTriggerBegin(Collider other)
@@ -37,7 +37,7 @@ public abstract partial class EnemyActor
         healths -= row.DamageFor(DamageFromPlayer, SwordDamage);
         Need(blood).SetActive(true);
         GameHaptics.Play(Runtime, row.Haptic);
-        SoundOf(BloodActive_sound).Play();
+        SoundOf(BloodActive_sound, Side.HitSoundTag).Play();
     }
 
     /// <summary>At or below zero the enemy dies and the side counts it; above, the hit feedback is undone later.</summary>
@@ -60,6 +60,8 @@ public abstract partial class EnemyActor
 
     protected void latencyCrouch() => Need(_Anim).SetBool(EnemyAnimation.Crouch, false);
 
-    private AudioSource SoundOf(GameObject? soundObject) =>
-        Need(soundObject).GetComponent<AudioSource>() ?? throw new InvalidOperationException($"{Side.Name}: {soundObject!.Name} has no audio source.");
+    /// <summary>The audio source on a sound object found by tag in the last physics step.</summary>
+    private AudioSource SoundOf(GameObject? soundObject, string tag) =>
+        soundObject?.GetComponent<AudioSource>()
+        ?? throw new InvalidOperationException($"{Side.Name}: no object tagged \"{tag}\" with an audio source was found.");
 }

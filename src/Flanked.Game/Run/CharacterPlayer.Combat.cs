@@ -160,6 +160,15 @@ public sealed partial class CharacterPlayer
         ChildAnimator(_background).SetBool("Death", true);
     }
 
+    /// <summary>Ten seconds of play, slowing down for the last three; nothing in the game calls it.</summary>
+    private void TimerBulletTime()
+    {
+        var remaining = 10f - Time.TimeSinceStart;
+        Runtime.Log.Info(remaining.ToString(CultureInfo.InvariantCulture));
+        if (remaining < 3f) Time.TimeScale = 0.3f;
+        if (remaining < 0f) Time.TimeScale = 1f;
+    }
+
     private BoxCollider3D MeleeHitBox() =>
         Need(SwordActive).GetComponent<BoxCollider3D>() ?? throw Missing("the melee weapon's box collider");
 

@@ -20,8 +20,11 @@ public static class EnemyFigureBuilder
     private const float ArmLength = 0.55f;
     private const float HandleLength = 0.72f;
 
-    public static EnemyFigure Build(Scene scene, Transform parent, EnemyLook look, HitReaction reaction)
+    /// <param name="near">+1 when the figure's local +z faces the camera once it is turned, -1 when -z does: the
+    /// axe arm and the brighter leg go on that side, so the axe is in view on both sides.</param>
+    public static EnemyFigure Build(Scene scene, Transform parent, EnemyLook look, HitReaction reaction, float near = 1f)
     {
+        near = near < 0f ? -1f : 1f;
         var root = scene.Create("Figure", parent);
         // The flinch is read before the animator moves, so it starts in the frame of the hit.
         root.AddComponent(reaction);
@@ -34,30 +37,30 @@ public static class EnemyFigureBuilder
         var hips = Joint(scene, "Hips", fall, new Vector3(0.12f, HipHeight, 0f), EnemyAnimation.HipsY, joints, JointMotion.RaiseY);
         Part(scene, "Pelvis", hips, FigurePrimitive.Box, new Vector3(0.36f, 0.24f, 0.46f), Vector3.Zero, look.Cloth);
 
-        Leg(scene, "LegFront", hips, 0.14f, EnemyAnimation.LegFront, look, joints, shade: 1f);
-        Leg(scene, "LegBack", hips, -0.14f, EnemyAnimation.LegBack, look, joints, shade: 0.78f);
+        Leg(scene, "LegFront", hips, near * 0.14f, EnemyAnimation.LegFront, look, joints, shade: 1f);
+        Leg(scene, "LegBack", hips, -near * 0.14f, EnemyAnimation.LegBack, look, joints, shade: 0.78f);
 
         var torso = Joint(scene, "Torso", hips, new Vector3(0f, 0.1f, 0f), EnemyAnimation.Torso, joints);
         Part(scene, "Chest", torso, FigurePrimitive.Box, new Vector3(0.44f, 0.62f, 0.56f), new Vector3(0f, 0.31f, 0f), look.Skin);
         Part(scene, "Harness", torso, FigurePrimitive.Box, new Vector3(0.46f, 0.1f, 0.58f), new Vector3(0f, 0.42f, 0f), look.Leather);
         Part(scene, "Belt", torso, FigurePrimitive.Box, new Vector3(0.47f, 0.09f, 0.59f), new Vector3(0f, 0.04f, 0f), look.Leather);
         Part(scene, "Buckle", torso, FigurePrimitive.Box, new Vector3(0.06f, 0.08f, 0.12f), new Vector3(0.24f, 0.04f, 0f), look.Metal);
-        Part(scene, "PadFront", torso, FigurePrimitive.Sphere, new Vector3(0.26f, 0.2f, 0.26f), new Vector3(0f, 0.6f, 0.3f), look.Metal);
-        Part(scene, "PadBack", torso, FigurePrimitive.Sphere, new Vector3(0.26f, 0.2f, 0.26f), new Vector3(0f, 0.6f, -0.3f), Shade(look.Metal, 0.8f));
+        Part(scene, "PadFront", torso, FigurePrimitive.Sphere, new Vector3(0.26f, 0.2f, 0.26f), new Vector3(0f, 0.6f, near * 0.3f), look.Metal);
+        Part(scene, "PadBack", torso, FigurePrimitive.Sphere, new Vector3(0.26f, 0.2f, 0.26f), new Vector3(0f, 0.6f, -near * 0.3f), Shade(look.Metal, 0.8f));
 
         var head = Joint(scene, "Head", torso, new Vector3(0.02f, NeckHeight, 0f), EnemyAnimation.Head, joints);
         Part(scene, "Skull", head, FigurePrimitive.Sphere, new Vector3(0.36f, 0.38f, 0.34f), new Vector3(0.02f, 0.18f, 0f), look.Skin);
         Part(scene, "Jaw", head, FigurePrimitive.Box, new Vector3(0.24f, 0.12f, 0.26f), new Vector3(0.08f, 0.04f, 0f), Shade(look.Skin, 0.85f));
-        Part(scene, "EyeFront", head, FigurePrimitive.Box, new Vector3(0.05f, 0.05f, 0.07f), new Vector3(0.18f, 0.22f, 0.08f), look.Eyes);
-        Part(scene, "EyeBack", head, FigurePrimitive.Box, new Vector3(0.05f, 0.05f, 0.07f), new Vector3(0.18f, 0.22f, -0.08f), look.Eyes);
+        Part(scene, "EyeFront", head, FigurePrimitive.Box, new Vector3(0.05f, 0.05f, 0.07f), new Vector3(0.18f, 0.22f, near * 0.08f), look.Eyes);
+        Part(scene, "EyeBack", head, FigurePrimitive.Box, new Vector3(0.05f, 0.05f, 0.07f), new Vector3(0.18f, 0.22f, -near * 0.08f), look.Eyes);
         Part(scene, "Helmet", head, FigurePrimitive.Sphere, new Vector3(0.4f, 0.24f, 0.38f), new Vector3(0f, 0.3f, 0f), look.Metal);
-        Horn(scene, "HornFront", head, 0.17f, look);
-        Horn(scene, "HornBack", head, -0.17f, look);
+        Horn(scene, "HornFront", head, near * 0.17f, look);
+        Horn(scene, "HornBack", head, -near * 0.17f, look);
 
-        var armBack = Joint(scene, "ArmBack", torso, new Vector3(0f, ShoulderHeight, -0.32f), EnemyAnimation.ArmBack, joints);
+        var armBack = Joint(scene, "ArmBack", torso, new Vector3(0f, ShoulderHeight, -near * 0.32f), EnemyAnimation.ArmBack, joints);
         Arm(scene, armBack, look, shade: 0.78f);
 
-        var armFront = Joint(scene, "ArmFront", torso, new Vector3(0f, ShoulderHeight, 0.32f), EnemyAnimation.ArmFront, joints);
+        var armFront = Joint(scene, "ArmFront", torso, new Vector3(0f, ShoulderHeight, near * 0.32f), EnemyAnimation.ArmFront, joints);
         Arm(scene, armFront, look, shade: 1f);
         var axe = Joint(scene, "Axe", armFront, new Vector3(0f, -ArmLength, 0f), EnemyAnimation.AxeTurn, joints);
         Part(scene, "Handle", axe, FigurePrimitive.Cylinder, new Vector3(0.06f, HandleLength, 0.06f), new Vector3(0f, -HandleLength * 0.4f, 0f), look.Leather);

@@ -8,6 +8,7 @@ public static class GameCatalog
     public static SceneCatalog Create() => new SceneCatalog()
         .Add(SceneNames.Main, MainScene.Build)
         .Add(SceneNames.EngineTest, EngineTestScene.Build)
+        .Add(SceneNames.Spawner, SpawnerScene.Build)
         .Add(ToolkitSceneNames.CameraCollider, Toolkit2D.CameraColliderScene.Build)
         .Add(ToolkitSceneNames.BoundCollider, Toolkit2D.BoundColliderScene.Build)
         .Add(ToolkitSceneNames.ShapeColliders, Toolkit2D.ShapeCollidersScene.Build)

@@ -71,7 +71,8 @@ public static partial class MainScene
         var enemy = root.AddComponent<T>();
 
         var reaction = new HitReaction { Enemy = enemy };
-        var figure = EnemyFigureBuilder.Build(scene, root.Transform, look, reaction);
+        // Turned towards the camera, the figure shows its local -z on the left and its +z on the right.
+        var figure = EnemyFigureBuilder.Build(scene, root.Transform, look, reaction, near: isRight ? 1f : -1f);
         figure.Root.Transform.LocalPosition = new Vector3(facing * settings.BodySize.X * 0.5f, 0f, -settings.FigureDepth);
         // World yaw: 0 faces +x; the figure turns its front part way towards the camera.
         var worldYaw = (isRight ? 180f - settings.FigureTurn : settings.FigureTurn) * MathF.PI / 180f;
@@ -129,10 +130,10 @@ public static partial class MainScene
         bar.Layer = Layers.UI;
         // Under the HUD's canvas, so panels cover the bars.
         bar.AddComponent<UiCanvas>().SortOrder = -1;
-        bar.AddComponent<UiRect>().Set(0, 0, settings.HealthBarSize.X, settings.HealthBarSize.Y);
+        var rect = bar.AddComponent<UiRect>().Set(0, 0, settings.HealthBarSize.X, settings.HealthBarSize.Y);
         bar.AddComponent<UiImage>().Color = HealthBarBack;
-        var anchor = bar.AddComponent<HealthBarAnchor>();
-        anchor.Target = enemy;
+        var anchor = enemy.GameObject.AddComponent<HealthBarAnchor>();
+        anchor.Bar = rect;
         anchor.Offset = new Vector3(0f, settings.HealthBarHeight, 0f);
 
         var fillObject = scene.Create("healthSlider", bar.Transform);

@@ -1,4 +1,5 @@
 using Flanked.Game.Run;
+using Flanked.Game.Tests.Enemies;
 
 namespace Flanked.Game.Tests.Run;
 
@@ -79,6 +80,8 @@ public sealed class JumpTests
     {
         using var game = RunGame.Launch();
         game.StartRun();
+        // The enemies would walk into the hero and push him.
+        game.HoldEnemiesStill();
         var player = game.Player();
         var start = game.HeroPosition();
 
