@@ -1,6 +1,7 @@
 using Flanked.Game.Economy;
 using Flanked.Game.Run;
 using Flanked.Game.Scenes;
+using Flanked.Kits.Character;
 using Flanked.Kits.Store;
 
 namespace Flanked.Game.Tests.Economy;
@@ -42,20 +43,21 @@ public sealed class MaintenanceTests
         game.RunSeconds(2f);
         Assert.Equal(1, game.Store.GetInt(PersistentKeys.NoAds));
         Assert.True(game.Store.HasKey(EconomyKeys.CreditedPurchases));
-        Assert.True(game.Store.HasKey(EconomyKeys.WornKey(Kits.Character.RigLayer.Helmet)));
+        Assert.True(game.Store.HasKey(EconomyKeys.WornKey(RigLayer.Helmet)));
 
         game.Click("DevEraseAll");
         game.RunFrames(2);
 
-        Assert.Equal(0f, game.Cash());
-        Assert.Equal("0", game.Player().cashAmount!.Text);
+        // A fresh install again: the first-launch grant is all the cash there is.
+        Assert.Equal(1000f, game.Cash());
+        Assert.Equal("1000", game.Player().cashAmount!.Text);
         Assert.All(PersistentKeys.EquipmentKeys, k => Assert.False(game.Store.HasKey(k)));
         Assert.Equal("", game.Store.GetString(PersistentKeys.LastOpen));
         Assert.Equal(0, game.Store.GetInt(PersistentKeys.NoAds));
         Assert.False(game.Store.HasKey(EconomyKeys.CreditedPurchases));
         Assert.False(game.Store.HasKey(SandboxStore.OwnedKey));
         Assert.True(game.Shown("NoAds"));
-        Assert.Equal(-1, game.HeroRig().GetItem(Kits.Character.RigLayer.Helmet));
+        Assert.Equal(-1, game.HeroRig().GetItem(RigLayer.Helmet));
 
         game.OpenShop();
         Assert.Equal("DAILY REWARD", game.TextOf("DailyTimer"));
