@@ -42,7 +42,8 @@ public sealed partial class SandboxStore : Component
 
     protected override void OnCreated()
     {
-        if (Runtime.GetService<SandboxStoreSettings>() is { } settings) FailWith = settings.FailWith;
+        var settings = Runtime.GetService<SandboxStoreSettings>() ?? SandboxStoreSettings.FromEnvironment(Environment.GetEnvironmentVariable, Runtime.Log);
+        FailWith = settings.FailWith;
     }
 
     /// <summary>

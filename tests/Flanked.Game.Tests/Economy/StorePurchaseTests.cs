@@ -134,6 +134,37 @@ public sealed class StorePurchaseTests
     }
 
     [Fact]
+    public void A_configured_failure_applies_from_the_next_scene_load()
+    {
+        using var game = ShopGame.Launch(cash: 5);
+        game.Runtime.SetService(new SandboxStoreSettings { FailWith = PurchaseFailureReason.PaymentDeclined });
+        game.Player().Restart();
+        game.RunFrames(2);
+        game.SetCash(5);
+        OpenCashPacks(game);
+        game.Click("Pack5000");
+        game.Click(SandboxStore.BuyButtonName);
+        game.RunFrames(1);
+        Assert.True(game.Logged(ShopSceneSettings.CashPack5000 + "failed due toPaymentDeclined"));
+        Assert.Equal(5f, game.Cash());
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", null, false)]
+    [InlineData("paymentdeclined", PurchaseFailureReason.PaymentDeclined, false)]
+    [InlineData(" UserCancelled ", PurchaseFailureReason.UserCancelled, false)]
+    [InlineData("broke", null, true)]
+    [InlineData("99", null, true)]
+    public void The_environment_can_make_every_purchase_fail(string? variable, PurchaseFailureReason? reason, bool warned)
+    {
+        var log = new Flanked.Engine.MemoryLog();
+        var settings = SandboxStoreSettings.FromEnvironment(name => name == SandboxStoreSettings.FailVariable ? variable : null, log);
+        Assert.Equal(reason, settings.FailWith);
+        Assert.Equal(warned, log.Lines.Any(l => l.StartsWith("warn:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_ad_removal_is_stored_at_once_and_its_button_hides_a_tenth_later()
     {
         var folder = Directory.CreateTempSubdirectory("flanked-store-").FullName;
