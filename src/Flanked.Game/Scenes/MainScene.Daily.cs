@@ -13,7 +13,7 @@ public static partial class MainScene
 {
     private static void BuildDailyButton(Scene scene, Transform header, Daily daily)
     {
-        var go = Node(scene, SceneObjectNames.Dayli, header, -24, 112, 320, 80, UiAnchor.TopRight);
+        var go = Node(scene, SceneObjectNames.Dayli, header, -24, 148, 340, 80, UiAnchor.TopRight);
         go.AddComponent<UiImage>().Color = MainScenePalette.Gold;
         var button = go.AddComponent<UiButton>();
         button.Bind(daily, nameof(Daily.Click));
@@ -23,7 +23,8 @@ public static partial class MainScene
         daily.Timer = Text(scene, "DailyTimer", go.Transform, DailyRewardController.ReadyText, 0, 0, 0, 0, 30, MainScenePalette.DarkInk,
             UiAnchor.Fill, bold: true);
 
-        var pointer = Text(scene, "DailyPointer", go.Transform, "\u2193", -20, -62, 60, 60, 52, MainScenePalette.Gold, UiAnchor.TopRight, bold: true);
+        // Left of the button, pointing at it.
+        var pointer = Text(scene, "DailyPointer", go.Transform, "\u2192", -62, 10, 56, 60, 52, MainScenePalette.Gold, bold: true);
         pointer.GameObject.AddComponent<PointerPose>().Source = animator;
     }
 

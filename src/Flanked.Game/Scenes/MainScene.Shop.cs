@@ -73,30 +73,35 @@ public static partial class MainScene
         shop.GetComponent<UiImage>()!.Color = Rgba.Transparent;
         Animate(shop, MainSceneAnimations.Slide("Shop", "Shop", 48f));
         var card = shop.FindChild("ShopCard") ?? throw new InvalidOperationException("The shop panel has no card.");
+        // The card fills the screen, so its header covers the start screen's top row.
+        card.GetComponent<UiRect>()!.Set(0, 0, 0, 0, UiAnchor.Fill);
         card.GetComponent<UiImage>()!.Color = Rgba.Transparent;
+        card.FindChild("ShopCardEdge")?.SetActive(false);
         return card.Transform;
     }
 
     private static Transform BuildShopHeader(Scene scene, Transform card, CharacterPlayer player, Daily daily)
     {
-        var header = Node(scene, "ShopHeader", card, 0, 6, 680, HeaderHeight);
+        var header = Node(scene, "ShopHeader", card, 0, 0, 0, HeaderHeight, UiAnchor.TopLeft);
+        header.GetComponent<UiRect>()!.Width = 720;
         header.AddComponent<UiImage>().Color = MainScenePalette.Panel;
+        Image(scene, "ShopHeaderEdge", header.Transform, 0, HeaderHeight - 6, 720, 6, MainScenePalette.Gold);
         // The run's title and cash label move into the header, so they draw over it.
         var title = card.GameObject.FindChild("ShopTitle")!;
         title.Transform.SetParent(header.Transform, keepWorld: false);
-        title.GetComponent<UiRect>()!.Set(24, 14, 300, 80);
+        title.GetComponent<UiRect>()!.Set(24, 40, 300, 80);
         var titleText = title.GetComponent<UiText>()!;
         titleText.Alignment = UiAlignment.MiddleLeft;
         titleText.FontSize = 60;
         var cash = player.cashShop!.GameObject;
         cash.Transform.SetParent(header.Transform, keepWorld: false);
-        cash.GetComponent<UiRect>()!.Set(-24, 22, 300, 64, UiAnchor.TopRight);
+        cash.GetComponent<UiRect>()!.Set(-80, 48, 300, 64, UiAnchor.TopRight);
         player.cashShop.Alignment = UiAlignment.MiddleRight;
         player.cashShop.FontSize = 48;
-        var coin = Image(scene, "ShopCashCoin", header.Transform, -332, 34, 40, 40, MainScenePalette.Gold, UiAnchor.TopRight);
+        var coin = Image(scene, "ShopCashCoin", header.Transform, -24, 58, 44, 44, MainScenePalette.Gold, UiAnchor.TopRight);
         coin.Icon = EconomyArt.Coin;
 
-        TextButton(scene, "BuyCoinsButton", header.Transform, "+ GET CASH", 24, 112, 300, 80, 30, MainScenePalette.Button, player, nameof(CharacterPlayer.BuyCoins));
+        TextButton(scene, "BuyCoinsButton", header.Transform, "+ GET CASH", 24, 148, 250, 80, 28, MainScenePalette.Button, player, nameof(CharacterPlayer.BuyCoins));
         BuildDailyButton(scene, header.Transform, daily);
         return header.Transform;
     }
@@ -104,7 +109,7 @@ public static partial class MainScene
     /// <summary>The hero's health and damage, each with its upgrade step.</summary>
     private static void BuildShopStats(Scene scene, Transform card, CharacterPlayer player)
     {
-        var stats = Node(scene, "ShopStats", card, 0, ColumnTop, LeftWidth, StatsHeight);
+        var stats = Node(scene, "ShopStats", card, LeftX, ColumnTop, LeftWidth, StatsHeight);
         stats.AddComponent<UiImage>().Color = MainScenePalette.Panel;
         Text(scene, "HealthLabel", stats.Transform, "HEALTH", 20, 14, 170, 30, 22, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
         player.playerConfig.HpShopTx = Text(scene, "HpShopTx", stats.Transform, "100", 20, 42, 170, 50, 42, MainScenePalette.Ink,

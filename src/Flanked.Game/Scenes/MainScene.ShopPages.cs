@@ -18,9 +18,12 @@ public static partial class MainScene
         var pages = pagesObject.AddComponent<ShopPages>();
         pages.SelectedColor = MainScenePalette.Gold;
         pages.NormalColor = MainScenePalette.Button;
+        pages.SelectedInk = MainScenePalette.DarkInk;
+        pages.NormalInk = MainScenePalette.Ink;
         var pageCount = PageTitles.Count;
         pages.Pages = new GameObject[pageCount];
         pages.Tabs = new UiImage[pageCount];
+        pages.TabTexts = new UiText[pageCount];
         var tabWidth = (RightWidth - TabGap * (pageCount - 1)) / pageCount;
         for (var p = 0; p < pageCount; p++)
         {
@@ -28,6 +31,7 @@ public static partial class MainScene
             var tab = TextButton(scene, "ShopTab" + number, card, PageTitles[p], RightX + p * (tabWidth + TabGap), ColumnTop, tabWidth, TabHeight,
                 18, MainScenePalette.Button, pages, nameof(ShopPages.ShowPage), number);
             pages.Tabs[p] = tab.GetComponent<UiImage>()!;
+            pages.TabTexts[p] = tab.GameObject.FindChild(tab.GameObject.Name + "Text")!.GetComponent<UiText>()!;
             var page = Node(scene, "ShopPage" + number, card, RightX, PagesTop, RightWidth, RowsPerPage * RowStep);
             pages.Pages[p] = page;
             for (var r = 0; r < RowsPerPage; r++)
@@ -42,7 +46,7 @@ public static partial class MainScene
     {
         var key = category.Key;
         var row = Node(scene, "ShopRow" + category.Number, page, 0, y, RightWidth, RowHeight);
-        row.AddComponent<UiImage>().Color = MainScenePalette.Pill;
+        row.AddComponent<UiImage>().Color = MainScenePalette.Panel;
         Text(scene, key + "Title", row.Transform, category.Title, 14, 10, 150, 36, 26, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft, bold: true);
         player.shop.PriceLabel(category.PriceIndex) = Text(scene, key + "Price", row.Transform, "", -14, 10, 100, 36, 26, MainScenePalette.Gold,
             UiAnchor.TopRight, UiAlignment.MiddleRight, bold: true);

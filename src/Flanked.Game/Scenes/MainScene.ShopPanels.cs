@@ -12,6 +12,9 @@ namespace Flanked.Game.Scenes;
 // the start screen and the development-only buttons.
 public static partial class MainScene
 {
+    /// <summary>The start screen's row of the shop and ad-removal buttons, between the tap prompt and the hero.</summary>
+    private const float StartRowY = 650f;
+
     private static void BuildConfirmPanel(Scene scene, CharacterPlayer player)
     {
         var panel = player.RUsure ?? throw new InvalidOperationException("The shop has no confirmation panel.");
@@ -58,12 +61,17 @@ public static partial class MainScene
             UiAlignment.MiddleRight, bold: true);
     }
 
-    /// <summary>The run's ad-removal object becomes the store's button; under the wallet before the run, under the run panel during it.</summary>
+    /// <summary>
+    /// The run's ad-removal object becomes the store's button beside the shop button, part of the start screen,
+    /// so the shop, the settings and the run hide it with the rest of that screen.
+    /// </summary>
     private static void BuildNoAdsButton(CharacterPlayer player)
     {
         var noAds = player.NoAds ?? throw new InvalidOperationException("The HUD has no ad-removal object.");
-        var rect = noAds.GetComponent<UiRect>()!;
-        rect.Set(24, 336, 260, 76);
+        var startScreen = player.startAnimText ?? throw new InvalidOperationException("The start screen was not built.");
+        noAds.Transform.SetParent(startScreen.Transform, keepWorld: false);
+        noAds.GetComponent<UiRect>()!.Set(160, StartRowY, 280, 84, UiAnchor.TopCenter);
+        noAds.GetComponent<Flanked.Engine.Animation.Animator>()!.Controller = ShopAnimations.NoAdsBadge;
         noAds.AddComponent<UiImage>().Color = MainScenePalette.Button;
         noAds.AddComponent<UiButton>().Label = "Remove ads";
         noAds.AddComponent<PurchaseButton>().ProductId = ShopSceneSettings.RemoveAds;
@@ -73,16 +81,16 @@ public static partial class MainScene
     private static void BuildShopButton(Scene scene, CharacterPlayer player)
     {
         var startScreen = player.startAnimText ?? throw new InvalidOperationException("The start screen was not built.");
-        Button(scene, "ShopButton", startScreen.Transform, "Shop", -24, 116, 200, 76, player, nameof(CharacterPlayer.Shop),
-            Key.B, anchor: UiAnchor.TopRight);
+        Button(scene, "ShopButton", startScreen.Transform, "Shop", -160, StartRowY, 280, 84, player, nameof(CharacterPlayer.Shop),
+            Key.B, primary: true, anchor: UiAnchor.TopCenter);
     }
 
-    /// <summary>Add money and wipe everything: only with the host's development flag.</summary>
+    /// <summary>Add money and wipe everything, in the bottom corner: only with the host's development flag.</summary>
     private static void BuildDevTools(Scene scene, Transform canvas, CharacterPlayer player)
     {
-        var tools = Node(scene, "DevTools", canvas, 0, 24, 204, 76, UiAnchor.TopCenter);
-        TextButton(scene, "DevMoney", tools.Transform, "+5000", 0, 0, 100, 76, 24, MainScenePalette.Danger, player, nameof(CharacterPlayer.Money));
-        TextButton(scene, "DevEraseAll", tools.Transform, "WIPE", 104, 0, 100, 76, 24, MainScenePalette.Danger, player, nameof(CharacterPlayer.EraseAll));
+        var tools = Node(scene, "DevTools", canvas, 24, -20, 204, 56, UiAnchor.BottomLeft);
+        TextButton(scene, "DevMoney", tools.Transform, "+5000", 0, 0, 100, 56, 22, MainScenePalette.Danger, player, nameof(CharacterPlayer.Money));
+        TextButton(scene, "DevEraseAll", tools.Transform, "WIPE", 104, 0, 100, 56, 22, MainScenePalette.Danger, player, nameof(CharacterPlayer.EraseAll));
         tools.SetActive(scene.Runtime.DevMode);
     }
 }

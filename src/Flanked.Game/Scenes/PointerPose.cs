@@ -4,7 +4,7 @@ using Flanked.Engine.UI;
 
 namespace Flanked.Game.Scenes;
 
-/// <summary>A pointer that bobs beside a button while the button's animator says so: its "show" channel shows it, "y" moves it.</summary>
+/// <summary>A pointer that bobs beside a button while the button's animator says so: its "show" channel shows it, "x" and "y" move it.</summary>
 public sealed class PointerPose : Component
 {
     public const string ChannelShow = "show";
@@ -13,13 +13,18 @@ public sealed class PointerPose : Component
 
     private readonly List<UiElement> _elements = new();
     private UiRect? _rect;
+    private float _baseX;
     private float _baseY;
 
     protected override void OnCreated()
     {
         _rect = GetComponent<UiRect>();
         GameObject.GetComponents(_elements);
-        if (_rect != null) _baseY = _rect.Y;
+        if (_rect != null)
+        {
+            _baseX = _rect.X;
+            _baseY = _rect.Y;
+        }
         Apply();
     }
 
@@ -30,6 +35,7 @@ public sealed class PointerPose : Component
         if (Source == null || _rect == null) return;
         var shown = Source.Sample(ChannelShow) > 0.5f;
         foreach (var element in _elements) element.Enabled = shown;
+        _rect.X = _baseX + Source.Sample(UiPose.ChannelX);
         _rect.Y = _baseY + Source.Sample(UiPose.ChannelY);
     }
 }

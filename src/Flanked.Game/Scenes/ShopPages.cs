@@ -9,8 +9,11 @@ public sealed class ShopPages : Component
 {
     public GameObject[] Pages = [];
     public UiImage[] Tabs = [];
+    public UiText[] TabTexts = [];
     public Rgba SelectedColor;
     public Rgba NormalColor;
+    public Rgba SelectedInk;
+    public Rgba NormalInk;
 
     /// <summary>Index of the page shown, from 0.</summary>
     public int Current { get; private set; }
@@ -34,5 +37,6 @@ public sealed class ShopPages : Component
         Current = Math.Clamp(index, 0, Pages.Length - 1);
         for (var i = 0; i < Pages.Length; i++) Pages[i].SetActive(i == Current);
         for (var i = 0; i < Tabs.Length; i++) Tabs[i].Color = i == Current ? SelectedColor : NormalColor;
+        for (var i = 0; i < TabTexts.Length; i++) TabTexts[i].Color = i == Current ? SelectedInk : NormalInk;
     }
 }
