@@ -39,7 +39,9 @@ public sealed class Wardrobe : Component
     {
         var editor = Editor ?? throw Missing("the character editor");
         var store = Runtime.Store;
-        foreach (var category in EquipmentCategories.All) editor.SetUnlocked(category.Layer, PersistentKeys.IsBought(store, category.Key));
+        // Indexed: this runs every frame and must not allocate an enumerator.
+        var all = EquipmentCategories.All;
+        for (var i = 0; i < all.Count; i++) editor.SetUnlocked(all[i].Layer, PersistentKeys.IsBought(store, all[i].Key));
     }
 
     private void Restore()

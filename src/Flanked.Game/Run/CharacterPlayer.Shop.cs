@@ -87,8 +87,9 @@ public sealed partial class CharacterPlayer
         var prices = shop.itemPrice;
         for (var i = 0; i < EquipmentCategories.Count; i++)
         {
+            var label = shop.PriceLabel(i) ?? throw Missing($"the price label of category {i + 1}");
             // A price list shorter than the shop leaves the missing labels empty.
-            Need(shop.PriceLabel(i), PriceLabelName(i)).Text = i < prices.Length ? _priceTexts[i].Of(prices[i]) : "";
+            label.Text = i < prices.Length ? _priceTexts[i].Of(prices[i]) : "";
         }
     }
 
@@ -105,8 +106,6 @@ public sealed partial class CharacterPlayer
         Need(_PlayerRig).GetComponents(_heroColliders);
         foreach (var collider in _heroColliders) collider.Enabled = enabled;
     }
-
-    private static string PriceLabelName(int index) => $"the price label of category {index + 1}";
 
     private static CachedText[] CreatePriceTexts()
     {

@@ -154,7 +154,7 @@ public sealed partial class CharacterPlayer
     };
 
     private static void ShowUnlessBought(Engine.Storage.IKeyValueStore store, string key, GameObject? button) =>
-        Need(button, $"the buy button of '{key}'").SetActive(!PersistentKeys.IsBought(store, key));
+        (button ?? throw Missing($"the buy button of '{key}'")).SetActive(!PersistentKeys.IsBought(store, key));
 
     private static BoxCollider3D MeleeHitBoxOf(GameObject? sword) =>
         Need(sword, nameof(SwordActive)).GetComponent<BoxCollider3D>() ?? throw Missing("the melee weapon's box collider");
