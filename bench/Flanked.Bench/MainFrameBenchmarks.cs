@@ -63,7 +63,10 @@ public class MainFrameBenchmarks
     private static EngineRuntime StartFight()
     {
         var input = new ScriptedInput();
-        var runtime = new EngineRuntime(GameCatalog.Create(), input, new MemoryKeyValueStore(), new SystemClock(), new MemoryLog());
+        // A store past the first launch, so no language panel stands between the tap and the run.
+        var store = new MemoryKeyValueStore();
+        PersistentKeys.SetInstall(store, 1);
+        var runtime = new EngineRuntime(GameCatalog.Create(), input, store, new SystemClock(), new MemoryLog());
         runtime.SetService(new AnalyticsRecorder());
         runtime.LoadNow(SceneNames.Main);
         runtime.RunFrame(Frame);

@@ -89,7 +89,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             runtime.RunGui();
             runtime.Store.Flush();
             audio.Update(runtime.Audio, runtime.HasFocus);
-            renderer.Draw(runtime.Scene, box);
+            renderer.Draw(runtime.Scene, runtime.Gui, box);
             frames++;
         }
 

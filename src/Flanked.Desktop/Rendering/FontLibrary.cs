@@ -40,7 +40,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     public Font Pick(bool bold) => bold ? Bold : Regular;
 
     /// <summary>Spacing between glyphs for a given size (the built-in font needs a little).</summary>
-    public float SpacingFor(Font font, float size) => font.BaseSize < 20 ? size / 10f : 0f;
+    public float SpacingFor(Font font, float size) => Screen.GlyphAdvances.SpacingFor(font.BaseSize, size);
 
     /// <summary>
     /// Loads both weights. Characters of <paramref name="extraCodepoints"/> outside <see cref="Codepoints"/> (the

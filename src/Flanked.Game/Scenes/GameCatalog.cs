@@ -15,5 +15,7 @@ public static class GameCatalog
         .Add(ToolkitSceneNames.Drag, Toolkit2D.DragScene.Build)
         .Add(ToolkitSceneNames.Reflection, Toolkit2D.ReflectionScene.Build)
         .Add(ToolkitSceneNames.Trajectory, Toolkit2D.TrajectoryScene.Build)
-        .Add(ToolkitSceneNames.SortingRaycast, Toolkit2D.SortingRaycastScene.Build);
+        .Add(ToolkitSceneNames.SortingRaycast, Toolkit2D.SortingRaycastScene.Build)
+        .Add(SceneNames.PopupDemo, PopupDemoScene.Build)
+        .Add(SceneNames.PopupDemoSide, s => PopupDemoScene.Build(s, PopupDemoSettings.Default with { StartView = 1, StartStyle = 3 }));
 }

@@ -21,9 +21,9 @@ public static partial class MainScene
     {
         var prompt = Node(scene, "startAnimText", canvas, 0, 0, 0, 0, UiAnchor.Fill);
         // Dark pills keep the words legible over every background, the pale ones too.
-        Image(scene, "TitleBackdrop", prompt.Transform, 0, 170, 640, 230, MainScenePalette.Pill, UiAnchor.TopCenter);
-        Text(scene, "Title", prompt.Transform, "FLANKED", 0, 190, 620, 140, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
-        Text(scene, "Tagline", prompt.Transform, "Foes from both sides. Hold the line.", 0, 330, 620, 50, 32, MainScenePalette.Ink, UiAnchor.TopCenter);
+        Image(scene, "TitleBackdrop", prompt.Transform, 0, 204, 640, 214, MainScenePalette.Pill, UiAnchor.TopCenter);
+        Text(scene, "Title", prompt.Transform, "FLANKED", 0, 214, 620, 130, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
+        Text(scene, "Tagline", prompt.Transform, "Foes from both sides. Hold the line.", 0, 352, 620, 50, 32, MainScenePalette.Ink, UiAnchor.TopCenter);
         var tap = Node(scene, "TapPrompt", prompt.Transform, 0, 560, 360, 76, UiAnchor.TopCenter);
         tap.AddComponent<UiImage>().Color = MainScenePalette.Pill;
         Text(scene, "TapPromptText", tap.Transform, "Tap to play", 0, 0, 0, 0, 40, MainScenePalette.Gold, UiAnchor.Fill, bold: true);

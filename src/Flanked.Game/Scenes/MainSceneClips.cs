@@ -1,17 +1,17 @@
 namespace Flanked.Game.Scenes;
 
-/// <summary>The names of the synthesised clips the Main scene's sources play.</summary>
+/// <summary>The synthesised clips (see <see cref="SoundClips"/>) the Main scene's sources play, by role.</summary>
 public static class MainSceneClips
 {
-    public static IReadOnlyList<string> Music { get; } = ["music0", "music1", "music2"];
-    public const string Ambience = "ambience";
-    public const string Score = "score";
-    public const string ScoreAnimation = "levelup";
-    public const string Death = "death";
-    public const string Blood = "blood";
-    public const string Open = "open";
-    public const string Purchase = "purchase";
-    public const string Coin = "coin";
-    public const string Reward = "levelup";
-    public const string Click = "click";
+    public static IReadOnlyList<string> Music => SoundClips.Music;
+    public const string Ambience = SoundClips.Ambience;
+    public const string Score = SoundClips.Score;
+    public const string ScoreAnimation = SoundClips.LevelUp;
+    public const string Death = SoundClips.Death;
+    public const string Blood = SoundClips.Blood;
+    public const string Open = SoundClips.Open;
+    public const string Purchase = SoundClips.Purchase;
+    public const string Coin = SoundClips.Coin;
+    public const string Reward = SoundClips.LevelUp;
+    public const string Click = SoundClips.Click;
 }

@@ -17,6 +17,7 @@ public sealed class InsightsPlatform
     private readonly EngineRuntime _runtime;
     private readonly int _mainThread;
     private int _session;
+    private Task? _check;
 
     public InsightsPlatform(EngineRuntime runtime)
     {
@@ -25,6 +26,8 @@ public sealed class InsightsPlatform
         _mainThread = Environment.CurrentManagedThreadId;
         Folder = runtime.DataDirectory == null ? null : Path.Combine(runtime.DataDirectory, FolderName);
         runtime.ShuttingDown += EndSession;
+        // A check still touching the data folder at quit would race whoever cleans or moves it next.
+        runtime.ShuttingDown += () => _check?.Wait(TimeSpan.FromSeconds(2));
     }
 
     /// <summary>The runtime's platform, made on first use (on the main thread) and registered as its service.</summary>
@@ -57,7 +60,7 @@ public sealed class InsightsPlatform
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var folder = Folder;
-        return Task.Run(() =>
+        var check = Task.Run(() =>
         {
             try
             {
@@ -68,6 +71,8 @@ public sealed class InsightsPlatform
                 Interlocked.Increment(ref _checksCompleted);
             }
         });
+        _check = check;
+        return check;
     }
 
     /// <summary>Switches collection on or off. Main thread only.</summary>
