@@ -46,33 +46,34 @@ public sealed class Wardrobe : Component
 
     private void Restore()
     {
+        // Putting on a weapon empties the other three: the looks first, then the empty weapon slots, then the
+        // weapon held, so the hero ends up holding what it held.
+        RestoreWhere(static (layer, name) => !CharacterItems.IsWeapon(layer));
+        RestoreWhere(static (layer, name) => CharacterItems.IsWeapon(layer) && name.Length == 0);
+        RestoreWhere(static (layer, name) => CharacterItems.IsWeapon(layer) && name.Length > 0);
+    }
+
+    private void RestoreWhere(Func<RigLayer, string, bool> pick)
+    {
         var rig = RequireRig();
         var store = Runtime.Store;
-        // Weapons last, the empty ones first: putting on a weapon empties the other three.
-        foreach (var pass in RestorePasses)
+        foreach (var category in EquipmentCategories.All)
         {
-            foreach (var category in EquipmentCategories.All)
+            var layer = category.Layer;
+            var key = EconomyKeys.WornKey(layer);
+            if (!PersistentKeys.IsBought(store, category.Key) || !store.HasKey(key)) continue;
+            var name = store.GetString(key);
+            if (!pick(layer, name)) continue;
+            if (name.Length == 0)
             {
-                var layer = category.Layer;
-                if (!PersistentKeys.IsBought(store, category.Key)) continue;
-                var key = EconomyKeys.WornKey(layer);
-                if (!store.HasKey(key)) continue;
-                var name = store.GetString(key);
-                var isWeapon = CharacterItems.IsWeapon(layer);
-                if (pass != (isWeapon ? (name.Length == 0 ? 1 : 2) : 0)) continue;
-                if (name.Length == 0)
-                {
-                    if (CharacterItems.AllowsEmpty(layer)) rig.SetItem(layer, -1);
-                }
-                else if (!rig.SetItem(layer, name))
-                {
-                    Runtime.Log.Warn($"Wardrobe: '{name}' is no longer an item of {layer}; the hero keeps {rig.GetItemName(layer)}.");
-                }
+                if (CharacterItems.AllowsEmpty(layer)) rig.SetItem(layer, -1);
+            }
+            else if (!rig.SetItem(layer, name))
+            {
+                Runtime.Log.Warn($"Wardrobe: '{name}' is no longer an item of {layer}; the hero keeps {rig.GetItemName(layer)}.");
             }
         }
     }
-
-    private static readonly int[] RestorePasses = [0, 1, 2];
 
     private void Remember(RigLayer layer, int index)
     {
