@@ -75,6 +75,15 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
+    public void A_fresh_install_shows_the_first_launch_grant_from_the_first_frame()
+    {
+        using var game = HeadlessGame.Start();
+        game.RunFrames(1);
+        Assert.Equal("1000", game.Player().cashAmount!.Text);
+        Assert.Equal("1000", game.Player().cashShop!.Text);
+    }
+
+    [Fact]
     public void Every_category_shows_its_price()
     {
         using var game = ShopGame.Launch();
