@@ -40,6 +40,13 @@ public sealed partial class HeadlessGame : IDisposable
     public static HeadlessGame Start(string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null) =>
         Create(scene, dataDir, seed, dev: false, clock ?? new FakeClock(), new ScriptedInput(), wrap: null);
 
+    /// <summary>
+    /// As <see cref="Start(string, string?, int, FakeClock?)"/>, with the desktop's development flag set to
+    /// <paramref name="dev"/>: with it the game shows its development-only buttons (wipe saves, add money).
+    /// </summary>
+    public static HeadlessGame Start(bool dev, string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null) =>
+        Create(scene, dataDir, seed, dev, clock ?? new FakeClock(), new ScriptedInput(), wrap: null);
+
     /// <summary>The haptic effects the game played (or whatever recorder a test put in their place).</summary>
     public IReadOnlyList<HapticCall> Haptics => (_runtime.GetService<IHaptics>() as RecordingHaptics)?.Calls ?? [];
 
