@@ -27,6 +27,7 @@ public sealed class PhysicsWorld3D : ISceneSystem
     private readonly WorldSync _sync;
     private readonly ContactTracker3D _contacts;
     private readonly RayCaster3D _rays;
+    private readonly PairTableFit _pairTable;
     private int _nextColliderId;
     private bool _disposed;
 
@@ -45,6 +46,7 @@ public sealed class PhysicsWorld3D : ISceneSystem
         _sync = new WorldSync(_world, _bodies, _colliders);
         _contacts = new ContactTracker3D(scene, _world, _colliders);
         _rays = new RayCaster3D(_world);
+        _pairTable = new PairTableFit(_world.DynamicTree);
     }
 
     /// <summary>The scene this world belongs to.</summary>
@@ -64,11 +66,15 @@ public sealed class PhysicsWorld3D : ISceneSystem
     /// <summary>Number of collider pairs currently touching or overlapping.</summary>
     public int ContactCount => _contacts.OpenPairCount;
 
+    /// <summary>Size and fill of the broad phase's table of candidate pairs.</summary>
+    internal (int Slots, int Pairs) PairTable => _world.DynamicTree.HashSetInfo;
+
     /// <inheritdoc />
     public void Step(float dt)
     {
         if (_disposed || dt <= 0f) return;
         _sync.Sync(dt);
+        _pairTable.Fit();
         _world.Step(dt, multiThread: false);
         _sync.WriteBack();
         _contacts.Update();
