@@ -213,7 +213,12 @@ public sealed partial class Scene
     {
         if (!go.ActiveSelf) return;
         // Index loop: OnCreated may add components to this object.
-        for (var i = 0; i < go.ComponentList.Count; i++) Create(go.ComponentList[i]);
+        for (var i = 0; i < go.ComponentList.Count; i++)
+        {
+            var c = go.ComponentList[i];
+            Create(c);
+            QueueFirstFrame(c);
+        }
         for (var i = 0; i < go.Transform.ChildCount; i++) ActivateTree(go.Transform.GetChild(i).GameObject);
     }
 
