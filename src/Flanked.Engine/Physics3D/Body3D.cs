@@ -145,6 +145,9 @@ public sealed class Body3D : Component
         rigid.Damping = (0f, AngularDamping);
         rigid.AffectedByGravity = _useGravity;
         rigid.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        // Bodies never sleep: no speed is below a zero threshold, and a still kinematic body would need ages.
+        rigid.DeactivationThreshold = (0f, 0f);
+        rigid.DeactivationTime = TimeSpan.MaxValue;
         var pos = Transform.Position;
         var rot = Transform.Rotation;
         rigid.Position = pos.ToJitter();

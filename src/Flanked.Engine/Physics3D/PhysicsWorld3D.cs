@@ -38,7 +38,9 @@ public sealed class PhysicsWorld3D : ISceneSystem
         Scene = scene;
         _world = new World
         {
-            AllowDeactivation = false,
+            // Only static colliders ever sleep (bodies are kept awake one by one), so the broad phase stops
+            // refreshing their boxes every step; moving one wakes it.
+            AllowDeactivation = true,
             BroadPhaseFilter = new TriggerBroadPhaseFilter(),
             NarrowPhaseFilter = null,
             Gravity = new Vector3(0f, -9.81f, 0f).ToJitter(),
