@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Game.Scenes;
 
 namespace Flanked.Desktop.Audio;
 
@@ -21,6 +22,7 @@ internal static class SoundEffectSynth
         yield return Death();
         yield return LevelUp();
         yield return Score();
+        yield return Ambience();
     }
 
     /// <summary>A body blow: a falling low thump under a short crack of noise.</summary>
@@ -38,7 +40,7 @@ internal static class SoundEffectSynth
             var crack = lp.Process(noise.Range(-1f, 1f)) * Synth.AttackDecay(t, 0.001f, 0.025f);
             s[i] = (thump * 0.9f + crack * 0.8f) * Synth.Tail(t, 0.22f, 0.02f);
         }
-        return Finish(ClipNames.Hit, s, 0.9f);
+        return Finish(SoundClips.Hit, s, 0.9f);
     }
 
     /// <summary>A blade through air: noise through a band-pass that sweeps up and back down.</summary>
@@ -56,7 +58,7 @@ internal static class SoundEffectSynth
             var env = MathF.Sin(MathF.PI * MathF.Min(1f, x * 1.15f));
             s[i] = bp.Process(noise.Range(-1f, 1f), centre, 0.5f) * env;
         }
-        return Finish(ClipNames.Swing, s, 0.7f);
+        return Finish(SoundClips.Swing, s, 0.7f);
     }
 
     /// <summary>A wet splash: wobbling low-passed noise over a sinking tone.</summary>
@@ -76,7 +78,7 @@ internal static class SoundEffectSynth
             var body = lp.Process(noise.Range(-1f, 1f)) * 2.2f * wobble + Synth.Sine(phase) * 0.35f;
             s[i] = body * Synth.AttackDecay(t, 0.004f, 0.12f) * Synth.Tail(t, length, 0.04f);
         }
-        return Finish(ClipNames.Blood, s, 0.8f);
+        return Finish(SoundClips.Blood, s, 0.8f);
     }
 
     /// <summary>The classic two-note pickup, B5 then E6.</summary>
@@ -93,11 +95,11 @@ internal static class SoundEffectSynth
             var env = second ? Synth.AttackDecay(t - 0.07f, 0.002f, 0.11f) : 1f;
             s[i] = Synth.Pulse(phase, 0.25f) * env * Synth.Tail(t, length, 0.03f);
         }
-        return Finish(ClipNames.Coin, s, 0.55f);
+        return Finish(SoundClips.Coin, s, 0.55f);
     }
 
     /// <summary>A rising major arpeggio that rings on its top note.</summary>
-    public static PcmClip Purchase() => Arpeggio(ClipNames.Purchase, [72, 76, 79, 84], 0.075f, 0.25f, 0.5f, 0.55f);
+    public static PcmClip Purchase() => Arpeggio(SoundClips.Purchase, [72, 76, 79, 84], 0.075f, 0.25f, 0.5f, 0.55f);
 
     /// <summary>A quick upward sweep, for opening a panel or a shop item.</summary>
     public static PcmClip Open()
@@ -112,7 +114,7 @@ internal static class SoundEffectSynth
             phase += (320f + 900f * x * x) / Synth.SampleRate;
             s[i] = (Synth.Triangle(phase) * 0.8f + Synth.Pulse(phase * 2, 0.5f) * 0.15f) * Synth.AttackDecay(t, 0.01f, 0.12f) * Synth.Tail(t, length, 0.03f);
         }
-        return Finish(ClipNames.Open, s, 0.6f);
+        return Finish(SoundClips.Open, s, 0.6f);
     }
 
     /// <summary>A short tick for buttons.</summary>
@@ -128,7 +130,7 @@ internal static class SoundEffectSynth
             phase += 1900f / Synth.SampleRate;
             s[i] = (Synth.Sine(phase) + noise.Range(-0.3f, 0.3f)) * Synth.AttackDecay(t, 0.0008f, 0.009f) * Synth.Tail(t, length, 0.01f);
         }
-        return Finish(ClipNames.Click, s, 0.5f);
+        return Finish(SoundClips.Click, s, 0.5f);
     }
 
     /// <summary>A springy upward pulse sweep.</summary>
@@ -144,7 +146,7 @@ internal static class SoundEffectSynth
             phase += (240f + 520f * MathF.Sqrt(t / length)) / Synth.SampleRate;
             s[i] = lp.Process(Synth.Pulse(phase, 0.5f)) * Synth.AttackDecay(t, 0.004f, 0.1f) * Synth.Tail(t, length, 0.03f);
         }
-        return Finish(ClipNames.Jump, s, 0.5f);
+        return Finish(SoundClips.Jump, s, 0.5f);
     }
 
     /// <summary>A falling minor phrase that slows and sags in pitch.</summary>
@@ -167,11 +169,11 @@ internal static class SoundEffectSynth
             var env = n == notes.Length - 1 ? Synth.AttackDecay(local, 0.01f, 0.3f) : Synth.AttackDecay(local, 0.01f, 0.15f);
             s[i] = lp.Process(Synth.Pulse(phase, 0.5f) * 0.6f + Synth.Triangle(phase) * 0.5f) * env * Synth.Tail(t, length, 0.05f);
         }
-        return Finish(ClipNames.Death, s, 0.7f);
+        return Finish(SoundClips.Death, s, 0.7f);
     }
 
     /// <summary>A bright fanfare arpeggio over two octaves.</summary>
-    public static PcmClip LevelUp() => Arpeggio(ClipNames.LevelUp, [72, 76, 79, 84, 88, 91], 0.07f, 0.35f, 0.8f, 0.6f);
+    public static PcmClip LevelUp() => Arpeggio(SoundClips.LevelUp, [72, 76, 79, 84, 88, 91], 0.07f, 0.35f, 0.8f, 0.6f);
 
     /// <summary>Two bell strokes with inharmonic partials, for the score panel.</summary>
     public static PcmClip Score()
@@ -197,7 +199,44 @@ internal static class SoundEffectSynth
             }
             s[i] = sum * Synth.Tail(t, length, 0.05f);
         }
-        return Finish(ClipNames.Score, s, 0.6f);
+        return Finish(SoundClips.Score, s, 0.6f);
+    }
+
+    /// <summary>
+    /// A soft wind bed that loops without a seam: low-passed noise whose swells and filter sweeps repeat a whole
+    /// number of times per loop, with the last half-second folded back over the first.
+    /// </summary>
+    public static PcmClip Ambience()
+    {
+        var noise = new RandomSource(112);
+        const float length = 8f;
+        const float fold = 0.5f;
+        var total = Synth.Samples(length + fold);
+        var raw = new float[total];
+        var lp = new OnePoleLowPass(400f);
+        var low = new OnePoleLowPass(120f);
+        for (var i = 0; i < total; i++)
+        {
+            var t = i / (float)Synth.SampleRate;
+            var sweep = 0.5f + 0.5f * MathF.Sin(MathF.Tau * t / length * 2f);
+            lp.SetCutoff(260f + 520f * sweep);
+            var gust = 0.55f + 0.3f * MathF.Sin(MathF.Tau * t / length * 3f + 1.3f) + 0.15f * MathF.Sin(MathF.Tau * t / length * 5f);
+            var n = noise.Range(-1f, 1f);
+            raw[i] = (lp.Process(n) * 1.6f + low.Process(n) * 0.9f) * gust;
+        }
+        var s = new float[Synth.Samples(length)];
+        var foldSamples = total - s.Length;
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] = raw[i];
+            if (i < foldSamples)
+            {
+                // The tail fades in over the head, so the end runs straight into the start.
+                var w = i / (float)foldSamples;
+                s[i] = raw[i] * w + raw[s.Length + i] * (1f - w);
+            }
+        }
+        return Finish(SoundClips.Ambience, s, 0.5f);
     }
 
     private static PcmClip Arpeggio(string name, ReadOnlySpan<int> notes, float step, float ring, float length, float peak)

@@ -2,6 +2,9 @@ using Flanked.Desktop.Audio;
 using Flanked.Desktop.Input;
 using Flanked.Desktop.Rendering;
 using Flanked.Engine;
+using Flanked.Game.Services;
+using Flanked.Kits.Configuration;
+using Flanked.Engine.Input;
 
 namespace Flanked.Desktop.Hosting;
 
@@ -50,18 +53,22 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         if (window == null) return HostCommandLine.Failed;
         using var audio = RaylibAudioOutput.Open(clips, log);
         var input = new RaylibInput();
+        var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
         var store = StoreFactory.Open(dataDir, log);
-        using var runtime = new EngineRuntime(catalog, input, store, new SystemClock(), log, options.Seed)
+        using var runtime = new EngineRuntime(catalog, autoplay ?? (IInput)input, store, new SystemClock(), log, options.Seed)
         {
             AddressOpener = new SystemAddressOpener(log),
             DataDirectory = dataDir,
             DevMode = options.Dev,
+            ReportsFocusAtStart = true,
         };
+        // Before the scene: its creation callbacks set the ad and analytics clients up from it.
+        runtime.SetService(ServiceConfiguration.Load(dataDir, Environment.GetEnvironmentVariable, log));
         runtime.Audio.Backend = audio;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var renderer = new FrameRenderer(
             new VirtualScreen(runtime.ScreenWidth, runtime.ScreenHeight),
-            FontLibrary.Load(Path.Combine(assets, "fonts"), log),
+            FontLibrary.Load(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints()),
             new TextureLibrary(Path.Combine(assets, "images"), log));
         if (options.Dev) log.Info("Development mode is on.");
 
@@ -75,13 +82,14 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             GameWindow.MapMouse(box);
             if (window.PollFocus() is { } focused) runtime.SetFocus(focused);
             input.BeginFrame(box);
+            autoplay?.NextFrame();
 
             var dt = options.Frames.HasValue ? FixedFrameSeconds : Math.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameSeconds);
             runtime.RunFrame(dt);
             runtime.RunGui();
             runtime.Store.Flush();
             audio.Update(runtime.Audio, runtime.HasFocus);
-            renderer.Draw(runtime.Scene, box);
+            renderer.Draw(runtime.Scene, runtime.Gui, box);
             frames++;
         }
 

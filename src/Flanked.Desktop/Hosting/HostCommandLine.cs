@@ -24,6 +24,7 @@ internal sealed class HostCommandLine
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write the last frame as a 720x1280 PNG on exit.", HelpName = "FILE" };
     private readonly Option<bool> _dev = new("--dev") { Description = "Show the development-only buttons." };
     private readonly Option<bool> _listScenes = new("--list-scenes") { Description = "Print the scene names and exit." };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Play the opening of a run by itself.", Hidden = true };
     private readonly Option<int> _seed = new("--seed") { Description = "Seed of the game's random numbers (default 1).", HelpName = "N", DefaultValueFactory = _ => 1 };
 
     public HostCommandLine(SceneCatalog catalog, Func<HostOptions, int> runHost)
@@ -47,7 +48,7 @@ internal sealed class HostCommandLine
     {
         var root = new RootCommand("Flanked: a hero between two streams of enemies.")
         {
-            _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _listScenes, _seed,
+            _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _listScenes, _seed, _autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -85,6 +86,7 @@ internal sealed class HostCommandLine
             Screenshot = parsed.GetValue(_screenshot),
             Dev = parsed.GetValue(_dev),
             Seed = parsed.GetValue(_seed),
+            Autoplay = parsed.GetValue(_autoplay),
         };
         return _runHost(options);
     }

@@ -22,4 +22,7 @@ internal sealed record HostOptions
     public bool Dev { get; init; }
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>Play the opening of a run by itself (hidden; for screenshots).</summary>
+    public bool Autoplay { get; init; }
 }

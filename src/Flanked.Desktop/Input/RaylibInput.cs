@@ -7,9 +7,9 @@ using EngineButton = Flanked.Engine.Input.GamepadButton;
 namespace Flanked.Desktop.Input;
 
 /// <summary>
-/// Keyboard, mouse and the first gamepad, read from raylib once at the start of each frame
+/// Keyboard, mouse, touches and the first gamepad, read from raylib once at the start of each frame
 /// and held for the whole frame, so every physics step of the frame sees the same presses. The pointer is in
-/// virtual pixels; a press that starts in the letterbox bars is ignored until the button is let go.
+/// virtual pixels (see <see cref="PointerTracker"/> for how the mouse and fingers share it).
 /// </summary>
 internal sealed class RaylibInput : IInput
 {
@@ -24,18 +24,16 @@ internal sealed class RaylibInput : IInput
     private readonly bool[] _released = new bool[Keys.Max(k => (int)k) + 1];
     private readonly bool[] _padDown = new bool[Buttons.Length];
     private readonly bool[] _padPressed = new bool[Buttons.Length];
-    private readonly List<Touch> _touches = new(1);
+    private readonly PointerTracker _pointer = new();
+    private readonly RawTouch[] _fingers = new RawTouch[PointerTracker.MaxFingers];
     private float _horizontal;
     private float _vertical;
-    private bool _sourceDown;
-    private bool _pressCounts;
-    private Vector2 _lastPointer;
 
-    public bool IsPointerDown { get; private set; }
-    public bool WasPointerPressed { get; private set; }
-    public bool WasPointerReleased { get; private set; }
-    public Vector2 PointerPosition { get; private set; }
-    public IReadOnlyList<Touch> Touches => _touches;
+    public bool IsPointerDown => _pointer.IsDown;
+    public bool WasPointerPressed => _pointer.WasPressed;
+    public bool WasPointerReleased => _pointer.WasReleased;
+    public Vector2 PointerPosition => _pointer.Position;
+    public IReadOnlyList<Touch> Touches => _pointer.Touches;
 
     /// <summary>Samples every device for this frame; the host calls it before the frame's logic.</summary>
     public void BeginFrame(in Letterbox box)
@@ -93,38 +91,12 @@ internal sealed class RaylibInput : IInput
 
     private void SamplePointer(in Letterbox box)
     {
-        // raylib's desktop build has no touchscreen: it reports the mouse as touch 0, less reliably than
-        // the mouse itself, so the mouse is the pointer.
-        var position = Raylib.GetMousePosition();
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var pressedNow = down && !_sourceDown;
-        var releasedNow = !down && _sourceDown;
-        _sourceDown = down;
-        if (pressedNow) _pressCounts = box.Contains(position);
-
-        var delta = position - _lastPointer;
-        _lastPointer = position;
-        PointerPosition = position;
-        _touches.Clear();
-        if (!_pressCounts) return;
-
-        if (pressedNow)
-        {
-            IsPointerDown = true;
-            WasPointerPressed = true;
-            _touches.Add(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
-        }
-        else if (releasedNow)
-        {
-            IsPointerDown = false;
-            WasPointerReleased = true;
-            _pressCounts = false;
-            _touches.Add(new Touch(0, position, delta, TouchPhase.Ended));
-        }
-        else if (down)
-        {
-            _touches.Add(new Touch(0, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
-        }
+        // The mouse position is already mapped to virtual pixels (see GameWindow.MapMouse); touches are not.
+        // raylib's GLFW build counts no touches (a touch screen reaches it as the mouse); its SDL and DRM
+        // builds report real fingers in window pixels.
+        var count = Math.Clamp(Raylib.GetTouchPointCount(), 0, _fingers.Length);
+        for (var i = 0; i < count; i++) _fingers[i] = new RawTouch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
+        _pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), _fingers.AsSpan(0, count), box);
     }
 
     public float GetAxis(string name) => name switch
@@ -145,7 +117,6 @@ internal sealed class RaylibInput : IInput
         Array.Clear(_pressed);
         Array.Clear(_released);
         Array.Clear(_padPressed);
-        WasPointerPressed = false;
-        WasPointerReleased = false;
+        _pointer.EndFrame();
     }
 }

@@ -1,17 +1,23 @@
+using System.Numerics;
 using Flanked.Desktop.Hosting;
+using Flanked.Desktop.Rendering.Gui;
+using Flanked.Desktop.Rendering.Screen;
+using Flanked.Desktop.Rendering.Ui;
 using Flanked.Engine;
+using Flanked.Engine.Gui;
 using Raylib_cs;
 
 namespace Flanked.Desktop.Rendering;
 
 /// <summary>
-/// One frame on screen: the scene's world into the virtual screen, then the virtual screen letterboxed into
-/// the window. Screen-space layers (the retained UI, then the immediate-mode GUI) belong after the world,
-/// inside the same texture, so screenshots show them.
+/// One frame on screen: into the virtual screen go the scene's world, then its retained UI, then the
+/// immediate-mode GUI (so screenshots show all three); the virtual screen is then letterboxed into the window.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly GuiRenderer _gui;
     private readonly FontLibrary _fonts;
     private readonly TextureLibrary _textures;
 
@@ -21,20 +27,38 @@ internal sealed class FrameRenderer : IDisposable
         _fonts = fonts;
         _textures = textures;
         _world = new WorldRenderer(new SpriteRenderer2D(textures), new LineShapeRenderer2D(), new TextShapeRenderer2D(fonts), new FigureRenderer3D());
+        var shapes = new ShapePainter(new TriangleWriter());
+        var text = TextPainter.For(fonts);
+        var images = new UiImagePainter(shapes, textures, new Vector2(screen.Width, screen.Height));
+        _ui = new UiRenderer(text, images, new UiSelectablePainter(shapes, text, images));
+        _gui = new GuiRenderer(shapes, text);
     }
 
     public VirtualScreen Screen { get; }
 
-    public void Draw(Scene? scene, in Letterbox box)
+    public void Draw(Scene? scene, ImmediateGui? gui, in Letterbox box)
     {
         Raylib.BeginTextureMode(Screen.Target);
         _world.Draw(scene);
+        DrawScreenLayers(scene, gui);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Screen.DrawLetterboxed(box);
         Raylib.EndDrawing();
+    }
+
+    private void DrawScreenLayers(Scene? scene, ImmediateGui? gui)
+    {
+        // Flat layers may be built in either winding; what the world left batched is drawn under its own state first.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        _ui.Draw(scene);
+        if (gui != null) _gui.Draw(gui);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()

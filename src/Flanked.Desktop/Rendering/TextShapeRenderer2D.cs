@@ -10,6 +10,13 @@ namespace Flanked.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextShapeRenderer2D(FontLibrary fonts)
 {
+    // Eight copies around the glyphs make a rim that is even in every direction without a shader.
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
     private readonly Utf8Scratch _utf8 = new();
 
     public void Draw(TextShape text)
@@ -32,9 +39,21 @@ internal sealed unsafe class TextShapeRenderer2D(FontLibrary fonts)
             // Pixels run right and down; the object's plane runs right and up. Zero depth scale flattens
             // raylib's small 2D depth offset onto the plane.
             var model = Matrix4x4.CreateScale(unit, -unit, 0f) * text.Transform.LocalToWorld;
+            var origin = new Vector2(left, -size.Y * 0.5f);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf((float*)&model);
-            Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(left, -size.Y * 0.5f), pixels, spacing, text.Color.ToRaylib());
+            if (text.HasOutline)
+            {
+                // The rim is drawn first, so the glyphs cover its inner half; it fades with the text.
+                var rim = text.OutlineColor;
+                var rimColor = rim.WithAlpha((byte)(rim.A * text.Color.A / 255)).ToRaylib();
+                var reach = text.OutlineWidth / unit;
+                foreach (var d in OutlineDirections)
+                {
+                    Raylib.DrawTextEx(font, (sbyte*)utf8, origin + d * reach, pixels, spacing, rimColor);
+                }
+            }
+            Raylib.DrawTextEx(font, (sbyte*)utf8, origin, pixels, spacing, text.Color.ToRaylib());
             Rlgl.PopMatrix();
         }
     }

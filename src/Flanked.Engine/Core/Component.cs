@@ -18,7 +18,9 @@ namespace Flanked.Engine;
 /// <see cref="OnCollisionEnd"/>); then <see cref="OnFrame"/>; then due delayed calls
 /// (<see cref="CallLater"/>) and resumed step sequences (<see cref="StartSteps"/>).</item>
 /// <item><see cref="OnGui"/>: when the immediate-mode GUI is laid out (after the frame's logic).</item>
-/// <item><see cref="OnFocusChanged"/>: when the window gains or loses focus.</item>
+/// <item><see cref="OnFocusChanged"/>: when the window gains or loses focus; in an application host
+/// (<see cref="EngineRuntime.ReportsFocusAtStart"/>), also once with true at the start of the process's first
+/// frame, before that frame's first-frame callbacks.</item>
 /// <item><see cref="OnRemoved"/>: once, when the component or its object is destroyed or the scene unloads;
 /// pending delayed calls and step sequences of a removed component never run.</item>
 /// </list>

@@ -12,7 +12,9 @@ namespace Flanked.Engine;
 public sealed class EngineRuntime : IDisposable
 {
     private readonly Dictionary<Type, object> _services = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _posted = new();
     private string? _pendingScene;
+    private bool _startReported;
 
     public EngineRuntime(SceneCatalog catalog, IInput input, IKeyValueStore store, IClock clock, ILog log, int seed = 1)
     {
@@ -44,6 +46,13 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Development mode: the game shows its development-only controls (wipe saves, add money).</summary>
     public bool DevMode { get; init; }
 
+    /// <summary>
+    /// The host is an application: its start counts as gaining focus, so the first frame of the process begins
+    /// by sending <see cref="Component.OnFocusChanged"/>(true) to the scene when the window has focus, as an
+    /// operating system reports a launched application's focus. Test worlds leave it off.
+    /// </summary>
+    public bool ReportsFocusAtStart { get; init; }
+
     public Scene? Scene { get; private set; }
     public bool QuitRequested { get; private set; }
     public bool HasFocus { get; private set; } = true;
@@ -54,6 +63,30 @@ public sealed class EngineRuntime : IDisposable
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// Queues <paramref name="action"/> to run on the main thread at the start of the next frame, before the
+    /// scene's callbacks. Safe to call from any thread: this is how work finished elsewhere (a background task,
+    /// a service's callback) reaches the store and the scene. An action that throws is logged; the rest still run.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _posted.Enqueue(action);
+    }
+
+    /// <summary>Runs the actions queued by <see cref="Post"/> so far; those they post in turn wait for the next frame.</summary>
+    public void RunPosted()
+    {
+        // Most frames have nothing posted: one cheap check, no allocation.
+        if (_posted.IsEmpty) return;
+        var count = _posted.Count;
+        for (var i = 0; i < count && _posted.TryDequeue(out var action); i++)
+        {
+            try { action(); }
+            catch (Exception ex) { Log.Error($"A posted action failed: {ex.GetType().Name}: {ex.Message}", ex); }
+        }
+    }
 
     /// <summary>Loads a scene at once, replacing the current one. Use <see cref="RequestLoad"/> from inside a frame.</summary>
     public Scene LoadNow(string name)
@@ -105,6 +138,12 @@ public sealed class EngineRuntime : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegative(unscaledDelta);
         Time.FrameCount++;
         Time.UnscaledTimeSinceStart += unscaledDelta;
+        RunPosted();
+        if (!_startReported)
+        {
+            _startReported = true;
+            if (ReportsFocusAtStart && HasFocus) Scene?.SendFocus(true);
+        }
         Scene?.RunFrame(unscaledDelta);
         // The GUI is laid out after the frame, once presses are cleared; it keeps them until then.
         Gui.Capture(Input);
@@ -132,10 +171,23 @@ public sealed class EngineRuntime : IDisposable
         Scene?.SendFocus(focused);
     }
 
+    /// <summary>
+    /// Raised once by <see cref="Dispose"/>, after the scene has unloaded and before the store is flushed and
+    /// closed: services that outlive scenes save what they hold here.
+    /// </summary>
+    public event Action? ShuttingDown;
+
     public void Dispose()
     {
         Scene?.Unload();
         Scene = null;
+        var shuttingDown = ShuttingDown;
+        ShuttingDown = null;
+        foreach (var handler in shuttingDown?.GetInvocationList() ?? [])
+        {
+            try { ((Action)handler)(); }
+            catch (Exception ex) { Log.Error($"Shutting a service down failed: {ex.GetType().Name}: {ex.Message}", ex); }
+        }
         Store.Flush();
         (Store as IDisposable)?.Dispose();
     }

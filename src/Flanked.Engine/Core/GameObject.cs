@@ -110,8 +110,10 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // Index loops: a foreach over the read-only children list would box its enumerator every call.
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (!includeInactive && !child.GameObject.ActiveSelf) continue;
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -130,8 +132,9 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (!includeInactive && !child.GameObject.ActiveSelf) continue;
             child.GameObject.CollectInChildren(results, includeInactive);
         }
@@ -150,13 +153,13 @@ public sealed class GameObject
     /// <summary>Finds a descendant by name (direct children first, then deeper).</summary>
     public GameObject? FindChild(string name)
     {
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            if (child.GameObject.Name == name) return child.GameObject;
+            if (Transform.GetChild(i).GameObject.Name == name) return Transform.GetChild(i).GameObject;
         }
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.FindChild(name);
+            var found = Transform.GetChild(i).GameObject.FindChild(name);
             if (found != null) return found;
         }
         return null;

@@ -11,6 +11,7 @@ public sealed class TextShape : Shape2D
 {
     private string _text = "";
     private float _fontSize = 0.5f;
+    private float _outlineWidth;
 
     /// <summary>The text; '\n' starts a new line.</summary>
     public string Text
@@ -38,6 +39,27 @@ public sealed class TextShape : Shape2D
 
     /// <summary>Draws with the heavier weight of the game's font.</summary>
     public bool Bold { get; set; }
+
+    /// <summary>
+    /// Colour of a rim around the glyphs, so the text reads on any background; its opacity is multiplied by
+    /// the text's, so the rim fades with the text. Fully clear (the default) draws no rim.
+    /// </summary>
+    public Rgba OutlineColor { get; set; } = Rgba.Transparent;
+
+    /// <summary>Thickness of the rim in local units; 0 (the default) draws none.</summary>
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "An outline width must be a finite number of zero or more.");
+            _outlineWidth = value;
+        }
+    }
+
+    /// <summary>True when a rim is drawn.</summary>
+    public bool HasOutline => _outlineWidth > 0f && OutlineColor.A > 0;
 
     /// <summary>
     /// A box around the text, guessing an average glyph width of 0.6 of the font size (the renderer measures

@@ -5,7 +5,13 @@ namespace Flanked.Engine.UI;
 /// <summary>Short names of keys, as printed on buttons.</summary>
 public static class UiKeyNames
 {
-    public static string Of(Key key) => key switch
+    // Named once: an enum's ToString boxes, and the UI asks for every shortcut's name on every frame it draws.
+    private static readonly Dictionary<Key, string> KeyNames = Enum.GetValues<Key>().Distinct().ToDictionary(k => k, Name);
+
+    /// <summary>The key as printed on a button ("Esc", "Space", "7"); empty for <see cref="Key.None"/>.</summary>
+    public static string Of(Key key) => KeyNames.TryGetValue(key, out var name) ? name : Name(key);
+
+    private static string Name(Key key) => key switch
     {
         Key.None => "",
         Key.Escape => "Esc",

@@ -5,6 +5,7 @@ using Flanked.Engine.Storage;
 using Flanked.Engine.UI;
 using Flanked.Game.Scenes;
 using Flanked.Kits.Analytics;
+using Flanked.Kits.Haptics;
 
 namespace Flanked.Game.Testing;
 
@@ -54,10 +55,11 @@ public sealed class HeadlessGame : IDisposable
             var log = new MemoryLog();
             var input = new ScriptedInput();
             clock ??= new FakeClock();
-            var runtime = new EngineRuntime(catalog, input, OpenStore(folder, log), clock, log, seed) { DataDirectory = folder };
+            var runtime = new EngineRuntime(catalog, input, OpenStore(folder, log), clock, log, seed) { DataDirectory = folder, ReportsFocusAtStart = true };
             var analytics = new AnalyticsRecorder();
             // Services first: the scene's creation callbacks already log events.
             runtime.SetService(analytics);
+            runtime.SetService<IHaptics>(new RecordingHaptics());
             var game = new HeadlessGame(runtime, analytics, input, clock, log, folder, ownsDataDir);
             runtime.LoadNow(scene);
             return game;
@@ -68,6 +70,9 @@ public sealed class HeadlessGame : IDisposable
             throw;
         }
     }
+
+    /// <summary>The haptic effects the game played (or whatever recorder a test put in their place).</summary>
+    public IReadOnlyList<HapticCall> Haptics => (_runtime.GetService<IHaptics>() as RecordingHaptics)?.Calls ?? [];
 
     /// <summary>The engine underneath, for what this surface does not cover.</summary>
     public EngineRuntime Runtime => _runtime;

@@ -1,23 +1,26 @@
 using Flanked.Desktop.Audio;
 using Flanked.Engine;
+using Flanked.Game.Scenes;
 
 namespace Flanked.Desktop.Tests.Audio;
 
 public sealed class SynthesisTests
 {
-    private static readonly string[] Effects =
-    [
-        ClipNames.Hit, ClipNames.Swing, ClipNames.Blood, ClipNames.Coin, ClipNames.Purchase, ClipNames.Open,
-        ClipNames.Click, ClipNames.Jump, ClipNames.Death, ClipNames.LevelUp, ClipNames.Score,
-    ];
-
-    private static readonly string[] Tracks = [ClipNames.Music0, ClipNames.Music1, ClipNames.Music2];
-
     private static readonly Lazy<ClipLibrary> Library = new(() => ClipLibrary.Synthesize(new MemoryLog()));
 
-    public static TheoryData<string> EffectNames() => [.. Effects];
+    public static TheoryData<string> EffectNames() => [.. SoundClips.Effects];
 
-    public static TheoryData<string> TrackNames() => [.. Tracks];
+    public static TheoryData<string> TrackNames() => [.. SoundClips.Music];
+
+    public static TheoryData<string> BedNames() => [.. SoundClips.Ambient];
+
+    [Fact]
+    public void The_host_makes_exactly_the_clips_the_game_names()
+    {
+        var made = Library.Value.Clips.Select(c => c.Name).Order(StringComparer.Ordinal);
+
+        Assert.Equal(SoundClips.Effects.Concat(SoundClips.Ambient).Concat(SoundClips.Music).Order(StringComparer.Ordinal), made);
+    }
 
     [Theory]
     [MemberData(nameof(EffectNames))]
@@ -39,10 +42,19 @@ public sealed class SynthesisTests
         AssertAudible(clip);
     }
 
+    [Theory]
+    [MemberData(nameof(BedNames))]
+    public void Each_ambient_bed_is_a_long_audible_loop(string name)
+    {
+        Assert.True(Library.Value.TryGet(name, out var clip));
+        Assert.InRange(clip.Seconds, 4f, 16f);
+        AssertAudible(clip);
+    }
+
     [Fact]
     public void The_three_tracks_are_different_tunes()
     {
-        var fingerprints = Tracks.Select(t => Library.Value.TryGet(t, out var c) ? Fingerprint(c.Samples) : 0).ToHashSet();
+        var fingerprints = SoundClips.Music.Select(t => Library.Value.TryGet(t, out var c) ? Fingerprint(c.Samples) : 0).ToHashSet();
 
         Assert.Equal(3, fingerprints.Count);
     }
@@ -62,7 +74,7 @@ public sealed class SynthesisTests
     [Fact]
     public void Sixteen_bit_conversion_keeps_the_signal()
     {
-        Assert.True(Library.Value.TryGet(ClipNames.Coin, out var clip));
+        Assert.True(Library.Value.TryGet(SoundClips.Coin, out var clip));
         var pcm = clip.ToPcm16();
 
         Assert.Equal(clip.Samples.Length, pcm.Length);

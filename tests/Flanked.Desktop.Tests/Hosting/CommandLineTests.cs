@@ -18,7 +18,7 @@ public sealed class CommandLineTests
         new("window size without height", ["--windowed", "540"], "WIDTHxHEIGHT"),
         new("window size too small", ["--windowed", "10x10"], "out of range"),
         new("fullscreen and windowed", ["--fullscreen", "--windowed", "540x960"], "cannot be used together"),
-        new("unknown scene lists the scenes", ["--scene", "Nowhere"], "Scenes: EngineTest"),
+        new("unknown scene lists the scenes", ["--scene", "Nowhere"], "Scenes: Main"),
     ];
 
     [Theory]

@@ -9,7 +9,25 @@ public static class HostProcess
 
     public static string HostDll => Path.Combine(AppContext.BaseDirectory, "Flanked.Desktop.dll");
 
+    /// <summary>
+    /// Runs the host; a window run that could not reach the display (a loaded machine's Xvfb can refuse a
+    /// connection, and raylib then dies with SIGSEGV) is tried again, up to twice.
+    /// </summary>
     public static HostRun Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var argList = args.ToList();
+        var run = RunOnce(argList, display, timeout, environment);
+        for (var attempt = 0; attempt < 2 && display != null && LostTheDisplay(run); attempt++)
+        {
+            run = RunOnce(argList, display, timeout, environment);
+        }
+        return run;
+    }
+
+    private static bool LostTheDisplay(HostRun run) =>
+        run.ExitCode != 0 && (run.ExitCode == 139 || run.Error.Contains("display", StringComparison.OrdinalIgnoreCase));
+
+    private static HostRun RunOnce(IReadOnlyList<string> args, string? display, TimeSpan? timeout, IReadOnlyDictionary<string, string>? environment)
     {
         var info = new ProcessStartInfo("dotnet")
         {

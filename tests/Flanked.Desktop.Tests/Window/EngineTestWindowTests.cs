@@ -1,16 +1,19 @@
 using System.Numerics;
+using Flanked.Desktop.Rendering.Gui;
+using Flanked.Desktop.Rendering.Ui;
 using Flanked.Desktop.Tests.Support;
 using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.Rendering;
 using Flanked.Engine.Storage;
+using Flanked.Engine.UI;
 using Flanked.Game.Scenes;
 
 namespace Flanked.Desktop.Tests.Window;
 
 /// <summary>
 /// The real window under a display: the engine test scene is run for a fixed number of frames and its
-/// screenshot must show each object where the scene's camera says it is, in its colour.
+/// screenshot must show each object where the scene's camera (or its UI layout) says it is, in its colour.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class EngineTestWindowTests(DisplayFixture display) : IDisposable
@@ -31,7 +34,8 @@ public sealed class EngineTestWindowTests(DisplayFixture display) : IDisposable
 
         var expected = ExpectedLayout();
         AssertColor(image, new Vector2(710, 8), EngineTestScene.Sky, "sky in the top right corner");
-        AssertColor(image, expected.Ground, EngineTestScene.GroundColor, "the ground strip");
+        // The UI stands in the middle of the ground, so the ground is checked near its left edge.
+        AssertColor(image, new Vector2(30, expected.Ground.Y), EngineTestScene.GroundColor, "the ground strip");
         // The box is lit, so its face is the box colour scaled; the hue must stay the box's.
         var box = image[(int)expected.Box.X, (int)expected.Box.Y];
         Assert.True(IsShadeOf(box, EngineTestScene.BoxColor), $"the box at {expected.Box} should be a shade of {EngineTestScene.BoxColor}, was {box}");
@@ -39,6 +43,19 @@ public sealed class EngineTestWindowTests(DisplayFixture display) : IDisposable
         AssertColor(image, expected.Flag - new Vector2(50, 0), EngineTestScene.FlagRight, "the mirrored flag's left half");
         AssertColor(image, expected.Flag + new Vector2(50, 0), EngineTestScene.FlagLeft, "the mirrored flag's right half");
         Assert.True(DistinctColors(image) > 20, "a drawn scene has shading and smooth text edges, not a few flat colours");
+
+        // The UI over the world: the bar shows its fill over the left half of its track.
+        var bar = expected.HealthBar;
+        AssertColor(image, new Vector2(bar.X + bar.Width * 0.25f, bar.Center.Y), EngineTestScene.HealthColor, "the filled half of the health bar");
+        AssertColor(image, new Vector2(bar.X + bar.Width * 0.75f, bar.Center.Y), EngineTestScene.HealthTrackColor, "the empty half of the health bar");
+        var button = expected.Button;
+        var body = image[(int)(button.X + 30), (int)button.Center.Y];
+        Assert.True(Near(body, EngineTestScene.ButtonColor, 16), $"the button body should be about {EngineTestScene.ButtonColor} (a light shade runs over it), was {body}");
+        Assert.True(CountNear(image, expected.Label, Rgba.White, 40) > 100, "the click counter's text is drawn in white inside its rectangle");
+        Assert.True(CountNear(image, button, UiLook.DarkInk, 40) > 100, "the button's label is drawn in dark ink on its light body");
+        // The immediate-mode panel is a see-through dark panel over the sky.
+        var panel = EngineTestPanel.Area;
+        AssertColor(image, new Vector2(panel.X + 10, panel.Bottom - 8), Blend(GuiLook.Panel, EngineTestScene.Sky), "the tool panel over the sky", tolerance: 6);
     }
 
     [Fact]
@@ -67,8 +84,10 @@ public sealed class EngineTestWindowTests(DisplayFixture display) : IDisposable
         Assert.DoesNotContain("No sound named", run.Error);
     }
 
-    /// <summary>Builds the same scene without a window and asks its camera where the ground and the box land.</summary>
-    private static (Vector2 Ground, Vector2 Box, Vector2 Flag) ExpectedLayout()
+    private sealed record Layout(Vector2 Ground, Vector2 Box, Vector2 Flag, RectF HealthBar, RectF Button, RectF Label);
+
+    /// <summary>Builds the same scene without a window and asks its camera and UI layout where things land.</summary>
+    private static Layout ExpectedLayout()
     {
         using var runtime = new EngineRuntime(GameCatalog.Create(), new ScriptedInput(), new MemoryKeyValueStore(), new TestClock(), new MemoryLog());
         var scene = runtime.LoadNow(SceneNames.EngineTest);
@@ -76,14 +95,43 @@ public sealed class EngineTestWindowTests(DisplayFixture display) : IDisposable
         var ground = scene.Find("Ground")!.GetComponent<SpriteShape>()!;
         var box = scene.Find("Box")!;
         var flag = scene.Find("Flag")!;
-        return (camera.WorldToScreen(ground.Bounds.Center), camera.WorldToScreen(box.Transform.Position), camera.WorldToScreen(flag.Transform.Position));
+        RectF RectOf(string name) => scene.Find(name)!.GetComponent<UiRect>()!.ScreenRect;
+        return new Layout(
+            camera.WorldToScreen(ground.Bounds.Center),
+            camera.WorldToScreen(box.Transform.Position),
+            camera.WorldToScreen(flag.Transform.Position),
+            RectOf(EngineTestScene.HealthBar),
+            RectOf(EngineTestScene.ClickButton),
+            RectOf(EngineTestScene.ClickLabel));
     }
 
-    private static void AssertColor(PngImage image, Vector2 at, Rgba expected, string what)
+    private static void AssertColor(PngImage image, Vector2 at, Rgba expected, string what, int tolerance = 3)
     {
         var actual = image[(int)at.X, (int)at.Y];
-        var close = Math.Abs(actual.R - expected.R) <= 3 && Math.Abs(actual.G - expected.G) <= 3 && Math.Abs(actual.B - expected.B) <= 3;
-        Assert.True(close, $"{what} at {at} should be {expected}, was {actual}");
+        Assert.True(Near(actual, expected, tolerance), $"{what} at {at} should be {expected}, was {actual}");
+    }
+
+    private static bool Near(Rgba a, Rgba b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    private static int CountNear(PngImage image, RectF rect, Rgba color, int tolerance)
+    {
+        var count = 0;
+        for (var y = (int)rect.Y; y < (int)rect.Bottom; y++)
+        {
+            for (var x = (int)rect.X; x < (int)rect.Right; x++)
+            {
+                if (Near(image[x, y], color, tolerance)) count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>A see-through colour drawn over an opaque one.</summary>
+    private static Rgba Blend(Rgba over, Rgba under)
+    {
+        var a = over.A / 255f;
+        return new Rgba((byte)(over.R * a + under.R * (1 - a)), (byte)(over.G * a + under.G * (1 - a)), (byte)(over.B * a + under.B * (1 - a)));
     }
 
     private static bool IsShadeOf(Rgba actual, Rgba expected)

@@ -1,0 +1,83 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Flanked.Engine;
+using Flanked.Engine.Input;
+using Flanked.Engine.Physics3D;
+using Flanked.Engine.Storage;
+using Flanked.Game.Enemies;
+using Flanked.Game.Run;
+using Flanked.Game.Scenes;
+using Flanked.Kits.Analytics;
+
+namespace Flanked.Bench;
+
+/// <summary>
+/// The Main scene mid-fight: both enemies at the hero swinging their axes, the hero kept alive so the fight
+/// never ends; and one kill of the left enemy through to its successor standing at the spawn point.
+/// </summary>
+[MemoryDiagnoser]
+public class MainFrameBenchmarks
+{
+    private const float Frame = 1f / 60;
+
+    // One scene per benchmark: the game's singletons are statics, so two scenes in one process would mix.
+    private EngineRuntime _runtime = null!;
+    private Collider _plasma = null!;
+
+    [GlobalSetup(Target = nameof(FightFrame))]
+    public void SetupFight() => _runtime = StartFight();
+
+    [GlobalSetup(Target = nameof(KillAndRespawn))]
+    public void SetupRespawn()
+    {
+        _runtime = StartFight();
+        var probe = _runtime.Scene!.Create("Probe");
+        probe.SetActive(false);
+        probe.Tag = "PlasmaG";
+        _plasma = probe.AddComponent<BoxCollider3D>();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _runtime.Dispose();
+
+    /// <summary>One frame of the fight, strikes, sparks and the hero's hurt included as they come.</summary>
+    [Benchmark]
+    public void FightFrame() => _runtime.RunFrame(Frame);
+
+    /// <summary>A deadly hit on the left enemy, then frames until its successor is in the scene.</summary>
+    [Benchmark]
+    public int KillAndRespawn()
+    {
+        var dead = EnemyLeft.manage!;
+        var contact = new Contact(_plasma, dead.coll!, dead.Transform.Position, Vector3.UnitX, Vector3.Zero);
+        _runtime.Scene!.SendCollision(dead.GameObject, ContactPhase.Begin, contact);
+        var frames = 0;
+        while (EnemyLeft.manage == dead && frames < 60)
+        {
+            _runtime.RunFrame(Frame);
+            frames++;
+        }
+        return frames;
+    }
+
+    private static EngineRuntime StartFight()
+    {
+        var input = new ScriptedInput();
+        // A store past the first launch, so no language panel stands between the tap and the run.
+        var store = new MemoryKeyValueStore();
+        PersistentKeys.SetInstall(store, 1);
+        var runtime = new EngineRuntime(GameCatalog.Create(), input, store, new SystemClock(), new MemoryLog());
+        runtime.SetService(new AnalyticsRecorder());
+        runtime.LoadNow(SceneNames.Main);
+        runtime.RunFrame(Frame);
+        input.Tap(Key.Space);
+        // Past the whole difficulty table, so no row changes the time scale mid-measurement.
+        EnemyLeft.manage!.fragL = 1000f;
+        EnemyRight.manage!.fragR = 1000f;
+        CharacterPlayer.manage!.Health = 1e9f;
+        for (var i = 0; i < 600; i++) runtime.RunFrame(Frame);
+        if (!EnemyLeft.manage!.isDetected || !EnemyRight.manage!.isDetected)
+            throw new InvalidOperationException("The enemies never reached the hero.");
+        return runtime;
+    }
+}

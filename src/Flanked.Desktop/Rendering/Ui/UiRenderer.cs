@@ -1,0 +1,44 @@
+using Flanked.Desktop.Rendering.Screen;
+using Flanked.Engine;
+using Flanked.Engine.UI;
+using Raylib_cs;
+
+namespace Flanked.Desktop.Rendering.Ui;
+
+/// <summary>
+/// Draws the scene's retained UI over the world: every enabled element under an active canvas, back to front
+/// (canvases by sort order, then hierarchy order). An image on a button's or toggle's object is that control's
+/// body and is drawn with it. The element list is reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class UiRenderer(TextPainter text, UiImagePainter images, UiSelectablePainter controls)
+{
+    private readonly List<UiElement> _elements = new(256);
+
+    public void Draw(Scene? scene)
+    {
+        if (scene == null) return;
+        scene.UiEvents.CollectDrawList(_elements);
+        if (_elements.Count == 0) return;
+        foreach (var element in _elements)
+        {
+            switch (element)
+            {
+                case UiImage image when !IsControlBody(image):
+                    images.Draw(image);
+                    break;
+                case UiText label:
+                    text.Draw(label.Text, label.ScreenRect, label.Alignment, label.Bold, label.FontSize, label.Color.ToRaylib());
+                    break;
+                case UiButton button:
+                    controls.DrawButton(button);
+                    break;
+                case UiToggle toggle:
+                    controls.DrawToggle(toggle);
+                    break;
+            }
+        }
+        _elements.Clear();
+    }
+
+    private static bool IsControlBody(UiImage image) => image.GetComponent<UiSelectable>() is { Enabled: true };
+}

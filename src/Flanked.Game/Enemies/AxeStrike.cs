@@ -1,0 +1,59 @@
+using System.Numerics;
+using Flanked.Engine;
+
+namespace Flanked.Game.Enemies;
+
+/// <summary>
+/// Where the axe lands: keeps the axe's hit box on the blade of the posed figure, level with the enemy's body
+/// (the figure is drawn a little behind it), and throws sparks from the blade when the attack's strike cue comes.
+/// </summary>
+public sealed class AxeStrike : Component
+{
+    /// <summary>Seconds a spark burst stays in the world.</summary>
+    public const float SparkLifetime = 0.35f;
+
+    /// <summary>The point of the figure's blade.</summary>
+    public Transform? Blade { get; set; }
+
+    /// <summary>The hit box object (the axe the game finds by tag), a child of the enemy.</summary>
+    public Transform? HitBox { get; set; }
+
+    /// <summary>The enemy's root, whose depth the hit box keeps.</summary>
+    public Transform? Body { get; set; }
+
+    /// <summary>The spark burst copied at each strike.</summary>
+    public GameObject? SparkTemplate { get; set; }
+
+    /// <summary>Every this many strikes the blade throws sparks (a heavy blow); 1 throws them every time.</summary>
+    public int SparkEvery { get; set; } = 3;
+
+    private int _strikes;
+
+    /// <summary>The spark burst made by the last strike; it goes by timed removal.</summary>
+    public GameObject? LastSpark { get; private set; }
+
+    protected override void OnFrame() => FollowBlade();
+
+    /// <summary>Moves the hit box to the blade.</summary>
+    public void FollowBlade()
+    {
+        if (Blade == null || HitBox == null || Body == null) return;
+        var blade = Blade.Position;
+        HitBox.Position = new Vector3(blade.X, blade.Y, Body.Position.Z);
+    }
+
+    /// <summary>The attack's cue as the axe comes down.</summary>
+    public void Strike()
+    {
+        if (SparkTemplate == null || HitBox == null) return;
+        if (++_strikes % Math.Max(1, SparkEvery) != 0) return;
+        LastSpark = Scene.Copy(SparkTemplate, HitBox.Position, Quaternion.Identity);
+        Scene.Destroy(LastSpark, SparkLifetime);
+    }
+
+    protected override void OnCopied()
+    {
+        LastSpark = null;
+        _strikes = 0;
+    }
+}

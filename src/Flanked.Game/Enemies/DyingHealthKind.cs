@@ -1,0 +1,8 @@
+namespace Flanked.Game.Enemies;
+
+public enum DyingHealthKind
+{
+    None,
+    Set,
+    Random,
+}

@@ -1,0 +1,32 @@
+using Flanked.Engine;
+using Flanked.Engine.Animation;
+
+namespace Flanked.Game.Enemies;
+
+/// <summary>
+/// The enemy's flinch: when its health drops (and it still lives), the blood bursts and the state machine gets
+/// "Crouch", which the enemy clears again a moment later. Sits beside the animator, before it, so the flinch
+/// starts in the frame of the hit.
+/// </summary>
+public sealed class HitReaction : Component
+{
+    private float _lastHealth = float.NaN;
+
+    public EnemyActor? Enemy { get; set; }
+    public Animator? Animator { get; set; }
+    public ParticleBurst? Blood { get; set; }
+
+    protected override void OnFrame()
+    {
+        if (Enemy == null) return;
+        var health = Enemy.healths;
+        if (health < _lastHealth)
+        {
+            Blood?.Burst();
+            if (health > 0f) Animator?.SetBool(EnemyAnimation.Crouch, true);
+        }
+        _lastHealth = health;
+    }
+
+    protected override void OnCopied() => _lastHealth = float.NaN;
+}

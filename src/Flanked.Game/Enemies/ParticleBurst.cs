@@ -1,0 +1,133 @@
+using System.Numerics;
+using Flanked.Engine;
+using Flanked.Engine.Rendering;
+
+namespace Flanked.Game.Enemies;
+
+/// <summary>
+/// A burst of small flat shapes flung out from the object, falling, shrinking and fading over their lifetime.
+/// The shapes are the object's own children, made once by the scene; a burst only moves and recolours them,
+/// so bursting again costs nothing.
+/// </summary>
+public sealed class ParticleBurst : Component
+{
+    private const float DegreesToRadians = MathF.PI / 180f;
+
+    private Vector3[] _velocity = [];
+    private float[] _age = [];
+    private Rgba[] _colour = [];
+    private RandomSource? _random;
+    private bool _running;
+
+    /// <summary>The shapes thrown, children of this object.</summary>
+    public SpriteShape[] Particles { get; set; } = [];
+
+    /// <summary>Seeds the burst's own random numbers, so effects never change the game's draws.</summary>
+    public int Seed { get; set; } = 1;
+
+    /// <summary>Seconds of game time a shape lives; each lives a little less or more at random.</summary>
+    public float Lifetime { get; set; } = 0.5f;
+
+    public float SpeedMin { get; set; } = 1f;
+    public float SpeedMax { get; set; } = 3f;
+
+    /// <summary>Mean direction in degrees (0 = +x, 90 = up) and the spread either side of it.</summary>
+    public float DirectionDegrees { get; set; } = 90f;
+    public float SpreadDegrees { get; set; } = 60f;
+
+    /// <summary>Downward pull in world units per second squared.</summary>
+    public float Gravity { get; set; } = 6f;
+
+    /// <summary>Size of a shape at its start and at its end, in local units.</summary>
+    public float StartSize { get; set; } = 0.12f;
+    public float EndSize { get; set; } = 0.04f;
+
+    /// <summary>Bursts on the object's first frame (effects made for one burst); otherwise only when told.</summary>
+    public bool BurstOnFirstFrame { get; set; }
+
+    public bool IsRunning => _running;
+
+    protected override void OnFirstFrame()
+    {
+        if (BurstOnFirstFrame) Burst();
+        else if (!_running) Hide();
+    }
+
+    /// <summary>Throws every shape again from the object's origin.</summary>
+    public void Burst()
+    {
+        EnsureBuffers();
+        var random = _random ??= new RandomSource(Seed);
+        for (var i = 0; i < Particles.Length; i++)
+        {
+            var angle = (DirectionDegrees + random.Range(-SpreadDegrees, SpreadDegrees)) * DegreesToRadians;
+            var speed = random.Range(SpeedMin, SpeedMax);
+            _velocity[i] = new Vector3(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed, 0f);
+            // A spread of lifetimes keeps the shapes from all vanishing in the same frame.
+            _age[i] = -random.Range(0f, Lifetime * 0.25f);
+            var shape = Particles[i];
+            shape.Transform.LocalPosition = Vector3.Zero;
+            shape.Size = new Vector2(StartSize, StartSize);
+            shape.Color = _colour[i];
+            shape.Enabled = true;
+        }
+        _running = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_running) return;
+        var dt = Time.DeltaTime;
+        var alive = false;
+        var scale = Transform.LossyScale;
+        for (var i = 0; i < Particles.Length; i++)
+        {
+            var shape = Particles[i];
+            if (!shape.Enabled) continue;
+            _age[i] += dt;
+            var t = _age[i] / Lifetime;
+            if (t >= 1f)
+            {
+                shape.Enabled = false;
+                continue;
+            }
+            alive = true;
+            if (t < 0f) continue;
+            _velocity[i].Y -= Gravity * dt;
+            // Velocities are in world units; the shapes move in the object's (possibly scaled) space.
+            var step = _velocity[i] * dt;
+            shape.Transform.LocalPosition += new Vector3(Divide(step.X, scale.X), Divide(step.Y, scale.Y), 0f);
+            var size = StartSize + (EndSize - StartSize) * t;
+            shape.Size = new Vector2(size, size);
+            shape.Color = _colour[i] with { A = (byte)(_colour[i].A * (1f - t * t)) };
+        }
+        _running = alive;
+    }
+
+    protected override void OnCopied()
+    {
+        // A copy gets its own buffers and starts at rest.
+        _velocity = [];
+        _age = [];
+        _colour = [];
+        _running = false;
+    }
+
+    private void Hide()
+    {
+        foreach (var shape in Particles) shape.Enabled = false;
+        _running = false;
+    }
+
+    private void EnsureBuffers()
+    {
+        if (_velocity.Length == Particles.Length) return;
+        _velocity = new Vector3[Particles.Length];
+        _age = new float[Particles.Length];
+        // Each shape keeps the colour the scene gave it; the burst only fades it.
+        _colour = new Rgba[Particles.Length];
+        for (var i = 0; i < Particles.Length; i++) _colour[i] = Particles[i].Color;
+    }
+
+    private static float Divide(float value, float by) => MathF.Abs(by) < 1e-6f ? value : value / by;
+}

@@ -1,0 +1,9 @@
+namespace Flanked.Game.Enemies;
+
+public enum SpeedChangeKind
+{
+    None,
+    Random,
+    Set,
+    Add,
+}

@@ -1,0 +1,73 @@
+using Flanked.Game.Services;
+
+namespace Flanked.Game.Run;
+
+public sealed partial class CharacterPlayer
+{
+    /// <summary>Starts the run: the hero takes its place and its body starts to fall and jump.</summary>
+    public void TapToPlay()
+    {
+        tapToPlay = true;
+        Need(ShopA1).SetActive(false);
+        SetEnemyMeshes(true);
+        PlaceHeroForRun();
+    }
+
+    public void Pause()
+    {
+        if (isDead) return;
+        Need(pausePanel).SetActive(true);
+        RigWeaponControls.Enabled = false;
+        RigFacingFlip.Enabled = false;
+        Time.TimeScale = 0f;
+        Need(_audio.main).Mute = true;
+    }
+
+    public void Resume()
+    {
+        Time.TimeScale = 0.8f;
+        Need(pausePanel).SetActive(false);
+        RigWeaponControls.Enabled = true;
+        RigFacingFlip.Enabled = true;
+        // The main source stays as the pause left it; only the tracks follow the music switch.
+        MuteTracks(PersistentKeys.IsSwitchedOff(Runtime.Store, PersistentKeys.Music));
+    }
+
+    /// <summary>Reloads the scene; the store and the time scale (0.8 from here) carry over, nothing else.</summary>
+    public void Restart()
+    {
+        GameAnalytics.Log(Runtime, "Restart");
+        Runtime.RequestReload();
+        Time.TimeScale = 0.8f;
+        Need(_audio.main).Mute = false;
+    }
+
+    public void Quit() => Runtime.Quit();
+
+    /// <summary>Sets the screen to the configured portrait resolution; nothing in the game calls it.</summary>
+    public void ResolutionOnAwake()
+    {
+        Runtime.ScreenWidth = game.xResolution;
+        Runtime.ScreenHeight = game.yResolution;
+    }
+
+    private void TimeZone() => Time.TimeScale = 0.8f;
+
+    // Run start, repeated every physics step of a live run; each step is idempotent.
+    protected override void OnPhysicsStep()
+    {
+        if (!tapToPlay || isDead) return;
+        OwnAnimator(Panel).SetBool("Open", true);
+        OwnAnimator(NoAds).SetBool("start", true);
+        SetRigBool("Ready", true);
+        SetRigBool("Crouch", true);
+        Need(pauseActive).SetActive(true);
+        Need(settingActive).SetActive(false);
+        isStartProgressTime = true;
+        Need(tapToPlayButton).SetActive(false);
+        Need(startAnimText).SetActive(false);
+        RigFacingFlip.Enabled = true;
+        RigWeaponControls.Enabled = true;
+        RigWeaponControls.HorizontalFix = true;
+    }
+}

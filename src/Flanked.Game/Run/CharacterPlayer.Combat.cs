@@ -1,0 +1,185 @@
+using System.Globalization;
+using Flanked.Engine;
+using Flanked.Engine.Audio;
+using Flanked.Engine.Physics3D;
+using Flanked.Engine.Rendering;
+using Flanked.Game.Enemies;
+using Flanked.Game.Services;
+using Flanked.Kits.Character;
+using Flanked.Kits.Haptics;
+
+namespace Flanked.Game.Run;
+
+// The hero's side of the fight: what the enemies' weapons cost, the health and level displays, the death,
+// and the equipped weapons' figures.
+public sealed partial class CharacterPlayer
+{
+    /// <summary>Health that fills the health bar.</summary>
+    public const float FullHealth = 100f;
+
+    public const float SparkDamage = 8f;
+    public const float AxeDamage = 15f;
+
+    /// <summary>Time scale while the hero dies, and the game time before the score panel shows.</summary>
+    public const float DyingTimeScale = 0.1f;
+    public const float GameOverDelay = 0.5f;
+
+    private readonly HeroContacts _contacts = new();
+    private readonly NumberText _hpText = new();
+    private readonly NumberText _hpShopText = new();
+    private readonly NumberText _damageText = new();
+    private readonly NumberText _levelText = new();
+    private readonly NumberText _ammoText = new();
+
+    partial void HP()
+    {
+        progressFill = Health / FullHealth;
+        Need(menuGUI.imageHP).FillAmount = progressFill;
+        _contacts.ForgetRemoved();
+        if (Health < 0f)
+        {
+            Health = 0f;
+            Need(playerConfig.HpTx).Text = _hpText.Of(0);
+            // The death sequence follows on the next frame.
+            return;
+        }
+        if (Health != 0f) return;
+        // Once per death: later frames at zero health neither force the time scale back nor schedule
+        // more score panels. The best score is still checked, so a kill in the very frame of the death counts.
+        if (counter == 0) DeathSequence();
+        UpdateBestScore();
+    }
+
+    private void DeathSequence()
+    {
+        Time.TimeScale = DyingTimeScale;
+        SetRigBool("DieBack", true);
+        ChildAnimator(_background).SetBool("Death", true);
+        SetRigBool("Crouch", false);
+        isDead = true;
+        MuteTracks(true);
+        Need(_audio.die).Mute = false;
+        isPaused = true;
+        if (counter++ == 0) GameAnalytics.Log(Runtime, "Dead");
+        CallLater(nameof(GameOver), GameOverDelay);
+    }
+
+    /// <summary>Only a run that beats the best score replaces it; equalling it is not enough.</summary>
+    private void UpdateBestScore()
+    {
+        if (saveManager.current <= saveManager.top) return;
+        saveManager.top = saveManager.current;
+        UpdateTop();
+        isTopScore = true;
+    }
+
+    partial void TagsDetection()
+    {
+        BlowBloodActive_sound = Scene.FindWithTag(SceneTags.BloodExplose);
+        enemyActiveL = Scene.FindWithTag(SceneTags.Enemy);
+        enemyActiveR = Scene.FindWithTag(SceneTags.EnemyR);
+    }
+
+    partial void HpUpdate()
+    {
+        var shown = (int)Health;
+        Need(playerConfig.HpTx).Text = _hpText.Of(shown);
+        // The shop's own figures, where the scene has a shop to show them in.
+        if (playerConfig.HpShopTx != null) playerConfig.HpShopTx.Text = _hpShopText.Of(shown);
+        if (playerConfig.DamageShopTx != null) playerConfig.DamageShopTx.Text = _damageText.Of(Damage);
+    }
+
+    partial void LevelUp()
+    {
+        Need(menuGUI.imageLV).FillAmount = Skill;
+        Need(playerConfig.LvTx).Text = _levelText.Of((int)lv);
+    }
+
+    partial void MeleeDetected()
+    {
+        var box = MeleeHitBox();
+        if (Runtime.Store.GetInt(PersistentKeys.Melle1H) == 0) box.Enabled = false;
+        var sprite = MeleeSpriteName();
+        box.Enabled = sprite != null;
+        if (sprite == null || WeaponTables.FindMelee(sprite) is not { } row) return;
+        LeftEnemy.SwordDamage = row.SwordDamage;
+        RightEnemy.SwordDamage = row.SwordDamage;
+    }
+
+    partial void FireArmDetected()
+    {
+        var firearm = Need(FirearmActive).GetComponent<Firearm>() ?? throw Missing("the firearm component on the firearm object");
+        if (WeaponTables.FindFirearm(firearm.Params.Name) is { } gun) Damage = LeftEnemy.DamageFromPlayer + gun.DamageBonus;
+        // A recognised melee weapon decides the figure over a recognised firearm.
+        if (MeleeSpriteName() is { } sprite && WeaponTables.FindMelee(sprite) is { } melee) Damage = LeftEnemy.DamageFromPlayer + melee.DamageBonus;
+    }
+
+    partial void bulletCount() => bulletsCounter.Show(bullets, _ammoText);
+
+    // Trigger contacts: only entries into the hero's own volume count, once per collider (see HeroContacts).
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        if (!_contacts.Begin(other, coll)) return;
+        var tag = other.GameObject.Tag;
+        if (tag == EnemyTags.EnemySpark) TakeHit(-SparkDamage, axe: false);
+        if (tag == EnemyTags.Axe1) TakeHit(-AxeDamage, axe: true);
+        if (tag == EnemyTags.Axe1right) TakeHit(-AxeDamage, axe: true);
+    }
+
+    protected override void OnTriggerEnd(Collider other)
+    {
+        if (!_contacts.End(other)) return;
+        var tag = other.GameObject.Tag;
+        if (tag == EnemyTags.EnemySpark || tag == EnemyTags.Axe1) SetRigBool("Climb", false);
+    }
+
+    private void TakeHit(float change, bool axe)
+    {
+        Health += change;
+        Need(playerConfig.HpTx).Text = axe ? ((int)Health).ToString(CultureInfo.InvariantCulture) : Health.ToString(CultureInfo.InvariantCulture);
+        if (axe)
+        {
+            var sound = Need(BlowBloodActive_sound).GetComponent<AudioSource>() ?? throw Missing("the audio source of the blood sound");
+            sound.Play();
+            Need(bloodActive).SetActive(true);
+            GameHaptics.Play(Runtime, HapticEffect.SoftImpact, gamepadRumble: true);
+        }
+        else
+        {
+            SetRigBool("Climb", true);
+            SetRigBool("Walk", false);
+        }
+        if (Health != 0f) return;
+        // A hit that lands exactly on zero starts the death sound at once; one that goes below leaves it to HP.
+        var die = Need(_audio.die);
+        die.Mute = false;
+        die.Play();
+        isDead = true;
+        SetRigBool("Climb", false);
+        ChildAnimator(_background).SetBool("Death", true);
+    }
+
+    /// <summary>Ten seconds of play, slowing down for the last three; nothing in the game calls it.</summary>
+    private void TimerBulletTime()
+    {
+        var remaining = 10f - Time.TimeSinceStart;
+        Runtime.Log.Info(remaining.ToString(CultureInfo.InvariantCulture));
+        if (remaining < 3f) Time.TimeScale = 0.3f;
+        if (remaining < 0f) Time.TimeScale = 1f;
+    }
+
+    private BoxCollider3D MeleeHitBox() =>
+        Need(SwordActive).GetComponent<BoxCollider3D>() ?? throw Missing("the melee weapon's box collider");
+
+    /// <summary>The melee weapon's sprite name, or null when it holds no sprite.</summary>
+    private string? MeleeSpriteName()
+    {
+        var sprite = Need(SwordActive).GetComponent<SpriteShape>() ?? throw Missing("the melee weapon's sprite");
+        return sprite.HasImage ? sprite.Image : null;
+    }
+
+    private static EnemyLeft LeftEnemy => EnemyLeft.manage ?? throw Missing("a left enemy");
+
+    private static EnemyRight RightEnemy => EnemyRight.manage ?? throw Missing("a right enemy");
+}

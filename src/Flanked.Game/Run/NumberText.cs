@@ -1,0 +1,26 @@
+using System.Globalization;
+
+namespace Flanked.Game.Run;
+
+/// <summary>
+/// The text of a number shown every frame, made again only when the number changes, so a steady frame
+/// formats nothing. Whole numbers as integers; floats in their shortest general form (13 for 13.0, 13.25).
+/// </summary>
+internal sealed class NumberText
+{
+    private string? _text;
+    private double _value;
+
+    public string Of(int value) => Of(value, isFloat: false);
+
+    public string Of(float value) => Of(value, isFloat: true);
+
+    private string Of(double value, bool isFloat)
+    {
+        // Comparing the bits as well keeps 0 and -0, and NaN, from sharing a text.
+        if (_text != null && BitConverter.DoubleToInt64Bits(value) == BitConverter.DoubleToInt64Bits(_value)) return _text;
+        _value = value;
+        _text = isFloat ? ((float)value).ToString(CultureInfo.InvariantCulture) : ((int)value).ToString(CultureInfo.InvariantCulture);
+        return _text;
+    }
+}

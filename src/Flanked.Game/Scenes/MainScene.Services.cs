@@ -1,0 +1,82 @@
+using Flanked.Engine;
+using Flanked.Engine.Input;
+using Flanked.Engine.UI;
+using Flanked.Game.Run;
+using Flanked.Game.Services;
+using static Flanked.Game.Scenes.MainSceneUi;
+
+namespace Flanked.Game.Scenes;
+
+public static partial class MainScene
+{
+    /// <summary>Labels of the run screen by object name, with their entry in the localisation table.</summary>
+    public static IReadOnlyList<(string ObjectName, string Key)> LocalizedLabels { get; } =
+    [
+        ("Tagline", "tagline"), ("TapPromptText", "tap_to_play"), ("tapToPlayButton", "play"),
+        ("PauseTitle", "paused"), ("ResumeButton", "resume"), ("RestartButton", "restart"), ("QuitButton", "quit"),
+        ("SettingsTitle", "settings_title"), ("SoundToggle", "sound"), ("MusicToggle", "music"), ("VibroToggle", "vibration"),
+        ("CreditsLabel", "credits"), ("SettingCloseButton", "close"),
+        ("ScoreTitle", "game_over"), ("textPointLabel", "score"), ("textTopPointLabel", "best"), ("NewBest", "new_best"),
+        ("ScoreRestartButton", "play_again"), ("ScoreQuitButton", "quit"), ("ShopTitle", "shop"),
+        ("WalletLabel", "cash"), ("settingActive", "settings"), ("pauseButton", "pause"), ("JumpButton", "jump"),
+        ("KillsLabel", "kills"), ("AmmoLabel", "ammo"), ("MoveHint", "move"),
+        ("AdRewardButton", "watch_ad"), ("LanguageButton", "language"),
+        ("LangTitle", "language_title"), ("LangHint", "language_hint"), ("LangPanelClose", "ok"),
+    ];
+
+    /// <summary>Advertising, analytics, the language panel and the localised labels.</summary>
+    private static void BuildServices(Scene scene, Transform canvas, CharacterPlayer player)
+    {
+        var ads = scene.Create("AdsManage");
+        ads.AddComponent<AdsManage>();
+        var breaks = ads.AddComponent<AdBreaks>();
+        breaks.scorePanel = player.scorePanel;
+        foreach (var restart in new[] { "RestartButton", "ScoreRestartButton" })
+            scene.FindIncludingInactive(restart)?.GetComponent<UiButton>()?.Bind(breaks, nameof(AdBreaks.MarkRestart));
+
+        var prompt = player.startAnimText ?? throw new InvalidOperationException("The start screen is built before the services.");
+        // Between the title and the tap prompt, clear of the hero.
+        Button(scene, "AdRewardButton", prompt.Transform, "Watch ad +300", 0, 440, 380, 84, ads.GetComponent<AdsManage>()!, nameof(AdsManage.ShowAd),
+            anchor: UiAnchor.TopCenter);
+
+        var analytics = scene.Create("AnalyticsManager").AddComponent<AnalyticsManager>();
+        var panel = BuildLanguagePanel(scene, canvas, analytics);
+        analytics.langPanel = panel;
+        scene.Create("AnalyticsStartup").AddComponent<AnalyticsStartup>();
+
+        Button(scene, "LanguageButton", prompt.Transform, "Language", -24, 116, 200, 70, panel.GetComponent<LanguageSwitch>()!,
+            nameof(LanguageSwitch.OpenPanel), Key.L, anchor: UiAnchor.TopRight);
+
+        foreach (var (name, key) in LocalizedLabels)
+        {
+            var go = scene.FindIncludingInactive(name);
+            if (go != null) go.AddComponent<LocalizedText>().key = key;
+        }
+    }
+
+    private static GameObject BuildLanguagePanel(Scene scene, Transform canvas, AnalyticsManager analytics)
+    {
+        var panel = Overlay(scene, "langPanel", canvas);
+        var card = Card(scene, "LangCard", panel.Transform, 620, 860);
+        Text(scene, "LangTitle", card.Transform, "CHOOSE YOUR LANGUAGE", 0, 50, 580, 80, 48, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
+        Text(scene, "LangHint", card.Transform, "You can change it at any time.", 0, 130, 580, 44, 28, MainScenePalette.MutedInk, UiAnchor.TopCenter);
+
+        var report = panel.AddComponent<langAnalitycs>();
+        var choice = panel.AddComponent<LanguageSwitch>();
+        choice.panel = panel;
+        choice.chosenColor = MainScenePalette.Gold;
+        choice.otherColor = MainScenePalette.Button;
+        for (var i = 0; i < GameLanguage.All.Count; i++)
+        {
+            var language = GameLanguage.All[i];
+            var x = 40 + i % 2 * 280;
+            var y = 210 + i / 2 * 140;
+            var button = Button(scene, language.ButtonName, card.Transform, language.NativeName, x, y, 260, 116, report, language.ReportMethod);
+            button.Bind(choice, nameof(LanguageSwitch.Choose), language.Code);
+        }
+        Button(scene, "LangPanelClose", card.Transform, "OK", 0, -40, 420, 100, analytics, nameof(AnalyticsManager.LangPanelClose),
+            Key.Enter, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.South);
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,36 @@
+using Flanked.Engine;
+using Flanked.Engine.Animation;
+using Flanked.Engine.UI;
+
+namespace Flanked.Game.Scenes;
+
+/// <summary>Moves a UI rectangle by its animator's "x" and "y" channels, in pixels from where the scene put it.</summary>
+public sealed class UiPose : Component
+{
+    private UiRect? _rect;
+    private Animator? _animator;
+    private float _baseX;
+    private float _baseY;
+
+    public const string ChannelX = "x";
+    public const string ChannelY = "y";
+
+    protected override void OnCreated()
+    {
+        _rect = GetComponent<UiRect>();
+        _animator = GetComponent<Animator>();
+        if (_rect == null) return;
+        _baseX = _rect.X;
+        _baseY = _rect.Y;
+    }
+
+    protected override void OnFrame() => Apply();
+
+    /// <summary>Puts the rectangle where its animator's pose says now.</summary>
+    public void Apply()
+    {
+        if (_rect == null || _animator == null) return;
+        _rect.X = _baseX + _animator.Sample(ChannelX);
+        _rect.Y = _baseY + _animator.Sample(ChannelY);
+    }
+}

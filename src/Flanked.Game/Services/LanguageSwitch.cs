@@ -1,0 +1,55 @@
+using Flanked.Engine;
+
+namespace Flanked.Game.Services;
+
+/// <summary>
+/// Switches the interface to the language of a language button: keeps the choice in the store (a text key,
+/// so it outlives scene loads and restarts) and relabels every <see cref="LocalizedText"/> of the scene.
+/// </summary>
+public sealed class LanguageSwitch : Component
+{
+    private readonly List<LocalizedText> _labels = new();
+
+    /// <summary>The language panel, opened again from the start screen's language button.</summary>
+    public GameObject? panel;
+
+    /// <summary>Colours of the language buttons: the chosen one stands out.</summary>
+    public Rgba chosenColor = Rgba.White;
+    public Rgba otherColor = Rgba.Gray;
+
+    protected override void OnCreated() => MarkChosen(Current(Runtime));
+
+    /// <summary>The stored choice, or the default language while there is none (or it is unknown).</summary>
+    public static GameLanguage Current(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return GameLanguage.Find(runtime.Store.GetString(GameLanguage.StoreKey)) ?? GameLanguage.Default;
+    }
+
+    public void OpenPanel() => (panel ?? throw new InvalidOperationException("LanguageSwitch has no panel set in the scene.")).SetActive(true);
+
+    /// <summary>Bound to each language button with that button's language code.</summary>
+    public void Choose(string code)
+    {
+        var language = GameLanguage.Find(code);
+        if (language == null)
+        {
+            Runtime.Log.Warn($"Unknown language '{code}'; the interface stays in {Current(Runtime).NativeName}.");
+            return;
+        }
+        Runtime.Store.SetString(GameLanguage.StoreKey, language.Code);
+        _labels.Clear();
+        Scene.FindComponents(_labels, includeInactive: true);
+        foreach (var label in _labels) label.Apply(language);
+        MarkChosen(language);
+    }
+
+    private void MarkChosen(GameLanguage chosen)
+    {
+        foreach (var language in GameLanguage.All)
+        {
+            var image = Scene.FindIncludingInactive(language.ButtonName)?.GetComponent<Flanked.Engine.UI.UiImage>();
+            if (image != null) image.Color = language == chosen ? chosenColor : otherColor;
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using Flanked.Engine;
+using Flanked.Engine.Input;
+using Flanked.Engine.UI;
+
+namespace Flanked.Kits.Advertising;
+
+/// <summary>
+/// The full-screen card of one house advertisement, made of UI objects so the window draws it like any
+/// other UI. It counts down in real time (a paused game does not stop it); its close button is a skip until
+/// the countdown ends and a close after. Closing, or the card being removed with its scene, ends it once.
+/// </summary>
+public sealed class HouseAdCard : Component
+{
+    public const string RootName = "HouseAd";
+    public const string TitleName = "HouseAdTitle";
+    public const string BodyName = "HouseAdBody";
+    public const string CountdownName = "HouseAdCountdown";
+    public const string ProgressName = "HouseAdProgress";
+    public const string CloseName = "HouseAdClose";
+    public const string BadgeName = "HouseAdBadge";
+
+    /// <summary>Above every game canvas, so the card covers the whole game and takes every click.</summary>
+    public const int SortOrder = 10_000;
+
+    private Action<ShowResult>? _onEnd;
+    private UiText _countdown = null!;
+    private UiImage _progress = null!;
+    private UiButton _close = null!;
+    private float _length;
+    private AdFormat _format;
+    private int _shownSecond = -1;
+
+    /// <summary>Real seconds left before the advertisement counts as watched.</summary>
+    public float Remaining { get; private set; }
+
+    public AdFormat Format => _format;
+
+    public bool HasEnded => _onEnd == null;
+
+    /// <summary>Makes the card in <paramref name="scene"/>; <paramref name="onEnd"/> gets the result once.</summary>
+    internal static HouseAdCard Open(Scene scene, AdFormat format, float seconds, HouseAdCreative creative, bool testMode, Action<ShowResult> onEnd)
+    {
+        var root = scene.Create(RootName);
+        root.AddComponent<UiCanvas>().SortOrder = SortOrder;
+        var rootRect = root.AddComponent<UiRect>().Set(0, 0, 0, 0, UiAnchor.Fill);
+        rootRect.BlocksPointer = true;
+        root.AddComponent<UiImage>().Color = new Rgba(8, 10, 16, 235);
+
+        var card = Node(scene, "HouseAdCard", root.Transform, 0, 0, 640, 1040, UiAnchor.Center);
+        card.AddComponent<UiImage>().Color = creative.Background;
+
+        var badge = format == AdFormat.Rewarded ? "REWARDED AD" : "AD";
+        Label(scene, BadgeName, card.Transform, testMode ? badge + " · TEST" : badge, 32, 30, 300, 40, 26, creative.Accent, UiAnchor.TopLeft, UiAlignment.MiddleLeft);
+        var art = Node(scene, "HouseAdArt", card.Transform, 0, 170, 480, 320, UiAnchor.TopCenter);
+        art.AddComponent<UiImage>().Color = creative.Accent;
+        var inset = Node(scene, "HouseAdArtInset", art.Transform, 0, 0, 440, 280, UiAnchor.Center);
+        inset.AddComponent<UiImage>().Color = creative.Background;
+        Label(scene, "HouseAdHeadline", inset.Transform, creative.Headline, 0, 0, 420, 160, 104, creative.Accent, UiAnchor.Center, bold: true);
+        Label(scene, TitleName, card.Transform, creative.Title, 0, 520, 580, 120, 48, Rgba.White, UiAnchor.TopCenter, bold: true);
+        Label(scene, BodyName, card.Transform, creative.Body, 0, 650, 560, 120, 30, new Rgba(220, 224, 235), UiAnchor.TopCenter);
+
+        var self = root.AddComponent<HouseAdCard>();
+        self._format = format;
+        self._length = seconds;
+        self.Remaining = seconds;
+        self._onEnd = onEnd;
+        self._countdown = Label(scene, CountdownName, card.Transform, "", 0, -150, 560, 50, 34, creative.Accent, UiAnchor.BottomCenter, bold: true);
+        var track = Node(scene, "HouseAdTrack", card.Transform, 0, -110, 560, 14, UiAnchor.BottomCenter);
+        track.AddComponent<UiImage>().Color = new Rgba(255, 255, 255, 60);
+        var bar = Node(scene, ProgressName, track.Transform, 0, 0, 0, 0, UiAnchor.Fill);
+        self._progress = bar.AddComponent<UiImage>();
+        self._progress.Color = creative.Accent;
+        self._progress.FillAmount = 0f;
+
+        var close = Node(scene, CloseName, card.Transform, -24, 24, 170, 76, UiAnchor.TopRight);
+        close.AddComponent<UiImage>().Color = new Rgba(0, 0, 0, 140);
+        self._close = close.AddComponent<UiButton>();
+        self._close.Key = Key.Escape;
+        self._close.AddListener(self.CloseClicked);
+        self.ShowTime();
+        return self;
+    }
+
+    protected override void OnFrame()
+    {
+        if (HasEnded || Remaining <= 0f) return;
+        Remaining = MathF.Max(0f, Remaining - Time.UnscaledDeltaTime);
+        ShowTime();
+    }
+
+    protected override void OnRemoved()
+    {
+        // Taken down from outside (a scene load) before the player closed it: the show did not complete.
+        End(ShowResult.Failed);
+    }
+
+    private void CloseClicked()
+    {
+        End(Remaining > 0f ? ShowResult.Skipped : ShowResult.Finished);
+        if (!GameObject.IsDestroyed) Scene.Destroy(GameObject);
+    }
+
+    private void End(ShowResult result)
+    {
+        var onEnd = _onEnd;
+        if (onEnd == null) return;
+        _onEnd = null;
+        onEnd(result);
+    }
+
+    private void ShowTime()
+    {
+        var done = Remaining <= 0f;
+        var whole = (int)MathF.Ceiling(Remaining);
+        _progress.FillAmount = _length <= 0f ? 1f : 1f - Remaining / _length;
+        // The texts change once a second, so the other frames make no new strings.
+        if (whole == _shownSecond) return;
+        _shownSecond = whole;
+        _countdown.Text = done
+            ? (_format == AdFormat.Rewarded ? "Reward earned!" : "Thanks for watching")
+            : (_format == AdFormat.Rewarded ? $"Reward in {whole} s" : $"Ad ends in {whole} s");
+        _close.Label = done ? "Close" : "Skip";
+    }
+
+    private static GameObject Node(Scene scene, string name, Transform parent, float x, float y, float w, float h, UiAnchor anchor)
+    {
+        var go = scene.Create(name, parent);
+        go.AddComponent<UiRect>().Set(x, y, w, h, anchor);
+        return go;
+    }
+
+    private static UiText Label(Scene scene, string name, Transform parent, string text, float x, float y, float w, float h, float size, Rgba color,
+        UiAnchor anchor, UiAlignment alignment = UiAlignment.Center, bool bold = false)
+    {
+        var t = Node(scene, name, parent, x, y, w, h, anchor).AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Color = color;
+        t.Alignment = alignment;
+        t.Bold = bold;
+        return t;
+    }
+}

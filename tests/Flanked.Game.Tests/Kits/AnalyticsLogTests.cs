@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Flanked.Kits.Analytics;
+
+namespace Flanked.Game.Tests.Kits;
+
+public sealed class AnalyticsLogTests
+{
+    [Fact]
+    public void Each_event_is_one_json_line_with_its_properties()
+    {
+        using var world = new ServiceWorld();
+        var client = AnalyticsClient.Shared(world.Runtime);
+        client.LogEvent("AppOpen", new Dictionary<string, object?> { ["First time"] = true, ["n"] = 3, ["why"] = "a \"quoted\"\nline" });
+        client.LogEvent("SeenMainScreen");
+
+        var lines = File.ReadAllLines(client.LogPath!);
+        Assert.Equal(2, lines.Length);
+        using var first = JsonDocument.Parse(lines[0]);
+        Assert.Equal("AppOpen", first.RootElement.GetProperty("name").GetString());
+        var props = first.RootElement.GetProperty("properties");
+        Assert.True(props.GetProperty("First time").GetBoolean());
+        Assert.Equal(3, props.GetProperty("n").GetInt32());
+        Assert.Equal("a \"quoted\"\nline", props.GetProperty("why").GetString());
+        Assert.Equal("2026-01-01T12:00:00.000", first.RootElement.GetProperty("time").GetString());
+        using var second = JsonDocument.Parse(lines[1]);
+        Assert.False(second.RootElement.TryGetProperty("properties", out _));
+        // The recorder, the headless sink, sees the same events.
+        Assert.Equal(["AppOpen", "SeenMainScreen"], client.Recorder.Events.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void The_log_rotates_at_its_size_limit_and_keeps_a_bounded_number_of_old_files()
+    {
+        using var world = new ServiceWorld();
+        var client = new AnalyticsClient(world.Runtime, new AnalyticsClientOptions { MaxLogBytes = 1024, KeptLogFiles = 2 });
+        for (var i = 0; i < 100; i++) client.LogEvent($"Event{i:D3}");
+
+        var folder = Path.GetDirectoryName(client.LogPath!)!;
+        var files = new[] { "events.2.jsonl", "events.1.jsonl", "events.jsonl" }.Select(f => Path.Combine(folder, f)).ToArray();
+        Assert.All(files, f => Assert.InRange(new FileInfo(f).Length, 1, 1024));
+        Assert.False(File.Exists(Path.Combine(folder, "events.3.jsonl")));
+
+        // Oldest file first, the lines are the newest events without a gap, ending with the last one.
+        var names = files.SelectMany(File.ReadAllLines).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToArray();
+        var firstKept = int.Parse(names[0]["Event".Length..]);
+        Assert.Equal(Enumerable.Range(firstKept, 100 - firstKept).Select(i => $"Event{i:D3}"), names);
+    }
+
+    [Fact]
+    public void Without_a_data_folder_events_stay_in_memory_and_nothing_fails()
+    {
+        var log = new Flanked.Engine.MemoryLog();
+        using var runtime = new Flanked.Engine.EngineRuntime(new Flanked.Engine.SceneCatalog(), new Flanked.Engine.Input.ScriptedInput(),
+            new Flanked.Engine.Storage.MemoryKeyValueStore(), new Flanked.Game.Testing.FakeClock(), log);
+        var client = AnalyticsClient.Shared(runtime);
+        client.Initialize("0123456789abcdef0123456789abcdef");
+        client.LogEvent("Anything");
+
+        Assert.Null(client.LogPath);
+        Assert.Single(client.Recorder.Events);
+        Assert.Same(client.Recorder, runtime.GetService<AnalyticsRecorder>());
+    }
+}

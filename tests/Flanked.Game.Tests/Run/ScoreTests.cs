@@ -1,0 +1,248 @@
+using Flanked.Engine.Input;
+using Flanked.Game.Enemies;
+using Flanked.Game.Run;
+using Flanked.Game.Testing;
+using Flanked.Game.Tests.Enemies;
+
+namespace Flanked.Game.Tests.Run;
+
+public sealed class ScoreTests
+{
+    [Fact]
+    public void A_whole_run_ends_on_the_score_panel_and_keeps_only_a_better_best()
+    {
+        using var folder = new TempFolderForRuns();
+
+        // First launch: fight with the sword until the enemies bring the hero down.
+        int firstScore;
+        using (var game = HeadlessGame.Start(dataDir: folder.Path))
+        {
+            game.RunFrames(1);
+            Assert.Equal("0", game.Player().playerConfig.HighPoints!.Text);
+            game.StartRun();
+            var player = game.Player();
+            var frames = 0;
+            while (!player.isDead && frames++ < 20000)
+            {
+                if (frames % 20 == 0) game.Input.Press(Key.X);
+                if (frames % 20 == 2) game.Input.Release(Key.X);
+                game.RunFrames(1);
+            }
+            Assert.True(player.isDead, "the hero falls in the end");
+            firstScore = (int)(EnemyGame.Left.fragL + EnemyGame.Right.fragR);
+            Assert.True(firstScore > 0, "the sword killed some");
+
+            Assert.True(game.RunUntil(() => player.scorePanel!.ActiveSelf, 1000));
+            Assert.Equal(firstScore.ToString(), game.TextOf("textPoint"));
+            Assert.Equal(firstScore.ToString(), game.TextOf("textTopPoint"));
+            Assert.Equal(firstScore, PersistentKeys.GetTopSave(game.Store));
+            Assert.Equal(firstScore, PersistentKeys.GetCurrentSave(game.Store));
+            Assert.True(game.AnimParam("ScoreCard", "TopNormal"));
+            Assert.True(game.AnimParam("NewBest", "high"));
+            Assert.False(game.AnimParam("ScoreCard", "normal"));
+            Assert.Equal(CharacterPlayer.GameOverTimeScale, game.TimeScale);
+            Assert.Null(game.FindWithTag("Player"));
+            Assert.Null(game.Find("textPointLabel"));
+            game.RunSeconds(1.3f);
+            Assert.NotNull(game.Find("textPointLabel"));
+            Assert.NotNull(game.Find("textTopPointLabel"));
+        }
+
+        // A poorer run after a relaunch: the best stays and the panel plays the plain pop.
+        using (var game = HeadlessGame.Start(dataDir: folder.Path))
+        {
+            game.RunFrames(1);
+            game.StartRun();
+            game.Kill(EnemyGame.Left);
+            game.RunFrames(2);
+            DieAndShowPanel(game);
+            Assert.Equal("1", game.TextOf("textPoint"));
+            Assert.Equal(firstScore, PersistentKeys.GetTopSave(game.Store));
+            Assert.True(game.AnimParam("ScoreCard", "normal"));
+            Assert.False(game.AnimParam("NewBest", "high"));
+        }
+
+        // A better one: the best moves up.
+        using (var game = HeadlessGame.Start(dataDir: folder.Path))
+        {
+            game.RunFrames(1);
+            game.StartRun();
+            for (var i = 0; i <= firstScore; i++)
+            {
+                var enemy = i % 2 == 0 ? (EnemyActor)EnemyGame.Left : EnemyGame.Right;
+                game.Kill(enemy);
+                Assert.True(game.RunUntilSuccessor(enemy));
+                game.Player().Health = 100f;
+            }
+            DieAndShowPanel(game);
+            Assert.Equal(firstScore + 1, PersistentKeys.GetTopSave(game.Store));
+            Assert.True(game.AnimParam("ScoreCard", "TopNormal"));
+        }
+    }
+
+    [Fact]
+    public void The_run_score_counts_only_this_runs_kills()
+    {
+        using var folder = new TempFolderForRuns();
+        using (var game = HeadlessGame.Start(dataDir: folder.Path))
+        {
+            // What a previous run of 4 left and 6 right kills left behind.
+            PersistentKeys.SetFragL(game.Store, 4f);
+            PersistentKeys.SetFragR(game.Store, 6f);
+            PersistentKeys.SetTopSave(game.Store, 10);
+        }
+
+        using (var game = HeadlessGame.Start(dataDir: folder.Path))
+        {
+            game.RunFrames(1);
+            Assert.Equal(0, PersistentKeys.GetCurrentSave(game.Store));
+            game.StartRun();
+            game.Kill(EnemyGame.Left);
+            Assert.True(game.RunUntilSuccessor(EnemyGame.Left));
+            game.Kill(EnemyGame.Left);
+            game.RunFrames(2);
+
+            var player = game.Player();
+            Assert.Equal(2, player.saveManager.current);
+            Assert.Equal(2, PersistentKeys.GetCurrentSave(game.Store));
+            Assert.Equal("2", game.TextOf("enemyCounter"));
+            Assert.Equal(0f, PersistentKeys.GetFragR(game.Store));
+
+            DieAndShowPanel(game);
+            Assert.Equal(10, PersistentKeys.GetTopSave(game.Store));
+            Assert.False(player.isTopScore);
+            Assert.Equal("2", game.TextOf("textPoint"));
+        }
+    }
+
+    [Fact]
+    public void Equalling_the_best_is_not_a_new_best()
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        PersistentKeys.SetTopSave(game.Store, 2);
+        game.Player().saveManager.top = 2;
+        game.StartRun();
+        game.Kill(EnemyGame.Left);
+        game.Kill(EnemyGame.Right);
+        game.RunFrames(2);
+
+        DieAndShowPanel(game);
+
+        Assert.False(game.Player().isTopScore);
+        Assert.True(game.AnimParam("ScoreCard", "normal"));
+        Assert.False(game.AnimParam("ScoreCard", "TopNormal"));
+        Assert.Equal(2, PersistentKeys.GetTopSave(game.Store));
+    }
+
+    [Fact]
+    public void On_a_fresh_install_a_run_without_kills_sets_no_best()
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        game.StartRun();
+
+        DieAndShowPanel(game);
+
+        Assert.False(game.Player().isTopScore);
+        Assert.Equal(0, PersistentKeys.GetTopSave(game.Store));
+        Assert.True(game.AnimParam("ScoreCard", "normal"));
+        Assert.Equal("0", game.TextOf("textTopPoint"));
+    }
+
+    [Fact]
+    public void A_kill_in_the_very_frame_of_the_death_still_counts_for_the_best()
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        game.StartRun();
+        var player = game.Player();
+
+        // The death sequence runs before the score step in a frame, so the kill reaches the score a frame later.
+        game.Kill(EnemyGame.Right);
+        player.Health = 0f;
+        game.RunFrames(2);
+
+        Assert.Equal(1, PersistentKeys.GetTopSave(game.Store));
+        Assert.True(player.isTopScore);
+        Assert.Equal(1, player.counter);
+    }
+
+    [Fact]
+    public void The_live_count_and_the_relay_key_follow_both_sides()
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        game.Kill(EnemyGame.Left);
+        game.Kill(EnemyGame.Right);
+        game.RunFrames(1);
+        Assert.Equal("2", game.TextOf("enemyCounter"));
+        Assert.Equal(2f, PersistentKeys.GetCurrents(game.Store));
+        // The run screen reads the relay key, which the live count writes after it in the frame.
+        Assert.Equal("0", game.Player().playerConfig.Points!.Text);
+        game.RunFrames(1);
+        Assert.Equal("2", game.Player().playerConfig.Points!.Text);
+
+        Assert.True(game.RunUntilSuccessor(EnemyGame.Right));
+        game.Kill(EnemyGame.Right);
+        game.RunFrames(1);
+        Assert.Equal("3", game.TextOf("enemyCounter"));
+        Assert.Equal(3, PersistentKeys.GetCurrentSave(game.Store));
+    }
+
+    [Fact]
+    public void Playing_again_starts_both_counts_from_zero_and_keeps_the_best()
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        game.StartRun();
+        game.Kill(EnemyGame.Left);
+        game.Kill(EnemyGame.Right);
+        game.RunFrames(2);
+        DieAndShowPanel(game);
+        game.RunSeconds(1f);
+
+        game.Click("ScoreRestartButton");
+        game.RunFrames(2);
+
+        Assert.Equal(0f, EnemyGame.Left.fragL);
+        Assert.Equal(0f, EnemyGame.Right.fragR);
+        Assert.False(EnemyGame.Left.IsRemoved);
+        Assert.Equal(0f, PersistentKeys.GetFragL(game.Store));
+        Assert.Equal(0, PersistentKeys.GetCurrentSave(game.Store));
+        Assert.Equal(2, PersistentKeys.GetTopSave(game.Store));
+        Assert.Equal("0", game.TextOf("enemyCounter"));
+        Assert.Equal(0.8f, game.TimeScale);
+
+        game.StartRun();
+        game.Kill(EnemyGame.Right);
+        game.RunFrames(2);
+        Assert.Equal(1, PersistentKeys.GetCurrentSave(game.Store));
+    }
+
+    /// <summary>Brings the hero down at once and runs until the score panel shows.</summary>
+    private static void DieAndShowPanel(HeadlessGame game)
+    {
+        var player = game.Player();
+        player.Health = 0f;
+        Assert.True(game.RunUntil(() => player.scorePanel!.ActiveSelf, 1000), "the score panel shows");
+    }
+
+    /// <summary>A data folder of its own, for runs that relaunch on it; deleted afterwards.</summary>
+    private sealed class TempFolderForRuns : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("flanked-score-").FullName;
+
+        public void Dispose()
+        {
+            try
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A store still closing keeps the folder; the temp folder is cleaned in time anyway.
+            }
+        }
+    }
+}

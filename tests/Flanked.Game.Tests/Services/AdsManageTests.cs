@@ -1,0 +1,190 @@
+using Flanked.Game.Run;
+using Flanked.Game.Services;
+using Flanked.Game.Testing;
+using Flanked.Kits.Advertising;
+
+namespace Flanked.Game.Tests.Services;
+
+public sealed class AdsManageTests
+{
+    private static readonly string[] AdEvents = ["CashForAds", "RestartForAds", "InterstatialFailed", "InterstatialSkipped", "InterstatialCompleted"];
+
+    /// <summary>A game past its first launch with an advertisement loaded.</summary>
+    private static HeadlessGame ReadyGame()
+    {
+        var game = HeadlessGame.Start();
+        game.Click("LangPanelClose");
+        game.RunSeconds(2f);
+        Assert.True(HouseAdClient.Shared(game.Runtime).IsReady());
+        return game;
+    }
+
+    private static string[] AdEventsOf(HeadlessGame game) => game.Events.Select(e => e.Name).Where(AdEvents.Contains).ToArray();
+
+    public static TheoryData<AdCase, float, string[]> RewardedCases => new()
+    {
+        { AdCase.Finished, 1300f, ["CashForAds"] },
+        { AdCase.Skipped, 1000f, [] },
+        { AdCase.Failed, 1000f, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardedCases))]
+    public void A_rewarded_ad_pays_300_only_when_watched_to_the_end(AdCase ad, float cash, string[] events)
+    {
+        using var game = ReadyGame();
+        ad.Prepare(game);
+        game.Click("AdRewardButton");
+        ad.Finish(game);
+
+        Assert.Equal(cash, game.Store.GetFloat(PersistentKeys.Cash));
+        Assert.Equal(events, AdEventsOf(game));
+    }
+
+    public static TheoryData<AdCase, string[]> InterstitialCases => new()
+    {
+        { AdCase.Finished, ["InterstatialCompleted"] },
+        { AdCase.Skipped, ["InterstatialSkipped"] },
+        { AdCase.Failed, ["InterstatialFailed"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(InterstitialCases))]
+    public void The_interstitial_reports_each_result(AdCase ad, string[] events)
+    {
+        using var game = ReadyGame();
+        ad.Prepare(game);
+        AdsManage.manage!.ShowInterstatial();
+        ad.Finish(game);
+
+        Assert.Equal(events, AdEventsOf(game));
+        Assert.Equal(1000f, game.Store.GetFloat(PersistentKeys.Cash));
+    }
+
+    public static TheoryData<AdCase, string[]> DefaultInterstitialCases => new()
+    {
+        { AdCase.Finished, ["RestartForAds"] },
+        { AdCase.Skipped, [] },
+        { AdCase.Failed, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DefaultInterstitialCases))]
+    public void The_default_interstitial_reports_only_a_finish(AdCase ad, string[] events)
+    {
+        using var game = ReadyGame();
+        ad.Prepare(game);
+        AdsManage.manage!.ShowAdDefault();
+        ad.Finish(game);
+
+        Assert.Equal(events, AdEventsOf(game));
+    }
+
+    [Fact]
+    public void With_the_ad_removal_bought_interstitials_stay_away_and_rewarded_ads_still_show()
+    {
+        using var game = ReadyGame();
+        game.Store.SetInt(PersistentKeys.NoAds, 1);
+
+        AdsManage.manage!.ShowAdDefault();
+        AdsManage.manage!.ShowInterstatial();
+        game.RunFrames(2);
+        Assert.Null(game.Find(HouseAdCard.RootName));
+        Assert.Empty(AdEventsOf(game));
+
+        AdsManage.manage!.ShowAd();
+        Assert.NotNull(game.Find(HouseAdCard.RootName));
+    }
+
+    [Fact]
+    public void The_ad_removal_counts_from_the_next_show_without_a_restart()
+    {
+        using var game = ReadyGame();
+        AdsManage.manage!.ShowInterstatial();
+        AdCase.Skipped.Finish(game);
+        game.RunSeconds(2f);
+
+        game.Store.SetInt(PersistentKeys.NoAds, 1);
+        AdsManage.manage!.ShowInterstatial();
+        Assert.Null(game.Find(HouseAdCard.RootName));
+    }
+
+    [Fact]
+    public void Before_initialisation_completes_no_show_method_does_anything()
+    {
+        using var game = HeadlessGame.Start();
+        var client = HouseAdClient.Shared(game.Runtime);
+        Assert.False(client.IsInitialized);
+
+        AdsManage.manage!.ShowAd();
+        AdsManage.manage!.ShowAdDefault();
+        AdsManage.manage!.ShowInterstatial();
+        game.RunFrames(2);
+
+        Assert.Null(game.Find(HouseAdCard.RootName));
+        Assert.Empty(AdEventsOf(game));
+    }
+
+    [Fact]
+    public void A_show_request_while_an_ad_is_loading_is_dropped_silently()
+    {
+        using var game = ReadyGame();
+        game.Click("AdRewardButton");
+        AdCase.Skipped.Finish(game);
+
+        // The next advertisement is still loading.
+        Assert.False(HouseAdClient.Shared(game.Runtime).IsReady());
+        AdsManage.manage!.ShowAd();
+        Assert.Null(game.Find(HouseAdCard.RootName));
+
+        game.RunSeconds(1.1f);
+        AdsManage.manage!.ShowAd();
+        Assert.NotNull(game.Find(HouseAdCard.RootName));
+    }
+
+    [Fact]
+    public void The_card_takes_every_click_and_counts_down_while_the_game_is_paused()
+    {
+        using var game = ReadyGame();
+        game.Click("AdRewardButton");
+        game.RunFrames(1);
+        Assert.Equal("Skip", game.Find(HouseAdCard.CloseName)!.GetComponent<Flanked.Engine.UI.UiButton>()!.Label);
+
+        // A tap on the play button under the card does not reach it.
+        var play = game.Find("tapToPlayButton")!.GetComponent<Flanked.Engine.UI.UiRect>()!.ScreenRect;
+        game.Input.PointerDown(play.Center.X, play.Center.Y);
+        game.RunFrames(1);
+        game.Input.PointerUp(play.Center.X, play.Center.Y);
+        game.RunFrames(1);
+        Assert.False(CharacterPlayer.manage!.tapToPlay);
+
+        game.Runtime.Time.TimeScale = 0f;
+        game.RunSeconds(5.1f);
+        Assert.Equal("Close", game.Find(HouseAdCard.CloseName)!.GetComponent<Flanked.Engine.UI.UiButton>()!.Label);
+        Assert.Equal("Reward earned!", game.TextOf(HouseAdCard.CountdownName));
+
+        // With the card gone, the same tap reaches the button.
+        game.Runtime.Time.TimeScale = 1f;
+        game.Click(HouseAdCard.CloseName);
+        game.RunFrames(2);
+        game.Input.PointerDown(play.Center.X, play.Center.Y);
+        game.RunFrames(1);
+        game.Input.PointerUp(play.Center.X, play.Center.Y);
+        game.RunFrames(1);
+        Assert.True(CharacterPlayer.manage!.tapToPlay);
+    }
+
+    [Fact]
+    public void A_scene_load_during_an_ad_ends_it_as_failed_and_pays_nothing()
+    {
+        using var game = ReadyGame();
+        game.Click("AdRewardButton");
+        game.RunSeconds(6f);
+        game.Runtime.RequestReload();
+        game.RunFrames(2);
+
+        Assert.Null(game.Find(HouseAdCard.RootName));
+        Assert.Equal(1000f, game.Store.GetFloat(PersistentKeys.Cash));
+        Assert.Empty(AdEventsOf(game));
+    }
+}
