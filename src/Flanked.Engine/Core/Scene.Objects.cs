@@ -16,6 +16,8 @@ public sealed partial class Scene
     private readonly List<Component> _componentDestroyQueue = new();
     private int _nextIndex;
 
+    internal TagIndex Tags { get; } = new();
+
     internal Scene(EngineRuntime runtime, string name)
     {
         Runtime = runtime;
@@ -38,6 +40,8 @@ public sealed partial class Scene
         ArgumentNullException.ThrowIfNull(name);
         var go = new GameObject(this, name) { CreationIndex = _nextIndex++ };
         _objects.Add(go);
+        Tags.Add(go);
+        go.IsIndexed = true;
         if (parent != null) go.Transform.SetParent(parent, keepWorld: false);
         return go;
     }
@@ -72,18 +76,22 @@ public sealed partial class Scene
     /// <summary>The first active object with that exact tag, in creation order.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var go in _objects)
+        ArgumentNullException.ThrowIfNull(tag);
+        foreach (var go in Tags.Of(tag))
         {
-            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) return go;
+            if (!go.IsDestroyed && go.ActiveInHierarchy) return go;
         }
         return null;
     }
 
+    /// <summary>Adds every active object with that exact tag to <paramref name="results"/>, in creation order.</summary>
     public void FindAllWithTag(string tag, List<GameObject> results)
     {
-        foreach (var go in _objects)
+        ArgumentNullException.ThrowIfNull(tag);
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var go in Tags.Of(tag))
         {
-            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) results.Add(go);
+            if (!go.IsDestroyed && go.ActiveInHierarchy) results.Add(go);
         }
     }
 
@@ -176,6 +184,8 @@ public sealed partial class Scene
         for (var i = 0; i < go.ComponentList.Count; i++) RemoveComponent(go.ComponentList[i]);
         go.Transform.SetParent(null, keepWorld: false);
         _objects.Remove(go);
+        Tags.Remove(go);
+        go.IsIndexed = false;
     }
 
     private void RemoveComponent(Component c)
@@ -246,6 +256,7 @@ public sealed partial class Scene
         Scheduler.Clear();
         _components.Clear();
         _objects.Clear();
+        Tags.Clear();
     }
 
     /// <summary>Runs a callback, logging instead of throwing so one faulty component cannot stop the frame.</summary>
