@@ -125,9 +125,10 @@ public static class PersistentKeys
     private static string CheckOwned(string key)
     {
         if (key == NoAds) return key;
-        foreach (var k in EquipmentKeys)
+        // Indexed: the shop's per-frame steps call this twenty times a frame, and an enumerator would allocate.
+        for (var i = 0; i < EquipmentKeys.Count; i++)
         {
-            if (k == key) return key;
+            if (EquipmentKeys[i] == key) return key;
         }
         throw new ArgumentException($"'{key}' is not an equipment key nor {NoAds}.", nameof(key));
     }

@@ -25,6 +25,7 @@ public static partial class MainScene
         BuildPanels(scene, canvas, player, settings);
         BuildEnemies(scene, player, EnemySceneSettings.Default);
         BuildServices(scene, canvas, player);
+        BuildShop(scene, canvas, player, ShopSceneSettings.Default);
         // Taps, drags and swipes, for any component that asks Swipe.Instance.
         scene.Create("Swipe").AddComponent<Swipe>();
 

@@ -37,7 +37,17 @@ public sealed class HeadlessGame : IDisposable
     /// temporary folder, deleted again on <see cref="Dispose"/>; a given folder is created if missing and kept.
     /// </summary>
     /// <exception cref="ArgumentException">The scene is not in the catalog (the message lists the known ones), or the folder name is blank.</exception>
-    public static HeadlessGame Start(string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null)
+    public static HeadlessGame Start(string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null) =>
+        Launch(scene, dataDir, seed, clock, dev: false);
+
+    /// <summary>
+    /// As <see cref="Start(string, string?, int, FakeClock?)"/>, with the desktop's development flag set to
+    /// <paramref name="dev"/>: with it the game shows its development-only buttons (wipe saves, add money).
+    /// </summary>
+    public static HeadlessGame Start(bool dev, string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null) =>
+        Launch(scene, dataDir, seed, clock, dev);
+
+    private static HeadlessGame Launch(string scene, string? dataDir, int seed, FakeClock? clock, bool dev)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var catalog = GameCatalog.Create();
@@ -55,7 +65,7 @@ public sealed class HeadlessGame : IDisposable
             var log = new MemoryLog();
             var input = new ScriptedInput();
             clock ??= new FakeClock();
-            var runtime = new EngineRuntime(catalog, input, OpenStore(folder, log), clock, log, seed) { DataDirectory = folder, ReportsFocusAtStart = true };
+            var runtime = new EngineRuntime(catalog, input, OpenStore(folder, log), clock, log, seed) { DataDirectory = folder, DevMode = dev, ReportsFocusAtStart = true };
             var analytics = new AnalyticsRecorder();
             // Services first: the scene's creation callbacks already log events.
             runtime.SetService(analytics);

@@ -1,0 +1,70 @@
+using Flanked.Engine;
+using Flanked.Engine.Audio;
+using Flanked.Game.Run;
+using Flanked.Game.Services;
+
+namespace Flanked.Game.Economy;
+
+/// <summary>
+/// The shop's daily reward: 500 cash once a day, paid in six steps after a reward sound and a flight of
+/// fifteen coins, so the cash labels count up.
+/// </summary>
+public sealed class Daily : DailyRewardController
+{
+    public const float DefaultWaitMs = 86400000f;
+
+    /// <summary>What each of the six payment steps adds to "Cash": 500 in all.</summary>
+    public static IReadOnlyList<int> PaymentSteps { get; } = [10, 50, 50, 100, 100, 190];
+
+    public const int CoinCount = 15;
+
+    public static Daily? manage;
+
+    public Daily() : base(DefaultWaitMs)
+    {
+    }
+
+    protected override float DefaultWait => DefaultWaitMs;
+
+    protected override void OnCreated()
+    {
+        manage = this;
+        base.OnCreated();
+    }
+
+    protected override void OnRemoved()
+    {
+        if (manage == this) manage = null;
+    }
+
+    /// <summary>Claims the reward. A press while the reward is still waiting pays nothing.</summary>
+    public override void Click()
+    {
+        if (RemainingSeconds() >= 0d) return;
+        Collect();
+        CallLater(nameof(latencyUpdateCoin), 0.9f);
+        CallLater(nameof(latencySpawnCoin), 0.4f);
+        CallLater(nameof(latencySound), 0.1f);
+        StopPush();
+        GameAnalytics.Log(Runtime, "DailyReward");
+    }
+
+    /// <summary>Pays the reward in six steps a tenth of a second apart, each a separate write of "Cash".</summary>
+    public IEnumerator<Wait> CoinGet500()
+    {
+        AudioSource? sound = null;
+        for (var i = 0; i < PaymentSteps.Count; i++)
+        {
+            Wallet.Credit(Runtime.Store, PaymentSteps[i]);
+            sound ??= SoundOf(Scene.Find(SceneObjectNames.CoinGet), SceneObjectNames.CoinGet);
+            sound.Play();
+            if (i < PaymentSteps.Count - 1) yield return Wait.ForSeconds(0.1f);
+        }
+    }
+
+    public void latencySound() => PlayNamed(SceneObjectNames.RewardSnd);
+
+    public void latencySpawnCoin() => Need(CoinManager.manage, "the coin manager").animate(CoinCount);
+
+    public void latencyUpdateCoin() => StartSteps(CoinGet500());
+}

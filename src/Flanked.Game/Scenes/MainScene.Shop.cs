@@ -1,0 +1,149 @@
+using Flanked.Engine;
+using Flanked.Engine.Input;
+using Flanked.Engine.UI;
+using Flanked.Game.Economy;
+using Flanked.Game.Run;
+using Flanked.Kits.Character;
+using Flanked.Kits.Store;
+using static Flanked.Game.Scenes.MainSceneShopLayout;
+using static Flanked.Game.Scenes.MainSceneUi;
+
+namespace Flanked.Game.Scenes;
+
+// The shop: its screen over the start screen (header with cash and the daily reward, the hero's stats and
+// upgrades, twenty categories on four pages), the store, the sounds, the wardrobe that dresses the hero.
+public static partial class MainScene
+{
+    private static void BuildShop(Scene scene, Transform canvas, CharacterPlayer player, ShopSceneSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        EconomyArt.Register();
+        player.shop.itemPrice = settings.ItemPrices.ToArray();
+        BuildShopSounds(scene, player);
+        var store = scene.Create("Store").AddComponent<SandboxStore>();
+        store.Catalog = new StoreCatalog(settings.Products);
+
+        var editor = BuildWardrobe(scene, player);
+        var daily = scene.Create("DailyReward").AddComponent<Daily>();
+        daily.msToWait = settings.DailyWaitMs;
+
+        var card = PrepareShopCard(player);
+        var header = BuildShopHeader(scene, card, player, daily);
+        BuildShopStats(scene, card, player);
+        BuildShopPages(scene, card, player, editor);
+        BuildShopClose(player);
+
+        BuildConfirmPanel(scene, player);
+        BuildCashPackPanel(scene, player, settings);
+        BuildNoAdsButton(player);
+        BuildShopButton(scene, player);
+        BuildDevTools(scene, canvas, player);
+        // Last, so the flying coins pass over every panel.
+        BuildCoinFlight(scene, canvas, header, player);
+    }
+
+    private static void BuildShopSounds(Scene scene, CharacterPlayer player)
+    {
+        var sounds = scene.Create("ShopSounds").Transform;
+        Source(scene, SceneObjectNames.ShopOpen, sounds, ShopSceneClips.Click);
+        Source(scene, SceneObjectNames.RewardSnd, sounds, ShopSceneClips.Reward);
+        Source(scene, SceneObjectNames.CoinGet, sounds, ShopSceneClips.Coin);
+        Source(scene, SceneObjectNames.CoinStart, sounds, ShopSceneClips.Coin);
+        Source(scene, SceneObjectNames.CoinFx, sounds, ShopSceneClips.Coin);
+        player.shop.buySound = Source(scene, "BuySound", sounds, ShopSceneClips.Purchase).GameObject;
+        player.shop.BuyFailedSound = Source(scene, "BuyFailedSound", sounds, ShopSceneClips.Refused).GameObject;
+    }
+
+    /// <summary>The kit's editor on the hero, kept in step with the purchases by the wardrobe.</summary>
+    private static CharacterEditor BuildWardrobe(Scene scene, CharacterPlayer player)
+    {
+        var rig = player.GetComponent<CharacterRig>() ?? throw new InvalidOperationException("The hero has no character rig.");
+        var editor = player.GameObject.AddComponent<CharacterEditor>();
+        editor.Rig = rig;
+        var wardrobe = scene.Create("Wardrobe").AddComponent<Wardrobe>();
+        wardrobe.Editor = editor;
+        wardrobe.Rig = rig;
+        return editor;
+    }
+
+    /// <summary>The run's shop panel is a see-through frame here: the hero shows through it as the preview figure.</summary>
+    private static Transform PrepareShopCard(CharacterPlayer player)
+    {
+        var shop = player.ShopA1 ?? throw new InvalidOperationException("The shop panel was not built.");
+        shop.GetComponent<UiImage>()!.Color = Rgba.Transparent;
+        Animate(shop, MainSceneAnimations.Slide("Shop", "Shop", 48f));
+        var card = shop.FindChild("ShopCard") ?? throw new InvalidOperationException("The shop panel has no card.");
+        // The card fills the screen, so its header covers the start screen's top row.
+        card.GetComponent<UiRect>()!.Set(0, 0, 0, 0, UiAnchor.Fill);
+        card.GetComponent<UiImage>()!.Color = Rgba.Transparent;
+        card.FindChild("ShopCardEdge")?.SetActive(false);
+        return card.Transform;
+    }
+
+    private static Transform BuildShopHeader(Scene scene, Transform card, CharacterPlayer player, Daily daily)
+    {
+        var header = Node(scene, "ShopHeader", card, 0, 0, 0, HeaderHeight, UiAnchor.TopLeft);
+        header.GetComponent<UiRect>()!.Width = 720;
+        header.AddComponent<UiImage>().Color = MainScenePalette.Panel;
+        Image(scene, "ShopHeaderEdge", header.Transform, 0, HeaderHeight - 6, 720, 6, MainScenePalette.Gold);
+        // The run's title and cash label move into the header, so they draw over it.
+        var title = card.GameObject.FindChild("ShopTitle")!;
+        title.Transform.SetParent(header.Transform, keepWorld: false);
+        title.GetComponent<UiRect>()!.Set(24, 40, 300, 80);
+        var titleText = title.GetComponent<UiText>()!;
+        titleText.Alignment = UiAlignment.MiddleLeft;
+        titleText.FontSize = 60;
+        var cash = player.cashShop!.GameObject;
+        cash.Transform.SetParent(header.Transform, keepWorld: false);
+        cash.GetComponent<UiRect>()!.Set(-80, 48, 300, 64, UiAnchor.TopRight);
+        player.cashShop.Alignment = UiAlignment.MiddleRight;
+        player.cashShop.FontSize = 48;
+        var coin = Image(scene, "ShopCashCoin", header.Transform, -24, 58, 44, 44, MainScenePalette.Gold, UiAnchor.TopRight);
+        coin.Icon = EconomyArt.Coin;
+
+        TextButton(scene, "BuyCoinsButton", header.Transform, "+ GET CASH", 24, 148, 250, 80, 28, MainScenePalette.Button, player, nameof(CharacterPlayer.BuyCoins));
+        BuildDailyButton(scene, header.Transform, daily);
+        return header.Transform;
+    }
+
+    /// <summary>The hero's health and damage, each with its upgrade step.</summary>
+    private static void BuildShopStats(Scene scene, Transform card, CharacterPlayer player)
+    {
+        var stats = Node(scene, "ShopStats", card, LeftX, ColumnTop, LeftWidth, StatsHeight);
+        stats.AddComponent<UiImage>().Color = MainScenePalette.Panel;
+        Text(scene, "HealthLabel", stats.Transform, "HEALTH", 20, 14, 170, 30, 22, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
+        player.playerConfig.HpShopTx = Text(scene, "HpShopTx", stats.Transform, "100", 20, 42, 170, 50, 42, MainScenePalette.Ink,
+            alignment: UiAlignment.MiddleLeft, bold: true);
+        TextButton(scene, "HpUpButton", stats.Transform, $"+{CharacterPlayer.HealthStep:0}  {Wallet.PriceText(CharacterPlayer.HealthStepCost)}",
+            196, 18, 188, 72, 26, MainScenePalette.Gold, player, nameof(CharacterPlayer.HpUpForCoin), ink: MainScenePalette.DarkInk);
+        Text(scene, "DamageLabel", stats.Transform, "DAMAGE", 20, 110, 170, 30, 22, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
+        player.playerConfig.DamageShopTx = Text(scene, "DamageShopTx", stats.Transform, "0", 20, 138, 170, 50, 42, MainScenePalette.Ink,
+            alignment: UiAlignment.MiddleLeft, bold: true);
+        TextButton(scene, "DamageUpButton", stats.Transform, $"+{CharacterPlayer.DamageStep:0.00}  {Wallet.PriceText(CharacterPlayer.DamageStepCost)}",
+            196, 114, 188, 72, 26, MainScenePalette.Gold, player, nameof(CharacterPlayer.DamageUpForCash), ink: MainScenePalette.DarkInk);
+    }
+
+    private static void BuildShopClose(CharacterPlayer player)
+    {
+        var close = player._Ok ?? throw new InvalidOperationException("The shop has no close button object.");
+        close.GetComponent<UiRect>()!.Set(RightX, CloseTop, RightWidth, 90);
+        close.AddComponent<UiImage>().Color = MainScenePalette.Button;
+        var button = close.AddComponent<UiButton>();
+        button.Label = "Close";
+        button.Bind(player, nameof(CharacterPlayer.Ok_Btn));
+        close.AddComponent<RunButton>().keyPress = Key.Escape;
+    }
+
+    /// <summary>A button whose caption is a text of its own, so small buttons choose their type size.</summary>
+    private static UiButton TextButton(Scene scene, string name, Transform parent, string caption, float x, float y, float width, float height,
+        float size, Rgba color, Component target, string method, string? argument = null, UiAnchor anchor = UiAnchor.TopLeft, Rgba? ink = null)
+    {
+        var go = Node(scene, name, parent, x, y, width, height, anchor);
+        go.AddComponent<UiImage>().Color = color;
+        var button = go.AddComponent<UiButton>();
+        if (argument == null) button.Bind(target, method);
+        else button.Bind(target, method, argument);
+        Text(scene, name + "Text", go.Transform, caption, 0, 0, 0, 0, size, ink ?? MainScenePalette.Ink, UiAnchor.Fill, bold: true);
+        return button;
+    }
+}

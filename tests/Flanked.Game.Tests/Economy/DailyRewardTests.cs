@@ -1,0 +1,255 @@
+using Flanked.Engine.UI;
+using Flanked.Game.Economy;
+using Flanked.Game.Run;
+using Flanked.Game.Testing;
+
+namespace Flanked.Game.Tests.Economy;
+
+public sealed class DailyRewardTests
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromMilliseconds(Daily.DefaultWaitMs);
+
+    public static TheoryData<double, string> Countdowns => new()
+    {
+        { 86400, "24:00:00" },
+        { 86399.5, "23:59:59" },
+        { 36000, "10:00:00" },
+        { 3725, "1:02:05" },
+        { 60, "0:01:00" },
+        { 59.999, "0:00:59" },
+        { 0.4, "0:00:00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Countdowns))]
+    public void The_countdown_shows_the_whole_time_left(double secondsLeft, string shown)
+    {
+        var clock = new FakeClock();
+        using var game = ShopGame.Launch(clock: clock, prepare: s => ShopGame.StoreClaim(s, clock, Wait - TimeSpan.FromSeconds(secondsLeft)));
+        game.OpenShop();
+        Assert.Equal(shown, game.TextOf("DailyTimer"));
+        Assert.False(game.Daily().RewardButton!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(129599.5, "35:59:59")]
+    [InlineData(0, "0:00:00")]
+    [InlineData(-3, "0:00:00")]
+    public void Hours_run_past_a_day_and_never_below_zero(double secondsLeft, string shown) =>
+        Assert.Equal(shown, Countdown.Format(secondsLeft));
+
+    [Fact]
+    public void Exactly_the_waiting_period_later_it_still_waits_and_one_millisecond_later_it_is_ready()
+    {
+        var clock = new FakeClock();
+        using var game = ShopGame.Launch(clock: clock, prepare: s => ShopGame.StoreClaim(s, clock, Wait));
+        game.OpenShop();
+        var button = game.Daily().RewardButton!;
+        Assert.Equal("0:00:00", game.TextOf("DailyTimer"));
+        Assert.False(button.Interactable);
+
+        clock.Advance(TimeSpan.FromTicks(5000));
+        game.RunFrames(1);
+        Assert.False(button.Interactable);
+
+        clock.Advance(TimeSpan.FromTicks(5000));
+        game.RunFrames(1);
+        Assert.True(button.Interactable);
+        Assert.Equal("DAILY REWARD", game.TextOf("DailyTimer"));
+    }
+
+    [Fact]
+    public void A_claim_pays_500_in_six_steps_after_its_sound_and_coins()
+    {
+        var clock = new FakeClock();
+        using var game = ShopGame.Launch(cash: 500, clock: clock);
+        game.OpenShop();
+        game.Click("Dayli");
+        Assert.Equal(((ulong)clock.Now.Ticks).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Store.GetString(PersistentKeys.LastOpen));
+        Assert.False(game.Daily().RewardButton!.Interactable);
+        Assert.Equal(1, game.Count("DailyReward"));
+
+        var shown = new List<string>();
+        var sound = game.Sound("rewardSnd");
+        game.RunSeconds(0.05f);
+        Assert.Equal(0, sound.PlayCount);
+        game.RunSeconds(0.1f);
+        Assert.Equal(1, sound.PlayCount);
+        game.RunSeconds(0.3f);
+        Assert.Equal(Daily.CoinCount, FlyingCoins(game).Count);
+        Assert.Equal("500", game.TextOf("cashShop"));
+        // From 0.9 s on, one step every tenth of a second.
+        game.RunSeconds(0.5f);
+        for (var i = 0; i < 6; i++)
+        {
+            shown.Add(game.TextOf("cashShop")!);
+            game.RunSeconds(0.1f);
+        }
+        Assert.Equal(["510", "560", "610", "710", "810", "1000"], shown);
+        Assert.Equal(1000f, game.Cash());
+        Assert.Equal(6, game.Sound("coinGet").PlayCount);
+        Assert.Equal("24:00:00", game.TextOf("DailyTimer"));
+    }
+
+    [Fact]
+    public void The_coins_fly_to_the_counter_and_are_gone()
+    {
+        using var game = ShopGame.Launch();
+        game.OpenShop();
+        var origin = game.Object("CoinManager").Transform.Position;
+        var target = game.Object("CoinTarget").Transform.Position;
+        CoinManager.manage!.animate(15);
+        game.RunSeconds(0.25f);
+        var coins = FlyingCoins(game);
+        Assert.Equal(15, coins.Count);
+        // Scattering within a unit of the reward (the back-out curve overshoots a little).
+        Assert.All(coins, c => Assert.InRange(Vector2Distance(c.Transform.Position, origin), 0f, 1.6f));
+        Assert.Contains(coins, c => c.Transform.Position != coins[0].Transform.Position);
+
+        game.RunSeconds(1.2f);
+        Assert.Empty(FlyingCoins(game));
+        Assert.NotEqual(origin, target);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-4)]
+    public void No_coins_fly_for_a_count_of_nothing(int count)
+    {
+        using var game = ShopGame.Launch();
+        CoinManager.manage!.animate(count);
+        game.RunFrames(1);
+        Assert.Empty(FlyingCoins(game));
+    }
+
+    [Fact]
+    public void A_claim_waits_a_full_period_and_survives_a_relaunch()
+    {
+        var clock = new FakeClock();
+        var folder = Directory.CreateTempSubdirectory("flanked-daily-").FullName;
+        try
+        {
+            using (var game = ShopGame.Launch(clock: clock, dataDir: folder))
+            {
+                game.OpenShop();
+                game.Click("Dayli");
+                game.RunSeconds(2f);
+                Assert.Equal(500f, game.Cash());
+                // A second press while it waits pays nothing.
+                game.Daily().Click();
+                game.RunSeconds(2f);
+                Assert.Equal(500f, game.Cash());
+            }
+            clock.Advance(TimeSpan.FromHours(23));
+            using (var relaunched = HeadlessGame.Start(dataDir: folder, clock: clock))
+            {
+                relaunched.RunFrames(1);
+                relaunched.OpenShop();
+                Assert.Equal("1:00:00", relaunched.TextOf("DailyTimer"));
+                Assert.Throws<InvalidOperationException>(() => relaunched.Click("Dayli"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static TheoryData<string, TimeSpan, TimeSpan, string> ClockSetBack => new()
+    {
+        // label, set back by, then forward by, countdown
+        { "an hour back: a full wait from there, never 25 hours", TimeSpan.FromHours(1), TimeSpan.Zero, "24:00:00" },
+        { "an hour back, then 23 hours on: past the stamp, the stamp counts again", TimeSpan.FromHours(1), TimeSpan.FromHours(23), "2:00:00" },
+        { "three days back, then forward to an hour after the claim", TimeSpan.FromDays(3), TimeSpan.FromDays(3) + TimeSpan.FromHours(1), "23:00:00" },
+        { "ten years back, half a day on", TimeSpan.FromDays(3650), TimeSpan.FromHours(12), "12:00:00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockSetBack))]
+    public void A_clock_set_back_after_a_claim_never_brings_the_reward_early(string label, TimeSpan back, TimeSpan forward, string shown)
+    {
+        Assert.NotNull(label);
+        var clock = new FakeClock();
+        using var game = ShopGame.Launch(clock: clock);
+        game.OpenShop();
+        game.Click("Dayli");
+        game.RunSeconds(2f);
+
+        clock.Advance(-back);
+        game.RunFrames(1);
+        clock.Advance(forward);
+        game.RunFrames(1);
+        Assert.Equal(shown, game.TextOf("DailyTimer"));
+        Assert.False(game.Daily().RewardButton!.Interactable);
+    }
+
+    [Fact]
+    public void A_clock_set_far_back_unlocks_one_period_later_also_after_a_relaunch()
+    {
+        var clock = new FakeClock();
+        var folder = Directory.CreateTempSubdirectory("flanked-daily-").FullName;
+        try
+        {
+            using (var game = ShopGame.Launch(clock: clock, dataDir: folder))
+            {
+                game.OpenShop();
+                game.Click("Dayli");
+                game.RunSeconds(2f);
+                clock.Advance(-TimeSpan.FromDays(3650));
+                game.RunFrames(1);
+            }
+            clock.Advance(TimeSpan.FromHours(20));
+            using (var game = HeadlessGame.Start(dataDir: folder, clock: clock))
+            {
+                game.RunFrames(1);
+                game.OpenShop();
+                Assert.Equal("4:00:00", game.TextOf("DailyTimer"));
+                clock.Advance(TimeSpan.FromHours(4) + TimeSpan.FromMilliseconds(1));
+                game.RunFrames(1);
+                Assert.True(game.Daily().RewardButton!.Interactable);
+                game.Click("Dayli");
+                game.RunSeconds(2f);
+                Assert.Equal(1000f, game.Cash());
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("yesterday")]
+    [InlineData("-42")]
+    public void An_unreadable_stamp_pays_once_and_then_waits(string stamp)
+    {
+        var clock = new FakeClock();
+        using var game = ShopGame.Launch(clock: clock, prepare: s => s.SetString(PersistentKeys.LastOpen, stamp));
+        game.OpenShop();
+        Assert.Equal("DAILY REWARD", game.TextOf("DailyTimer"));
+        game.Click("Dayli");
+        game.RunSeconds(2f);
+        game.Daily().Click();
+        game.RunSeconds(2f);
+
+        Assert.Equal(500f, game.Cash());
+        Assert.Equal((ulong)clock.Now.Ticks, PersistentKeys.GetLastOpen(game.Store));
+        Assert.Equal("24:00:00", game.TextOf("DailyTimer"));
+    }
+
+    private static List<Flanked.Engine.GameObject> FlyingCoins(HeadlessGame game)
+    {
+        var layer = game.Object("CoinLayer").Transform;
+        var coins = new List<Flanked.Engine.GameObject>();
+        for (var i = 0; i < layer.ChildCount; i++)
+        {
+            var coin = layer.GetChild(i).GameObject;
+            if (coin.ActiveSelf && !coin.IsDestroyed) coins.Add(coin);
+        }
+        return coins;
+    }
+
+    private static float Vector2Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
+        System.Numerics.Vector2.Distance(new(a.X, a.Y), new(b.X, b.Y));
+}
