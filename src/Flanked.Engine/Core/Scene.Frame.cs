@@ -39,13 +39,12 @@ public sealed partial class Scene
         _firstFramePending.Add(c);
     }
 
-    private void RemoveFromCallbackLists(Component c)
+    private void DropRemovedFromCallbackLists()
     {
-        _frameList.Remove(c);
-        _stepList.Remove(c);
-        _guiList.Remove(c);
-        if (c.FirstFrameQueued) _firstFramePending.Remove(c);
-        c.FirstFrameQueued = false;
+        _frameList.RemoveAll(static c => c.IsRemoved);
+        _stepList.RemoveAll(static c => c.IsRemoved);
+        _guiList.RemoveAll(static c => c.IsRemoved);
+        _firstFramePending.RemoveAll(static c => c.IsRemoved);
     }
 
     /// <summary>Runs one frame's logic in the engine's fixed order (drawing is the host's).</summary>
@@ -182,6 +181,7 @@ public sealed partial class Scene
             for (var i = 0; i < _destroyQueue.Count; i++) RemoveTree(_destroyQueue[i]);
             _destroyQueue.Clear();
         }
+        DropRemoved();
     }
 
     /// <summary>Contact callbacks to every live component of <paramref name="target"/>.</summary>

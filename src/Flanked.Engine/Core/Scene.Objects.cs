@@ -15,6 +15,7 @@ public sealed partial class Scene
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private int _nextIndex;
+    private bool _hasRemoved;
 
     internal TagIndex Tags { get; } = new();
 
@@ -168,6 +169,7 @@ public sealed partial class Scene
         ArgumentNullException.ThrowIfNull(target);
         if (!target.IsDestroyed) MarkDestroyed(target);
         RemoveTree(target);
+        DropRemoved();
     }
 
     private static void MarkDestroyed(GameObject go)
@@ -176,27 +178,38 @@ public sealed partial class Scene
         foreach (var child in go.Transform.Children) MarkDestroyed(child.GameObject);
     }
 
+    // Removal only marks; the scene's lists drop what is marked in one pass afterwards (DropRemoved), as a
+    // removal per entry walks the whole list: a big enemy going took most of a frame that way.
     private void RemoveTree(GameObject go)
     {
-        if (!_objects.Contains(go)) return;
+        if (!go.IsIndexed) return;
+        go.IsIndexed = false;
+        _hasRemoved = true;
         for (var i = go.Transform.ChildCount - 1; i >= 0; i--) RemoveTree(go.Transform.GetChild(i).GameObject);
         // Index loop: an OnRemoved may add to this list.
         for (var i = 0; i < go.ComponentList.Count; i++) RemoveComponent(go.ComponentList[i]);
         go.Transform.SetParent(null, keepWorld: false);
-        _objects.Remove(go);
-        Tags.Remove(go);
-        go.IsIndexed = false;
     }
 
     private void RemoveComponent(Component c)
     {
         if (c.IsRemoved) return;
         c.IsRemoved = true;
+        _hasRemoved = true;
         Scheduler.CancelAll(c);
         Scheduler.StopAll(c);
         if (c.CreatedCalled) Guard(c, static x => x.OnRemoved());
-        _components.Remove(c);
-        RemoveFromCallbackLists(c);
+    }
+
+    /// <summary>Takes removed objects and components out of every list in one pass each.</summary>
+    private void DropRemoved()
+    {
+        if (!_hasRemoved) return;
+        _hasRemoved = false;
+        _objects.RemoveAll(static go => !go.IsIndexed);
+        Tags.DropRemoved();
+        _components.RemoveAll(static c => c.IsRemoved);
+        DropRemovedFromCallbackLists();
     }
 
     internal void Register(Component component)

@@ -14,8 +14,13 @@ internal sealed class TagIndex
 
     public void Add(GameObject go) => Insert(go.Tag, go);
 
-    public void Remove(GameObject go) => Remove(go.Tag, go);
+    /// <summary>Drops the objects their scene no longer holds, one pass per tag.</summary>
+    public void DropRemoved()
+    {
+        foreach (var list in _byTag.Values) list.RemoveAll(static go => !go.IsIndexed);
+    }
 
+    /// <summary>Moves an object the scene still holds to its new tag's group.</summary>
     public void Retag(GameObject go, string oldTag)
     {
         Remove(oldTag, go);

@@ -110,15 +110,18 @@ public sealed class PhysicsWorld3D : ISceneSystem
         return _rays.All(origin, direction, maxDistance, results, layerMask, includeTriggers);
     }
 
+    // A flag rather than a search of the list: a copied enemy adds dozens at once.
     internal void Add(Body3D body)
     {
-        if (_disposed || _bodies.Contains(body)) return;
+        if (_disposed || body.Listed) return;
+        body.Listed = true;
         _bodies.Add(body);
     }
 
     internal void Add(Collider3D collider)
     {
-        if (_disposed || _colliders.Contains(collider)) return;
+        if (_disposed || collider.Listed) return;
+        collider.Listed = true;
         if (collider.Id == 0) collider.Id = ++_nextColliderId;
         _colliders.Add(collider);
     }
