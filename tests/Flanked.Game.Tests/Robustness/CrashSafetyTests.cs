@@ -1,9 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.Storage;
 using Flanked.Game.Economy;
-using Flanked.Game.Run;
 using Flanked.GameChild;
-using Microsoft.Data.Sqlite;
 
 namespace Flanked.Game.Tests.Robustness;
 
@@ -39,36 +37,18 @@ public sealed class CrashSafetyTests : IDisposable
             }
 
             var log = new MemoryLog();
-            using var store = SqliteKeyValueStore.Open(_dataDir, log);
-            Assert.True(store.IsPersistent, $"run {run}: the store did not open\n{output}");
-            Assert.Empty(log.Lines);
-            var wallet = Wallet.Balance(store);
-            var allowed = Journal.AllowedWallets(store);
-            Assert.True(allowed.Contains(wallet), $"run {run}: the wallet holds {wallet}, the journal allows {string.Join(", ", allowed)}\n{output}");
-            Assert.True(store.GetInt(Journal.OperationsKey) >= operations, $"run {run}: completed operations went back");
-            operations = store.GetInt(Journal.OperationsKey);
+            using (var store = SqliteKeyValueStore.Open(_dataDir, log))
+            {
+                Assert.True(store.IsPersistent, $"run {run}: the store did not open\n{output}");
+                Assert.Empty(log.Lines);
+                var wallet = Wallet.Balance(store);
+                var allowed = Journal.AllowedWallets(store);
+                Assert.True(allowed.Contains(wallet), $"run {run}: the wallet holds {wallet}, the journal allows {string.Join(", ", allowed)}\n{output}");
+                Assert.True(store.GetInt(Journal.OperationsKey) >= operations, $"run {run}: completed operations went back");
+                operations = store.GetInt(Journal.OperationsKey);
+            }
+            Assert.True(StoreKinds.AssertKeysHoldTheirTypes(_dataDir) > 5, $"run {run}: hardly any of the game's keys were written");
         }
         Assert.True(operations >= Kills, $"only {operations} operations completed over {Kills} runs");
-        AssertKeysHoldTheirTypes();
-    }
-
-    private void AssertKeysHoldTheirTypes()
-    {
-        SqliteConnection.ClearAllPools();
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(_dataDir, SqliteKeyValueStore.FileName)};Mode=ReadOnly");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind FROM kv";
-        using var reader = command.ExecuteReader();
-        var kinds = PersistentKeys.All.ToDictionary(k => k.Name, k => k.Kind);
-        var seen = 0;
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            if (!kinds.TryGetValue(key, out var kind)) continue;
-            Assert.Equal((key, kind), (key, (StoredKind)reader.GetInt64(1)));
-            seen++;
-        }
-        Assert.True(seen > 5, $"only {seen} of the game's keys were written");
     }
 }
