@@ -12,13 +12,15 @@ using Flanked.Kits.Analytics;
 namespace Flanked.Bench;
 
 /// <summary>
-/// The Main scene mid-fight: both enemies at the hero swinging their axes, the hero kept alive so the fight
-/// never ends; and one kill of the left enemy through to its successor standing at the spawn point.
+/// The Main scene mid-fight: both enemies at the hero swinging their axes, the hero attacking without pause
+/// and kept alive so the fight never ends, slow motion on; and one kill of the left enemy through to its
+/// successor standing at the spawn point.
 /// </summary>
 [MemoryDiagnoser]
 public class MainFrameBenchmarks
 {
     private const float Frame = 1f / 60;
+    internal const float SlowMotion = 0.3f;
 
     // One scene per benchmark: the game's singletons are statics, so two scenes in one process would mix.
     private EngineRuntime _runtime = null!;
@@ -42,7 +44,11 @@ public class MainFrameBenchmarks
 
     /// <summary>One frame of the fight, strikes, sparks and the hero's hurt included as they come.</summary>
     [Benchmark]
-    public void FightFrame() => _runtime.RunFrame(Frame);
+    public void FightFrame()
+    {
+        _runtime.RunFrame(Frame);
+        if (_runtime.Time.TimeScale != SlowMotion) throw new InvalidOperationException("Something in the fight changed the time scale.");
+    }
 
     /// <summary>A deadly hit on the left enemy, then frames until its successor is in the scene.</summary>
     [Benchmark]
@@ -60,7 +66,7 @@ public class MainFrameBenchmarks
         return frames;
     }
 
-    private static EngineRuntime StartFight()
+    internal static EngineRuntime StartFight()
     {
         var input = new ScriptedInput();
         // A store past the first launch, so no language panel stands between the tap and the run.
@@ -75,9 +81,13 @@ public class MainFrameBenchmarks
         EnemyLeft.manage!.fragL = 1000f;
         EnemyRight.manage!.fragR = 1000f;
         CharacterPlayer.manage!.Health = 1e9f;
+        // The attack key stays down: the hero swings, or fires when a firearm is in hand, every chance it gets.
+        input.Press(Key.X);
         for (var i = 0; i < 600; i++) runtime.RunFrame(Frame);
         if (!EnemyLeft.manage!.isDetected || !EnemyRight.manage!.isDetected)
             throw new InvalidOperationException("The enemies never reached the hero.");
+        // The bullet-time jump's slow motion, held for the whole measurement.
+        runtime.Time.TimeScale = SlowMotion;
         return runtime;
     }
 }

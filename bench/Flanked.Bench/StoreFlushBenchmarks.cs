@@ -2,6 +2,7 @@ using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Flanked.Engine;
 using Flanked.Engine.Storage;
+using Flanked.Game.Run;
 
 namespace Flanked.Bench;
 
@@ -48,6 +49,31 @@ public class StoreFlushBenchmarks
     public void OneDirtyKey()
     {
         _store.SetInt(_keys[0], ++_counter);
+        _store.Flush();
+    }
+
+    [Benchmark]
+    public void TenDirtyKeys()
+    {
+        var value = ++_counter;
+        for (var i = 0; i < 10; i++) _store.SetInt(_keys[i], value);
+        _store.Flush();
+    }
+
+    /// <summary>Every key the game keeps, each changed, with its own type.</summary>
+    [Benchmark]
+    public void AllGameKeysDirty()
+    {
+        var value = ++_counter;
+        foreach (var key in PersistentKeys.All)
+        {
+            switch (key.Kind)
+            {
+                case StoredKind.Int: _store.SetInt(key.Name, value); break;
+                case StoredKind.Float: _store.SetFloat(key.Name, value); break;
+                default: _store.SetString(key.Name, value.ToString(CultureInfo.InvariantCulture)); break;
+            }
+        }
         _store.Flush();
     }
 

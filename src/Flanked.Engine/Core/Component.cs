@@ -44,7 +44,13 @@ public abstract class Component
     public bool Enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            // A component that waited disabled for its first frame is looked at again from the next frame on.
+            if (value && !FirstFrameCalled) _gameObject?.Scene.QueueFirstFrame(this);
+        }
     }
 
     /// <summary>Enabled, on an object active in the hierarchy, and not removed.</summary>
@@ -54,6 +60,9 @@ public abstract class Component
     internal bool CreatedCalled { get; set; }
     internal bool FirstFrameCalled { get; set; }
 
+    /// <summary>True while the component sits in its scene's list of components waiting for their first frame.</summary>
+    internal bool FirstFrameQueued { get; set; }
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     internal void ResetForCopy(GameObject owner)
@@ -62,6 +71,7 @@ public abstract class Component
         IsRemoved = false;
         CreatedCalled = false;
         FirstFrameCalled = false;
+        FirstFrameQueued = false;
     }
 
     protected internal virtual void OnCreated() { }

@@ -18,7 +18,22 @@ public sealed class GameObject
 
     public Scene Scene { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (_tag == value) return;
+            var old = _tag;
+            _tag = value;
+            if (IsIndexed) Scene.Tags.Retag(this, old);
+        }
+    }
+    private string _tag = "Untagged";
+
+    /// <summary>True while the scene's tag index holds this object.</summary>
+    internal bool IsIndexed { get; set; }
 
     /// <summary>Physics layer, 0 to 31; ray casts filter on <c>1 &lt;&lt; Layer</c>.</summary>
     public int Layer

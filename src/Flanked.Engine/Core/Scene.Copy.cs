@@ -68,9 +68,10 @@ public sealed partial class Scene
         return go;
     }
 
-    private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-    private static object MemberwiseCloneOf(object o) => CloneMethod.Invoke(o, null)!;
+    // Bound once: a reflective call per cloned component cost more than the clone.
+    private static readonly Func<object, object> MemberwiseCloneOf = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     private static void CopyFields(object source, object target, Dictionary<object, object> map)
     {
@@ -135,7 +136,11 @@ public sealed partial class Scene
         {
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.IsInitOnly || !f.FieldType.IsValueType) fields.Add(f);
+                // The clone already holds every value; only references can point into the copied tree. Reading a
+                // struct field would only box it for nothing, and strings and delegates stay as they are.
+                var type = f.FieldType;
+                if (type.IsValueType || type == typeof(string) || typeof(Delegate).IsAssignableFrom(type)) continue;
+                fields.Add(f);
             }
         }
         return fields.ToArray();

@@ -24,15 +24,27 @@ public sealed partial class Scene
         if ((flags & CallbackFlags.Frame) != 0) _frameList.Add(c);
         if ((flags & CallbackFlags.PhysicsStep) != 0) _stepList.Add(c);
         if ((flags & CallbackFlags.Gui) != 0) _guiList.Add(c);
+        QueueFirstFrame(c);
+    }
+
+    /// <summary>
+    /// Puts a component that has not had its first frame in the waiting list. Components that cannot start yet
+    /// (disabled, on an inactive object) leave the list at the next frame and come back here when they are
+    /// enabled or their object activated, so the per-frame check costs nothing for parked components.
+    /// </summary>
+    internal void QueueFirstFrame(Component c)
+    {
+        if (c.FirstFrameCalled || c.FirstFrameQueued || c.IsRemoved) return;
+        c.FirstFrameQueued = true;
         _firstFramePending.Add(c);
     }
 
-    private void RemoveFromCallbackLists(Component c)
+    private void DropRemovedFromCallbackLists()
     {
-        _frameList.Remove(c);
-        _stepList.Remove(c);
-        _guiList.Remove(c);
-        _firstFramePending.Remove(c);
+        _frameList.RemoveAll(static c => c.IsRemoved);
+        _stepList.RemoveAll(static c => c.IsRemoved);
+        _guiList.RemoveAll(static c => c.IsRemoved);
+        _firstFramePending.RemoveAll(static c => c.IsRemoved);
     }
 
     /// <summary>Runs one frame's logic in the engine's fixed order (drawing is the host's).</summary>
@@ -72,13 +84,20 @@ public sealed partial class Scene
         Snapshot(_firstFramePending);
         foreach (var c in _iterBuffer)
         {
-            if (c.FirstFrameCalled || c.IsRemoved || !c.CreatedCalled || !c.IsActiveAndEnabled) continue;
+            if (c.FirstFrameCalled || c.IsRemoved) continue;
+            if (!c.CreatedCalled || !c.IsActiveAndEnabled)
+            {
+                // Parked until enabling or activation queues it again.
+                c.FirstFrameQueued = false;
+                continue;
+            }
             c.FirstFrameCalled = true;
             try { c.OnFirstFrame(); }
             catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
         }
-        // One pass instead of a removal per component: a scene's first frame starts them all.
-        _firstFramePending.RemoveAll(static c => c.FirstFrameCalled || c.IsRemoved);
+        // One pass instead of a removal per component: a scene's first frame starts them all. A component
+        // parked above and queued again by a later callback of this loop stays listed.
+        _firstFramePending.RemoveAll(static c => c.FirstFrameCalled || c.IsRemoved || !c.FirstFrameQueued);
     }
 
     private void RunPhysics(float scaled)
@@ -162,6 +181,7 @@ public sealed partial class Scene
             for (var i = 0; i < _destroyQueue.Count; i++) RemoveTree(_destroyQueue[i]);
             _destroyQueue.Clear();
         }
+        DropRemoved();
     }
 
     /// <summary>Contact callbacks to every live component of <paramref name="target"/>.</summary>

@@ -15,6 +15,9 @@ public sealed partial class Scene
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private int _nextIndex;
+    private bool _hasRemoved;
+
+    internal TagIndex Tags { get; } = new();
 
     internal Scene(EngineRuntime runtime, string name)
     {
@@ -38,6 +41,8 @@ public sealed partial class Scene
         ArgumentNullException.ThrowIfNull(name);
         var go = new GameObject(this, name) { CreationIndex = _nextIndex++ };
         _objects.Add(go);
+        Tags.Add(go);
+        go.IsIndexed = true;
         if (parent != null) go.Transform.SetParent(parent, keepWorld: false);
         return go;
     }
@@ -72,18 +77,22 @@ public sealed partial class Scene
     /// <summary>The first active object with that exact tag, in creation order.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var go in _objects)
+        ArgumentNullException.ThrowIfNull(tag);
+        foreach (var go in Tags.Of(tag))
         {
-            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) return go;
+            if (!go.IsDestroyed && go.ActiveInHierarchy) return go;
         }
         return null;
     }
 
+    /// <summary>Adds every active object with that exact tag to <paramref name="results"/>, in creation order.</summary>
     public void FindAllWithTag(string tag, List<GameObject> results)
     {
-        foreach (var go in _objects)
+        ArgumentNullException.ThrowIfNull(tag);
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var go in Tags.Of(tag))
         {
-            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) results.Add(go);
+            if (!go.IsDestroyed && go.ActiveInHierarchy) results.Add(go);
         }
     }
 
@@ -160,6 +169,7 @@ public sealed partial class Scene
         ArgumentNullException.ThrowIfNull(target);
         if (!target.IsDestroyed) MarkDestroyed(target);
         RemoveTree(target);
+        DropRemoved();
     }
 
     private static void MarkDestroyed(GameObject go)
@@ -168,25 +178,38 @@ public sealed partial class Scene
         foreach (var child in go.Transform.Children) MarkDestroyed(child.GameObject);
     }
 
+    // Removal only marks; the scene's lists drop what is marked in one pass afterwards (DropRemoved), as a
+    // removal per entry walks the whole list: a big enemy going took most of a frame that way.
     private void RemoveTree(GameObject go)
     {
-        if (!_objects.Contains(go)) return;
+        if (!go.IsIndexed) return;
+        go.IsIndexed = false;
+        _hasRemoved = true;
         for (var i = go.Transform.ChildCount - 1; i >= 0; i--) RemoveTree(go.Transform.GetChild(i).GameObject);
         // Index loop: an OnRemoved may add to this list.
         for (var i = 0; i < go.ComponentList.Count; i++) RemoveComponent(go.ComponentList[i]);
         go.Transform.SetParent(null, keepWorld: false);
-        _objects.Remove(go);
     }
 
     private void RemoveComponent(Component c)
     {
         if (c.IsRemoved) return;
         c.IsRemoved = true;
+        _hasRemoved = true;
         Scheduler.CancelAll(c);
         Scheduler.StopAll(c);
         if (c.CreatedCalled) Guard(c, static x => x.OnRemoved());
-        _components.Remove(c);
-        RemoveFromCallbackLists(c);
+    }
+
+    /// <summary>Takes removed objects and components out of every list in one pass each.</summary>
+    private void DropRemoved()
+    {
+        if (!_hasRemoved) return;
+        _hasRemoved = false;
+        _objects.RemoveAll(static go => !go.IsIndexed);
+        Tags.DropRemoved();
+        _components.RemoveAll(static c => c.IsRemoved);
+        DropRemovedFromCallbackLists();
     }
 
     internal void Register(Component component)
@@ -213,7 +236,12 @@ public sealed partial class Scene
     {
         if (!go.ActiveSelf) return;
         // Index loop: OnCreated may add components to this object.
-        for (var i = 0; i < go.ComponentList.Count; i++) Create(go.ComponentList[i]);
+        for (var i = 0; i < go.ComponentList.Count; i++)
+        {
+            var c = go.ComponentList[i];
+            Create(c);
+            QueueFirstFrame(c);
+        }
         for (var i = 0; i < go.Transform.ChildCount; i++) ActivateTree(go.Transform.GetChild(i).GameObject);
     }
 
@@ -241,6 +269,7 @@ public sealed partial class Scene
         Scheduler.Clear();
         _components.Clear();
         _objects.Clear();
+        Tags.Clear();
     }
 
     /// <summary>Runs a callback, logging instead of throwing so one faulty component cannot stop the frame.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -26,6 +27,10 @@ public abstract class Collider2D : Collider
     internal Body2D? Owner;
     internal Body? OwnBody;
     internal List<Fixture> Fixtures = new();
+
+    // One distance proxy per child of each fixture's shape, made with the fixture: the library's own overlap
+    // test builds them afresh, with new vertex arrays, on every call.
+    internal List<DistanceProxy[]> FixtureProxies = new();
     internal int OutlineVersion;
     internal int BuiltVersion = -1;
     internal Matrix3x2 BuiltFrame;
@@ -171,6 +176,7 @@ public abstract class Collider2D : Collider
         Owner = null;
         OwnBody = null;
         Fixtures = new List<Fixture>();
+        FixtureProxies = new List<DistanceProxy[]>();
         _outline = new ShapeOutline();
         _outlineDirty = true;
         BuiltVersion = -1;
@@ -200,8 +206,14 @@ public abstract class Collider2D : Collider
             };
             target.Add(fixture);
             Fixtures.Add(fixture);
+            var proxies = new DistanceProxy[shape.ChildCount];
+            for (var i = 0; i < proxies.Length; i++) proxies[i] = new DistanceProxy(shape, i);
+            FixtureProxies.Add(proxies);
         }
     }
+
+    /// <summary>The distance proxies of one of this collider's fixtures.</summary>
+    internal DistanceProxy[] ProxiesOf(Fixture fixture) => FixtureProxies[Fixtures.IndexOf(fixture)];
 
     /// <summary>True when the shape changed since the fixtures were made, or they were made for another frame.</summary>
     internal bool NeedsFixtures(in Matrix3x2 frame)
@@ -213,8 +225,15 @@ public abstract class Collider2D : Collider
     internal void DestroyFixtures()
     {
         foreach (var f in Fixtures) f.Body?.Remove(f);
-        Fixtures.Clear();
+        ForgetFixtures();
         BuiltVersion = -1;
+    }
+
+    /// <summary>Drops the fixtures without touching the solver, for when their body already left it.</summary>
+    internal void ForgetFixtures()
+    {
+        Fixtures.Clear();
+        FixtureProxies.Clear();
     }
 
     internal void SyncMaterial()

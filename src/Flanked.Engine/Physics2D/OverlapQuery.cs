@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using XForm = nkast.Aether.Physics2D.Common.Transform;
 
@@ -11,6 +12,7 @@ internal sealed class OverlapQuery
     private readonly QueryReportFixtureDelegate _callback;
     private Collider2D? _sourceCollider;
     private Fixture? _source;
+    private DistanceProxy[] _sourceProxies = [];
     private int _sourceChild;
     private XForm _sourceXf;
     private List<Collider2D>? _found;
@@ -32,11 +34,13 @@ internal sealed class OverlapQuery
         _mask = layerMask;
         _includeTriggers = includeTriggers;
         _skipDynamic = skipDynamic;
-        foreach (var f in source.Fixtures)
+        for (var k = 0; k < source.Fixtures.Count; k++)
         {
+            var f = source.Fixtures[k];
             if (f.Body == null || f.ProxyCount == 0) continue;
             f.Body.GetTransform(out _sourceXf);
             _source = f;
+            _sourceProxies = source.FixtureProxies[k];
             for (var i = 0; i < f.ProxyCount; i++)
             {
                 _sourceChild = i;
@@ -46,6 +50,7 @@ internal sealed class OverlapQuery
             }
         }
         _source = null;
+        _sourceProxies = [];
         _sourceCollider = null;
         _found = null;
     }
@@ -54,30 +59,38 @@ internal sealed class OverlapQuery
     public static bool Touching(Collider2D a, Collider2D b)
     {
         if (a == b) return false;
-        foreach (var fa in a.Fixtures)
+        for (var i = 0; i < a.Fixtures.Count; i++)
         {
-            if (fa.Body is not { Enabled: true } bodyA) continue;
+            if (a.Fixtures[i].Body is not { Enabled: true } bodyA) continue;
             bodyA.GetTransform(out XForm xfA);
-            foreach (var fb in b.Fixtures)
+            for (var j = 0; j < b.Fixtures.Count; j++)
             {
-                if (fb.Body is not { Enabled: true } bodyB || bodyB == bodyA) continue;
+                if (b.Fixtures[j].Body is not { Enabled: true } bodyB || bodyB == bodyA) continue;
                 bodyB.GetTransform(out XForm xfB);
-                if (ShapesOverlap(fa, ref xfA, fb, ref xfB)) return true;
+                if (AnyOverlap(a.FixtureProxies[i], ref xfA, b.FixtureProxies[j], ref xfB)) return true;
             }
         }
         return false;
     }
 
-    private static bool ShapesOverlap(Fixture a, ref XForm xfA, Fixture b, ref XForm xfB)
+    private static bool AnyOverlap(DistanceProxy[] a, ref XForm xfA, DistanceProxy[] b, ref XForm xfB)
     {
-        for (var i = 0; i < a.Shape.ChildCount; i++)
+        for (var i = 0; i < a.Length; i++)
         {
-            for (var j = 0; j < b.Shape.ChildCount; j++)
+            for (var j = 0; j < b.Length; j++)
             {
-                if (Collision.TestOverlap(a.Shape, i, b.Shape, j, ref xfA, ref xfB)) return true;
+                if (Overlap(a[i], ref xfA, b[j], ref xfB)) return true;
             }
         }
         return false;
+    }
+
+    /// <summary>The library's shape overlap test, fed with kept proxies so it allocates nothing.</summary>
+    private static bool Overlap(in DistanceProxy a, ref XForm xfA, in DistanceProxy b, ref XForm xfB)
+    {
+        var input = new DistanceInput { ProxyA = a, ProxyB = b, TransformA = xfA, TransformB = xfB, UseRadii = true };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < 10f * Settings.Epsilon;
     }
 
     private bool OnFixture(Fixture other)
@@ -87,9 +100,10 @@ internal sealed class OverlapQuery
         if (_skipDynamic && other.Body.BodyType == BodyType.Dynamic) return true;
         if (!QueryFilter.Accepts(collider, _mask, _includeTriggers) || _found!.Contains(collider)) return true;
         other.Body.GetTransform(out XForm xf);
-        for (var j = 0; j < other.Shape.ChildCount; j++)
+        var proxies = collider.ProxiesOf(other);
+        for (var j = 0; j < proxies.Length; j++)
         {
-            if (!Collision.TestOverlap(source.Shape, _sourceChild, other.Shape, j, ref _sourceXf, ref xf)) continue;
+            if (!Overlap(_sourceProxies[_sourceChild], ref _sourceXf, proxies[j], ref xf)) continue;
             _found.Add(collider);
             break;
         }

@@ -179,7 +179,7 @@ public sealed class PhysicsWorld2D : ISceneSystem
         }
         foreach (var c in _colliders)
         {
-            c.Fixtures.Clear();
+            c.ForgetFixtures();
             c.OwnBody = null;
             c.Owner = null;
             c.World = null;
@@ -212,7 +212,7 @@ public sealed class PhysicsWorld2D : ISceneSystem
         foreach (var c in body.Attached)
         {
             // The solver drops a body's shapes with it.
-            c.Fixtures.Clear();
+            c.ForgetFixtures();
             c.BuiltVersion = -1;
             c.Owner = null;
         }
@@ -467,7 +467,7 @@ public sealed class PhysicsWorld2D : ISceneSystem
         if (c.OwnBody.World == _world) _world.Remove(c.OwnBody);
         c.OwnBody = null;
         c.OwnPoseKnown = false;
-        c.Fixtures.Clear();
+        c.ForgetFixtures();
         c.BuiltVersion = -1;
     }
 

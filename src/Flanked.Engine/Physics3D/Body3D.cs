@@ -132,6 +132,9 @@ public sealed class Body3D : Component
     internal Vector3 SyncedPosition { get; set; }
     internal Quaternion SyncedRotation { get; set; }
     internal bool MassDirty { get; set; }
+
+    /// <summary>True once the world's list holds this component; removed components never come back.</summary>
+    internal bool Listed { get; set; }
     internal Vector3 VelocityBeforeStep { get; set; }
 
     internal bool IsDynamic => !_isKinematic;
@@ -145,6 +148,9 @@ public sealed class Body3D : Component
         rigid.Damping = (0f, AngularDamping);
         rigid.AffectedByGravity = _useGravity;
         rigid.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        // Bodies never sleep: no speed is below a zero threshold, and a still kinematic body would need ages.
+        rigid.DeactivationThreshold = (0f, 0f);
+        rigid.DeactivationTime = TimeSpan.MaxValue;
         var pos = Transform.Position;
         var rot = Transform.Rotation;
         rigid.Position = pos.ToJitter();
@@ -206,6 +212,7 @@ public sealed class Body3D : Component
     {
         // The copy starts at rest with its own rigid body, made on the next step.
         World = null;
+        Listed = false;
         Rigid = null;
         _velocity = Vector3.Zero;
         _angularVelocity = Vector3.Zero;

@@ -51,6 +51,9 @@ public abstract class Collider3D : Collider
 
     internal PhysicsWorld3D? World { get; set; }
     internal int Id { get; set; }
+
+    /// <summary>True once the world's list holds this component; removed components never come back.</summary>
+    internal bool Listed { get; set; }
     internal int ShapeVersion { get; private set; }
 
     // The synchronised state below is owned by the world and dropped on copy.
@@ -83,6 +86,7 @@ public abstract class Collider3D : Collider
     protected internal override void OnCopied()
     {
         World = null;
+        Listed = false;
         Id = 0;
         Shape = null;
         ShapeOwner = null;

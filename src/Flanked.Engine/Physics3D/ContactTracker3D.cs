@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Flanked.Engine.Physics3D;
@@ -97,26 +98,74 @@ internal sealed class ContactTracker3D
         var qb = rigidB.Orientation;
         var pa = rigidA.Position;
         var pb = rigidB.Position;
-        // The library's normal points from A towards B in both tests.
-        if (!NarrowPhase.MprEpa(shapeA, shapeB, qa, qb, pa, pb, out var pointA, out var pointB, out var normal, out _, EpaThreshold))
+        if (isTrigger)
         {
-            if (isTrigger || open == null) return;
-            if (!NarrowPhase.Distance(shapeA, shapeB, qa, qb, pa, pb, out pointA, out pointB, out normal, out var distance))
+            // A trigger callback carries no point or normal, so a yes/no test does; a depth search inside a
+            // large zone is the most expensive query there is.
+            if (!NarrowPhase.Overlap(shapeA, shapeB, qa, qb, pa, pb)) return;
+            MarkSeen(open ?? Open(key, a, b, isTrigger: true), a, b);
+            return;
+        }
+        JVector pointA, pointB, normal;
+        if (!SolverContact(shapeA, shapeB, out pointA, out pointB, out normal))
+        {
+            // The library's normal points from A towards B in both tests.
+            if (!NarrowPhase.MprEpa(shapeA, shapeB, qa, qb, pa, pb, out pointA, out pointB, out normal, out _, EpaThreshold))
             {
-                // The search can fail on degenerate touches; keep what we had rather than flicker.
-                open.SeenStep = _step;
-                return;
+                if (open == null) return;
+                if (!NarrowPhase.Distance(shapeA, shapeB, qa, qb, pa, pb, out pointA, out pointB, out normal, out var distance))
+                {
+                    // The search can fail on degenerate touches; keep what we had rather than flicker.
+                    open.SeenStep = _step;
+                    return;
+                }
+                if (distance > SeparationSlop) return;
             }
-            if (distance > SeparationSlop) return;
         }
 
-        var pair = open ?? Open(key, a, b, isTrigger);
-        pair.SeenStep = _step;
-        pair.HolderA = HolderOf(a);
-        pair.HolderB = HolderOf(b);
+        var pair = open ?? Open(key, a, b, isTrigger: false);
+        MarkSeen(pair, a, b);
         pair.Point = (pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f;
         pair.NormalOnA = -normal.ToNumerics();
         pair.VelocityOfBSeenFromA = (bodyB?.VelocityBeforeStep ?? Vector3.Zero) - bodyA.VelocityBeforeStep;
+    }
+
+    /// <summary>
+    /// Reads the touch from the solver's own contact between the two shapes when it holds one: it was found
+    /// at the start of the step, carried through it and is dropped once the shapes part by more than the
+    /// solver's break distance (the same as <see cref="SeparationSlop"/>), so a resting pair costs a lookup
+    /// instead of a fresh search. Pairs that met during this step have no solver contact yet and are searched.
+    /// </summary>
+    private bool SolverContact(ColliderShape shapeA, ColliderShape shapeB, out JVector pointA, out JVector pointB, out JVector normal)
+    {
+        pointA = pointB = normal = default;
+        var aFirst = shapeA.ShapeId < shapeB.ShapeId;
+        if (!_world.GetArbiter(aFirst ? shapeA.ShapeId : shapeB.ShapeId, aFirst ? shapeB.ShapeId : shapeA.ShapeId, out var arbiter)) return false;
+        ref var data = ref arbiter.Handle.Data;
+        var used = data.UsageMask & ContactData.MaskContactAll;
+        if (used == 0) return false;
+        ref var c = ref FirstUsed(ref data, used);
+        var first = c.RelativePosition1 + arbiter.Body1.Position;
+        var second = c.RelativePosition2 + arbiter.Body2.Position;
+        // The solver's normal points from its first shape towards its second.
+        var n = c.Normal;
+        (pointA, pointB, normal) = aFirst ? (first, second, n) : (second, first, -n);
+        return true;
+    }
+
+    private static ref ContactData.Contact FirstUsed(ref ContactData data, uint used)
+    {
+        if ((used & ContactData.MaskContact0) != 0) return ref data.Contact0;
+        if ((used & ContactData.MaskContact1) != 0) return ref data.Contact1;
+        if ((used & ContactData.MaskContact2) != 0) return ref data.Contact2;
+        return ref data.Contact3;
+    }
+
+    private void MarkSeen(ContactPair3D pair, Collider3D a, Collider3D b)
+    {
+        pair.SeenStep = _step;
+        pair.HolderA = HolderOf(a);
+        pair.HolderB = HolderOf(b);
     }
 
     private ContactPair3D Open(long key, Collider3D a, Collider3D b, bool isTrigger)

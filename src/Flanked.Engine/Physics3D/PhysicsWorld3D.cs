@@ -27,6 +27,7 @@ public sealed class PhysicsWorld3D : ISceneSystem
     private readonly WorldSync _sync;
     private readonly ContactTracker3D _contacts;
     private readonly RayCaster3D _rays;
+    private readonly PairTableFit _pairTable;
     private int _nextColliderId;
     private bool _disposed;
 
@@ -37,7 +38,9 @@ public sealed class PhysicsWorld3D : ISceneSystem
         Scene = scene;
         _world = new World
         {
-            AllowDeactivation = false,
+            // Only static colliders ever sleep (bodies are kept awake one by one), so the broad phase stops
+            // refreshing their boxes every step; moving one wakes it.
+            AllowDeactivation = true,
             BroadPhaseFilter = new TriggerBroadPhaseFilter(),
             NarrowPhaseFilter = null,
             Gravity = new Vector3(0f, -9.81f, 0f).ToJitter(),
@@ -45,6 +48,7 @@ public sealed class PhysicsWorld3D : ISceneSystem
         _sync = new WorldSync(_world, _bodies, _colliders);
         _contacts = new ContactTracker3D(scene, _world, _colliders);
         _rays = new RayCaster3D(_world);
+        _pairTable = new PairTableFit(_world.DynamicTree);
     }
 
     /// <summary>The scene this world belongs to.</summary>
@@ -64,11 +68,15 @@ public sealed class PhysicsWorld3D : ISceneSystem
     /// <summary>Number of collider pairs currently touching or overlapping.</summary>
     public int ContactCount => _contacts.OpenPairCount;
 
+    /// <summary>Size and fill of the broad phase's table of candidate pairs.</summary>
+    internal (int Slots, int Pairs) PairTable => _world.DynamicTree.HashSetInfo;
+
     /// <inheritdoc />
     public void Step(float dt)
     {
         if (_disposed || dt <= 0f) return;
         _sync.Sync(dt);
+        _pairTable.Fit();
         _world.Step(dt, multiThread: false);
         _sync.WriteBack();
         _contacts.Update();
@@ -102,15 +110,18 @@ public sealed class PhysicsWorld3D : ISceneSystem
         return _rays.All(origin, direction, maxDistance, results, layerMask, includeTriggers);
     }
 
+    // A flag rather than a search of the list: a copied enemy adds dozens at once.
     internal void Add(Body3D body)
     {
-        if (_disposed || _bodies.Contains(body)) return;
+        if (_disposed || body.Listed) return;
+        body.Listed = true;
         _bodies.Add(body);
     }
 
     internal void Add(Collider3D collider)
     {
-        if (_disposed || _colliders.Contains(collider)) return;
+        if (_disposed || collider.Listed) return;
+        collider.Listed = true;
         if (collider.Id == 0) collider.Id = ++_nextColliderId;
         _colliders.Add(collider);
     }

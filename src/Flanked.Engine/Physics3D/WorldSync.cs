@@ -200,9 +200,30 @@ internal sealed class WorldSync
         }
 
         var placement = ColliderPlacement.Of(c.Transform, frame, c.Center);
-        if (c.Shape != null && c.ShapeOwner == target && c.Placement == placement && c.BuiltVersion == c.ShapeVersion) return;
+        if (c.Shape != null && c.ShapeOwner == target && c.BuiltVersion == c.ShapeVersion)
+        {
+            if (c.Placement == placement) return;
+            // A weapon swung by an animated rig moves under its body every step; only a new size needs a new shape.
+            if (c.Placement.Scale == placement.Scale)
+            {
+                Place(c, body, placement);
+                return;
+            }
+        }
         Rebuild(c, target, body, placement);
     }
+
+    private static void Place(Collider3D c, Body3D? body, in ColliderPlacement placement)
+    {
+        var shape = c.Shape!;
+        shape.Translation = placement.Offset.ToJitter();
+        shape.Transformation = RotationOf(placement);
+        c.Placement = placement;
+        if (body != null) body.MassDirty = true;
+    }
+
+    private static JMatrix RotationOf(in ColliderPlacement placement) =>
+        JMatrix.CreateFromQuaternion(Quaternion.Normalize(placement.Rotation).ToJitter());
 
     private RigidBody CreateStatic(Collider3D c)
     {
@@ -243,8 +264,7 @@ internal sealed class WorldSync
             c.ShapeOwner.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             if (c.AttachedBody != null) c.AttachedBody.MassDirty = true;
         }
-        var rotation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(placement.Rotation).ToJitter());
-        var shape = new ColliderShape(c, c.CreateShape(placement.AbsoluteScale), placement.Offset.ToJitter(), rotation);
+        var shape = new ColliderShape(c, c.CreateShape(placement.AbsoluteScale), placement.Offset.ToJitter(), RotationOf(placement));
         target.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         c.ShapeOwner = target;

@@ -98,4 +98,46 @@ public sealed class ActivationTests
 
         Assert.Equal(["maker:created", "made:created"], log);
     }
+
+    public sealed record Waking(string Name, Action<Probe, Probe> Wake, string[] Expected)
+    {
+        public override string ToString() => Name;
+    }
+
+    // "t" is disabled from the start and has waited through several frames; "w" is an enabled neighbour.
+    public static TheoryData<Waking> Wakings => new()
+    {
+        new("enabled between frames", (t, _) => t.Enabled = true, ["t:first", "t:frame"]),
+        new("enabled and disabled again before the next frame", (t, _) => { t.Enabled = true; t.Enabled = false; }, []),
+        new("enabled while its object is inactive, then activated", (t, _) =>
+        {
+            t.GameObject.SetActive(false);
+            t.Enabled = true;
+            t.GameObject.SetActive(true);
+        }, ["t:first", "t:frame"]),
+        new("enabled by a neighbour's frame callback", (t, w) => w.WhenFrame = _ => t.Enabled = true, ["t:first", "t:frame"]),
+    };
+
+    [Theory]
+    [MemberData(nameof(Wakings))]
+    public void A_component_that_waited_disabled_starts_on_the_frame_after_it_is_enabled(Waking a)
+    {
+        var log = new ProbeLog();
+        Probe t = null!, neighbour = null!;
+        using var w = new TestWorld(s =>
+        {
+            t = Probe.Add(s, "t", log);
+            t.Enabled = false;
+            neighbour = Probe.Add(s, "w", new ProbeLog());
+        });
+        w.Frames(3);
+        Assert.Equal(["t:created"], log);
+
+        a.Wake(t, neighbour);
+        w.Frames(1);
+        // The neighbour's frame callback runs after this frame's first-frame pass.
+        if (neighbour.WhenFrame != null) w.Frames(1);
+
+        Assert.Equal(["t:created", .. a.Expected], log.Where(l => l != "t:step"));
+    }
 }

@@ -65,6 +65,33 @@ public sealed class FindTests
     }
 
     [Fact]
+    public void Tag_look_ups_follow_retagging_copies_and_removal_in_creation_order()
+    {
+        GameObject old = null!, young = null!;
+        using var w = new TestWorld(s =>
+        {
+            old = s.Create("old");
+            young = s.Create("young");
+            young.Tag = "enemy";
+        });
+
+        old.Tag = "enemy";
+        Assert.Equal([old, young], w.Scene.FindAllWithTag("enemy"));
+
+        old.Tag = "friend";
+        var copy = w.Scene.Copy(old);
+        Assert.Equal([young], w.Scene.FindAllWithTag("enemy"));
+        Assert.Equal([old, copy], w.Scene.FindAllWithTag("friend"));
+
+        w.Scene.DestroyNow(old);
+        copy.Tag = "enemy";
+        Assert.Same(young, w.Scene.FindWithTag("enemy"));
+        Assert.Equal([young, copy], w.Scene.FindAllWithTag("enemy"));
+        Assert.Null(w.Scene.FindWithTag("friend"));
+        Assert.Throws<ArgumentNullException>(() => copy.Tag = null!);
+    }
+
+    [Fact]
     public void Finding_components_skips_disabled_and_inactive_ones()
     {
         Probe disabled = null!, inactive = null!, live = null!;

@@ -49,6 +49,43 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_static_box_moved_by_code_after_the_world_settled_carries_what_rests_on_it()
+    {
+        Body3D crate = null!;
+        using var w = new TestWorld(s =>
+        {
+            Ground(s, new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            crate = Crate(s, "Crate", new Vector3(0, 0.6f, 0));
+        });
+        w.Seconds(2f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
+
+        // Long still, the ground's shape no longer has its box refreshed every step; moving it must still count.
+        w.Scene.Find("Ground")!.Transform.Position = new Vector3(0, -0.3f, 0);
+        w.Seconds(1.5f);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.65f, 0.72f);
+        Assert.InRange(crate.Velocity.Length(), 0f, 0.05f);
+    }
+
+    [Fact]
+    public void A_body_long_at_rest_still_answers_a_change_of_gravity()
+    {
+        Body3D crate = null!;
+        using var w = new TestWorld(s =>
+        {
+            Ground(s, new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            crate = Crate(s, "Crate", new Vector3(0, 0.6f, 0));
+        });
+        w.Seconds(4f);
+
+        w.Scene.GetSystem<PhysicsWorld3D>().Gravity = new Vector3(0, 9.81f, 0);
+        w.Seconds(0.5f);
+
+        Assert.True(crate.Transform.Position.Y > 1.2f, $"the crate slept where it lay, at {crate.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void A_kinematic_body_ignores_gravity_and_impulses_until_released()
     {
         Body3D body = null!;

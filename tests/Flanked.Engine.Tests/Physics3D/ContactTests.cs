@@ -222,4 +222,41 @@ public sealed class ContactTests
         // The hull's bottom rests on the ground, so its object sits half a unit up and the root above it.
         Assert.Equal(1f, w.Scene.Find("Root")!.Transform.Position.Y, 1);
     }
+
+    [Theory]
+    [InlineData("ground made first", true)]
+    [InlineData("box made first", false)]
+    public void A_resting_box_keeps_reporting_a_contact_under_it_pushing_it_up(string label, bool groundFirst)
+    {
+        ContactRecorder box = null!, ground = null!;
+        using var w = new TestWorld(s =>
+        {
+            void MakeGround()
+            {
+                var g = s.Create("Ground", new Vector3(0, -0.5f, 0));
+                g.AddComponent<BoxCollider3D>().Size = new Vector3(10, 1, 10);
+                ground = g.AddComponent<ContactRecorder>();
+            }
+            if (groundFirst) MakeGround();
+            var b = s.Create("Box", new Vector3(0, 0.6f, 0));
+            b.AddComponent<Body3D>();
+            b.AddComponent<BoxCollider3D>();
+            box = b.AddComponent<ContactRecorder>();
+            if (!groundFirst) MakeGround();
+        });
+
+        w.Seconds(1.5f);
+
+        Assert.Equal(["CollisionBegin Ground"], box.Edges());
+        Assert.Equal(["CollisionBegin Box"], ground.Edges());
+        var late = box.Contacts.Skip(box.Contacts.Count / 2).ToList();
+        Assert.True(late.Count > 20, label);
+        Assert.All(late, c =>
+        {
+            Assert.True(c.Normal.Y > 0.99f, $"{label}: the ground pushes the box along {c.Normal}");
+            Assert.InRange(c.Point.Y, -0.03f, 0.03f);
+            Assert.InRange(MathF.Abs(c.Point.X), 0f, 0.51f);
+        });
+        Assert.All(ground.Contacts.Skip(ground.Contacts.Count / 2), c => Assert.True(c.Normal.Y < -0.99f, $"{label}: {c.Normal}"));
+    }
 }

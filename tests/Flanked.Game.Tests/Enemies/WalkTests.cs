@@ -72,6 +72,26 @@ public sealed class WalkTests
     }
 
     [Fact]
+    public void The_step_in_which_the_reach_test_misses_again_ends_walking()
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        var left = EnemyGame.Left;
+        game.StartRun();
+        Assert.True(game.RunUntil(() => left.isDetected, 600));
+
+        // Back out of reach: the reach test's own follow still sees the old hit and attacks, then the move walks.
+        var at = left.Transform.Position;
+        left.Transform.Position = new Vector3(game.HeroPosition().X - 3f, at.Y, at.Z);
+        game.RunFrames(1);
+
+        Assert.False(left.isDetected);
+        Assert.True(left._Anim!.GetBool(EnemyAnimation.Walk));
+        Assert.False(left._Anim.GetBool(EnemyAnimation.Attack));
+        Assert.True(left.rb!.Velocity.X > 0f);
+    }
+
+    [Fact]
     public void An_enemy_at_the_heros_x_takes_the_attack_pose()
     {
         var (game, _) = EnemyGame.Launch();

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Flanked.Engine.Input;
+using Flanked.Engine.Storage;
+using Flanked.Engine.UI;
+using Flanked.Game.Testing;
+
+namespace Flanked.Game.Tests.Robustness;
+
+/// <summary>
+/// A seeded monkey plays the game headless for a long stretch of game time: it presses whatever button it
+/// can reach, taps keys and the screen, and lets the clock run, relaunching when something quits the game.
+/// FLANKED_SOAK_SECONDS sets the game time (3600 for the full hour); by default a few minutes.
+/// </summary>
+public sealed class SoakTests
+{
+    private const float Frame = 1f / 60;
+    private const int DefaultSeconds = 180;
+    private static readonly Key[] Keys = [Key.Space, Key.X, Key.Left, Key.Right, Key.Escape, Key.Enter];
+
+    [Fact]
+    public void A_long_run_of_random_presses_logs_no_exception_and_stays_bounded()
+    {
+        var seconds = Environment.GetEnvironmentVariable("FLANKED_SOAK_SECONDS") is { } text
+            ? int.Parse(text, CultureInfo.InvariantCulture) : DefaultSeconds;
+        var random = new Random(2026);
+        var dir = Directory.CreateTempSubdirectory("flanked-soak-").FullName;
+        var buttons = new List<UiSelectable>();
+        var clock = new FakeClock();
+        try
+        {
+            var game = HeadlessGame.Start(dataDir: dir, clock: clock);
+            var objectsAtStart = game.Runtime.Scene!.Objects.Count;
+            var maxObjects = objectsAtStart;
+            var maxComponents = game.Runtime.Scene.ComponentCount;
+            var relaunches = 0;
+            var presses = 0;
+            long memoryAtStart = 0;
+            var frames = (int)(seconds / Frame);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                if (game.QuitRequested)
+                {
+                    AssertNoException(game);
+                    game.Dispose();
+                    game = HeadlessGame.Start(dataDir: dir, clock: clock);
+                    relaunches++;
+                }
+                if (frame % 20 == 0) presses += Poke(game, random, buttons);
+                clock.Advance(TimeSpan.FromSeconds(Frame * 30));
+                game.RunFrames(1, Frame);
+                var scene = game.Runtime.Scene!;
+                maxObjects = Math.Max(maxObjects, scene.Objects.Count);
+                maxComponents = Math.Max(maxComponents, scene.ComponentCount);
+                if (frame == 600) memoryAtStart = GC.GetTotalMemory(forceFullCollection: true);
+            }
+            AssertNoException(game);
+            var memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+            game.Dispose();
+
+            Assert.True(presses > frames / 40, $"the monkey pressed only {presses} times");
+            Assert.True(maxObjects < objectsAtStart * 3, $"objects grew from {objectsAtStart} to {maxObjects}");
+            Assert.True(maxComponents < 20000, $"{maxComponents} components at most");
+            Assert.True(memoryAtEnd - memoryAtStart < 64L * 1024 * 1024, $"memory grew by {(memoryAtEnd - memoryAtStart) / 1024} KB over {relaunches} relaunches");
+            var log = new Flanked.Engine.MemoryLog();
+            using (var store = SqliteKeyValueStore.Open(dir, log))
+            {
+                Assert.True(store.IsPersistent);
+                Assert.Empty(log.Lines);
+                Assert.True(float.IsFinite(store.GetFloat("Cash")));
+            }
+            StoreKinds.AssertKeysHoldTheirTypes(dir);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>Presses one reachable button, or taps a key or a point of the screen; returns 1 for a button press.</summary>
+    private static int Poke(HeadlessGame game, Random random, List<UiSelectable> buttons)
+    {
+        switch (random.Next(4))
+        {
+            case 0:
+                game.Input.Tap(Keys[random.Next(Keys.Length)]);
+                return 0;
+            case 1:
+                game.Input.PointerDown(random.Next(720), random.Next(1280));
+                game.RunFrames(1);
+                game.Input.PointerUp(random.Next(720), random.Next(1280));
+                return 0;
+            default:
+                buttons.Clear();
+                game.Runtime.Scene!.FindComponents(buttons);
+                buttons.RemoveAll(b => !b.CanClick);
+                if (buttons.Count == 0) return 0;
+                return buttons[random.Next(buttons.Count)].Click() ? 1 : 0;
+        }
+    }
+
+    private static void AssertNoException(HeadlessGame game)
+    {
+        var faults = game.Log.Lines.Where(l => l.Contains("Exception", StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(5)));
+    }
+}
