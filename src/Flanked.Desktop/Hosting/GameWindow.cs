@@ -38,9 +38,21 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Fixed-frame runs exist to finish quickly; an interactive run is capped like the display.
         Raylib.SetTargetFPS(options.Frames.HasValue ? 0 : 60);
+        var size = FitToMonitor(start.Size);
+        if (size != start.Size) Raylib.SetWindowSize(size.Width, size.Height);
         if (start.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        log.Info($"Window opened at {start.Size}{(start.Fullscreen ? ", fullscreen" : "")}.");
-        return new GameWindow(start.Size);
+        log.Info($"Window opened at {size}{(start.Fullscreen ? ", fullscreen" : "")}.");
+        return new GameWindow(size);
+    }
+
+    /// <summary>
+    /// A window taller or wider than the monitor (less room for the title bar and a panel) shrinks to fit, keeping
+    /// its shape, so the whole portrait screen shows on a small display.
+    /// </summary>
+    private static WindowSize FitToMonitor(WindowSize wanted)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return WindowSize.Fit(wanted, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     /// <summary>The size to reopen at (the last windowed size, also while fullscreen) and the fullscreen state.</summary>

@@ -32,5 +32,17 @@ internal readonly record struct WindowSize(int Width, int Height)
         return true;
     }
 
+    /// <summary>
+    /// <paramref name="wanted"/>, scaled down with its shape kept to at most 95 % of the monitor's width and 90 % of its
+    /// height; unchanged when it fits or the monitor's size is unknown (0).
+    /// </summary>
+    public static WindowSize Fit(WindowSize wanted, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return wanted;
+        var scale = Math.Min(1.0, Math.Min(monitorWidth * 0.95 / wanted.Width, monitorHeight * 0.9 / wanted.Height));
+        if (scale >= 1.0) return wanted;
+        return new WindowSize(Math.Max(MinSide, (int)(wanted.Width * scale)), Math.Max(MinSide, (int)(wanted.Height * scale)));
+    }
+
     public override string ToString() => $"{Width}x{Height}";
 }

@@ -43,6 +43,15 @@ public sealed class WindowSettingsTests : IDisposable
         return new WindowSettings(size, parts.Length > 1);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1920, 1080, 540, 960)]
+    [InlineData(540, 960, 1366, 768, 388, 691)]
+    [InlineData(540, 960, 1280, 1024, 518, 921)]
+    [InlineData(2000, 900, 1280, 1024, 1216, 547)]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    public void A_window_bigger_than_the_monitor_shrinks_to_fit_keeping_its_shape(int w, int h, int monitorW, int monitorH, int fitW, int fitH) =>
+        Assert.Equal(new WindowSize(fitW, fitH), WindowSize.Fit(new WindowSize(w, h), monitorW, monitorH));
+
     [Fact]
     public void Saved_settings_load_back()
     {
