@@ -95,6 +95,12 @@ public static class LocalizationTable
         ["ad_thanks"] = ["Спасибо за просмотр", "Thanks for watching", "Danke fürs Zuschauen", "ご視聴ありがとうございます", "시청해 주셔서 감사합니다", "Grazie per la visione"],
         ["ad_skip"] = ["Пропустить", "Skip", "Überspringen", "スキップ", "건너뛰기", "Salta"],
         ["ad_close"] = ["Закрыть", "Close", "Schließen", "閉じる", "닫기", "Chiudi"],
+        ["ad_blades_title"] = ["НОВЫЕ КЛИНКИ В ПРОДАЖЕ", "NEW BLADES IN THE SHOP", "NEUE KLINGEN IM SHOP", "ショップに新しい剣が登場", "상점에 새 무기 입고", "NUOVE LAME NEL NEGOZIO"],
+        ["ad_blades_body"] = ["Зуб дракона, парные топоры и не только.\nОткрой их на заработанные деньги.", "Dragon tooth, twin axes and more.\nUnlock them with the cash you earn.", "Drachenzahn, Zwillingsäxte und mehr.\nSchalte sie mit verdientem Geld frei.", "竜の牙、双斧などが登場。\n稼いだお金で解放しよう。", "용의 이빨, 쌍도끼 등.\n번 돈으로 잠금 해제하세요.", "Dente di drago, asce gemelle e altro.\nSbloccale con i soldi guadagnati."],
+        ["ad_2_sides_title"] = ["ДЕРЖИ ОБОРОНУ", "HOLD THE LINE", "HALTE DIE STELLUNG", "守り抜け", "버텨라", "RESISTI"],
+        ["ad_2_sides_body"] = ["Враги идут с обеих сторон.\nКачай здоровье и урон — живи дольше.", "Foes come from both sides.\nUpgrade health and damage to last longer.", "Feinde kommen von beiden Seiten.\nMehr Gesundheit und Schaden: länger leben.", "敵は両側からやって来る。\n体力と攻撃力を強化して長く生き残ろう。", "적은 양쪽에서 온다.\n체력과 공격력을 올려 더 오래 버텨라.", "I nemici arrivano da entrambi i lati.\nPotenzia salute e danno per durare di più."],
+        ["ad_daily_title"] = ["ВОЗВРАЩАЙСЯ ЗАВТРА", "COME BACK TOMORROW", "KOMM MORGEN WIEDER", "また明日来てね", "내일 또 오세요", "TORNA DOMANI"],
+        ["ad_daily_body"] = ["Каждый день тебя ждёт награда.\nНе пропусти ни одной.", "A daily reward waits every day.\nDon't miss a single one.", "Jeden Tag wartet eine Belohnung.\nVerpasse keine einzige.", "毎日デイリー報酬が待っている。\n1日も逃さないで。", "매일 보상이 기다립니다.\n하나도 놓치지 마세요.", "Ogni giorno ti aspetta un premio.\nNon perderne nemmeno uno."],
     };
 
     public static IEnumerable<string> Keys => Labels.Keys;

@@ -78,8 +78,9 @@ public sealed class HouseAdCard : Component
         var inset = Node(scene, "HouseAdArtInset", art.Transform, 0, 0, 440, 280, UiAnchor.Center);
         inset.AddComponent<UiImage>().Color = creative.Background;
         Label(scene, "HouseAdHeadline", inset.Transform, creative.Headline, 0, 0, 420, 160, 104, creative.Accent, UiAnchor.Center, bold: true);
-        Label(scene, TitleName, card.Transform, creative.Title, 0, 520, 580, 120, 48, Rgba.White, UiAnchor.TopCenter, bold: true);
-        Label(scene, BodyName, card.Transform, creative.Body, 0, 650, 560, 120, 30, new Rgba(220, 224, 235), UiAnchor.TopCenter);
+        Label(scene, TitleName, card.Transform, KitText.Get(runtime, creative.TextKey + "_title", creative.Title), 0, 520, 580, 120, 48, Rgba.White,
+            UiAnchor.TopCenter, bold: true);
+        Label(scene, BodyName, card.Transform, KitText.Get(runtime, creative.TextKey + "_body", creative.Body), 0, 650, 560, 120, 30, new Rgba(220, 224, 235), UiAnchor.TopCenter);
 
         var self = root.AddComponent<HouseAdCard>();
         self._format = format;

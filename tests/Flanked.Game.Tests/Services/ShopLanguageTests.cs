@@ -110,6 +110,22 @@ public sealed class ShopLanguageTests
         Assert.StartsWith(badge, game.TextOf(HouseAdCard.BadgeName));
         Assert.Equal(countdown, game.TextOf(HouseAdCard.CountdownName));
         Assert.Equal(skip, Caption(game, HouseAdCard.CloseName));
+        var creative = HouseAdCreative.All.Single(c => game.TextOf("HouseAdHeadline") == c.Headline);
+        Assert.Equal(LocalizationTable.Get(creative.TextKey + "_title", GameLanguage.Find(code)!), game.TextOf(HouseAdCard.TitleName));
+    }
+
+    [Fact]
+    public void Every_house_advertisement_has_its_title_and_body_in_the_table()
+    {
+        foreach (var creative in HouseAdCreative.All)
+        {
+            foreach (var part in new[] { "_title", "_body" })
+            {
+                var key = creative.TextKey + part;
+                Assert.True(LocalizationTable.Contains(key), $"The table has no '{key}'.");
+                Assert.Equal(part == "_title" ? creative.Title : creative.Body, LocalizationTable.Get(key, GameLanguage.English));
+            }
+        }
     }
 
     [Fact]
