@@ -26,6 +26,7 @@ public static partial class MainScene
         BuildEnemies(scene, player, EnemySceneSettings.Default);
         BuildServices(scene, canvas, player);
         BuildShop(scene, canvas, player, ShopSceneSettings.Default);
+        MarkLocalizedLabels(scene);
         // Taps, drags and swipes, for any component that asks Swipe.Instance.
         scene.Create("Swipe").AddComponent<Swipe>();
 
