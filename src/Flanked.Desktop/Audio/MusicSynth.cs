@@ -3,9 +3,9 @@ using Flanked.Engine;
 namespace Flanked.Desktop.Audio;
 
 /// <summary>
-/// Composes and renders a short chiptune loop: pulse-wave lead, triangle bass, a quiet arpeggio and noise
-/// drums. Every note is written modulo the track length, so tails that run past the end land at the start
-/// and the loop has no seam.
+/// Composes and renders a chiptune song that loops: pulse-wave lead, triangle bass, a quiet arpeggio and noise
+/// drums, in sections. Every note is written modulo the track length, so tails that run past the end land at
+/// the start and the loop has no seam.
 /// </summary>
 internal static class MusicSynth
 {
@@ -77,15 +77,16 @@ internal static class MusicSynth
     private static void Drums(float[] mix, MusicStyle style, int bar, float barStart, float beat)
     {
         var noise = new RandomSource(style.Seed * 977 + bar);
+        var kit = style.DrumsOf(bar);
         for (var b = 0; b < 4; b++)
         {
             var t = barStart + b * beat;
-            if (b % 2 == 0) Kick(mix, t);
-            else Snare(mix, t, noise);
+            if (kit != 'B' && b % 2 == 0) Kick(mix, t);
+            else if (kit == 'F') Snare(mix, t, noise);
             Hat(mix, t + beat * 0.5f, noise);
         }
-        // A fill on the last beat of every fourth bar keeps the loop from feeling static.
-        if (bar % 4 == 3) Snare(mix, barStart + 3.5f * beat, noise);
+        // A fill on the last beat of every fourth bar of the full kit keeps the loop from feeling static.
+        if (kit == 'F' && bar % 4 == 3) Snare(mix, barStart + 3.5f * beat, noise);
     }
 
     private static void Melody(float[] mix, MusicStyle style, int[] scale, float beat)

@@ -118,7 +118,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     private void ApplyVolume(AudioSource source, AudioVoice voice)
     {
-        var volume = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f);
+        var audio = source.Runtime.Audio;
+        var master = voice.Clip.Clip.IsMusic ? audio.MusicVolume : audio.EffectsVolume;
+        var volume = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * master;
         if (volume == voice.Volume) return;
         voice.Volume = volume;
         if (voice.IsStream) Raylib.SetAudioStreamVolume(voice.Stream, volume);

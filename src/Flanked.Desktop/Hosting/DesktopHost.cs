@@ -38,77 +38,79 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
 
     private int RunGame()
     {
-        var sceneName = SceneChoice.Pick(catalog, options.Scene);
+        var replay = options.Replay;
+        var sceneName = replay?.Header.Scene ?? SceneChoice.Pick(catalog, options.Scene);
         if (sceneName == null)
         {
             log.Error("The game has no scenes to open.");
             return HostCommandLine.Failed;
         }
-        var dataDir = PrepareDataFolder();
+        using var folder = HostDataFolder.Prepare(options, log);
+        if (folder == null) return HostCommandLine.Failed;
+        var dataDir = folder.Path;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var clips = ClipLibrary.Synthesize(log);
         log.Info($"Synthesised {clips.Clips.Count} sounds in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
 
-        using var window = GameWindow.Open(options, log);
+        using var window = GameWindow.Open(options, WindowSettings.Choose(options, WindowSettings.Load(dataDir, log)), log);
         if (window == null) return HostCommandLine.Failed;
         using var audio = RaylibAudioOutput.Open(clips, log);
         var input = new RaylibInput();
         var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
         var store = StoreFactory.Open(dataDir, log);
-        using var runtime = new EngineRuntime(catalog, autoplay ?? (IInput)input, store, new SystemClock(), log, options.Seed)
+        using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, log);
+        if (tape == null) return HostCommandLine.Failed;
+        var inputMap = new InputMap();
+        using var runtime = new EngineRuntime(catalog, new MappedInput(tape.Input, inputMap), store, tape.Clock, log, tape.Seed)
         {
             AddressOpener = new SystemAddressOpener(log),
             DataDirectory = dataDir,
-            DevMode = options.Dev,
+            DevMode = tape.DevMode,
             ReportsFocusAtStart = true,
         };
-        // Before the scene: its creation callbacks set the ad and analytics clients up from it.
-        runtime.SetService(ServiceConfiguration.Load(dataDir, Environment.GetEnvironmentVariable, log));
+        // Before the scene: its creation callbacks set the ad and analytics clients up from it. Recorded and
+        // replayed runs stay offline, so the same file plays the same way whatever the configuration says.
+        runtime.SetService(tape.IsTaped ? ServiceConfiguration.Local : ServiceConfiguration.Load(dataDir, Environment.GetEnvironmentVariable, log));
+        runtime.SetService(inputMap);
+        using var rumble = Haptics.GamepadRumble.Open(log);
+        if (rumble != null) runtime.SetService<Flanked.Kits.Haptics.IHaptics>(rumble);
         runtime.Audio.Backend = audio;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var renderer = new FrameRenderer(
             new VirtualScreen(runtime.ScreenWidth, runtime.ScreenHeight),
             FontLibrary.Load(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints()),
             new TextureLibrary(Path.Combine(assets, "images"), log));
-        if (options.Dev) log.Info("Development mode is on.");
+        if (tape.DevMode) log.Info("Development mode is on.");
+        using var stop = StopSignals.Listen();
 
         log.Info($"Opening scene '{sceneName}'.");
         runtime.LoadNow(sceneName);
         var frames = 0;
-        while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is not { } limit || frames < limit))
+        var exit = HostCommandLine.Ok;
+        while (!window.CloseRequested && !runtime.QuitRequested && !stop.Requested && (options.Frames is not { } limit || frames < limit))
         {
             GameWindow.HandleShortcuts();
             var box = GameWindow.Fit(runtime.ScreenWidth, runtime.ScreenHeight);
             GameWindow.MapMouse(box);
-            if (window.PollFocus() is { } focused) runtime.SetFocus(focused);
+            var focus = window.PollFocus();
             input.BeginFrame(box);
             autoplay?.NextFrame();
 
-            var dt = options.Frames.HasValue ? FixedFrameSeconds : Math.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameSeconds);
+            var dt = options.Frames.HasValue || tape.IsTaped ? FixedFrameSeconds : Math.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameSeconds);
+            if (!tape.BeginFrame(runtime, focus, ref dt)) break;
             runtime.RunFrame(dt);
             runtime.RunGui();
             runtime.Store.Flush();
             audio.Update(runtime.Audio, runtime.HasFocus);
             renderer.Draw(runtime.Scene, runtime.Gui, box);
             frames++;
+            if (options.ScreenshotsAt.TryGetValue(frames, out var shot) && SaveScreenshot(renderer.Screen, shot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;
         }
+        if (tape.Recorder is { } recorder) log.Info($"Recorded {recorder.FramesRecorded} frames to {options.Record}.");
+        window.Settings.Save(dataDir, log);
 
-        return options.Screenshot == null ? HostCommandLine.Ok : SaveScreenshot(renderer.Screen, options.Screenshot);
-    }
-
-    private string PrepareDataFolder()
-    {
-        var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            log.AttachFile(dataDir);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"Cannot use the data folder {dataDir}: {ex.Message}. Nothing will be saved.");
-        }
-        return dataDir;
+        if (options.Screenshot != null && SaveScreenshot(renderer.Screen, options.Screenshot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;
+        return exit;
     }
 
     private int SaveScreenshot(VirtualScreen screen, string path)

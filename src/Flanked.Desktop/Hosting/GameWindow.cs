@@ -13,11 +13,12 @@ internal sealed class GameWindow : IDisposable
 
     private bool _everFocused;
     private bool _reportedFocus = true;
+    private WindowSize _windowedSize;
 
-    private GameWindow() { }
+    private GameWindow(WindowSize windowedSize) => _windowedSize = windowedSize;
 
     /// <summary>Opens the window, or returns null (after logging why) when there is no display to open it on.</summary>
-    public static GameWindow? Open(HostOptions options, ILog log)
+    public static GameWindow? Open(HostOptions options, WindowSettings start, ILog log)
     {
         if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var problem))
         {
@@ -26,7 +27,7 @@ internal sealed class GameWindow : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        Raylib.InitWindow(start.Size.Width, start.Size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("Could not open a window: raylib could not create it (see its warnings above).");
@@ -37,8 +38,20 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Fixed-frame runs exist to finish quickly; an interactive run is capped like the display.
         Raylib.SetTargetFPS(options.Frames.HasValue ? 0 : 60);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new GameWindow();
+        if (start.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        log.Info($"Window opened at {start.Size}{(start.Fullscreen ? ", fullscreen" : "")}.");
+        return new GameWindow(start.Size);
+    }
+
+    /// <summary>The size to reopen at (the last windowed size, also while fullscreen) and the fullscreen state.</summary>
+    public WindowSettings Settings
+    {
+        get
+        {
+            var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (!fullscreen && WindowSize.TryParse($"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}", out var size, out _)) _windowedSize = size;
+            return new WindowSettings(_windowedSize, fullscreen);
+        }
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

@@ -26,6 +26,9 @@ internal sealed class HostCommandLine
     private readonly Option<bool> _listScenes = new("--list-scenes") { Description = "Print the scene names and exit." };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Play the opening of a run by itself.", Hidden = true };
     private readonly Option<int> _seed = new("--seed") { Description = "Seed of the game's random numbers (default 1).", HelpName = "N", DefaultValueFactory = _ => 1 };
+    private readonly Option<string> _record = new("--record") { Description = "Record the run (seed, scene, saves and every frame's input) to this file.", HelpName = "FILE" };
+    private readonly Option<string> _replay = new("--replay") { Description = "Play a recorded run back, frame for frame; it brings its own scene, seed and saves.", HelpName = "FILE" };
+    private readonly Option<string[]> _screenshotAt = new("--screenshot-at") { Description = "After frame N, write the frame as a PNG to FILE (repeatable).", HelpName = "N=FILE" };
 
     public HostCommandLine(SceneCatalog catalog, Func<HostOptions, int> runHost)
     {
@@ -49,7 +52,16 @@ internal sealed class HostCommandLine
         var root = new RootCommand("Flanked: a hero between two streams of enemies.")
         {
             _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _listScenes, _seed, _autoplay,
+            _record, _replay, _screenshotAt,
         };
+        root.Validators.Add(r => ReplayRules.Check(r, _record, _replay, [_scene, _seed, _dev, _autoplay]));
+        _screenshotAt.Validators.Add(r =>
+        {
+            foreach (var token in r.Tokens)
+            {
+                if (!ScreenshotPlan.TryParse(token.Value, out _, out _, out var problem)) r.AddError(problem);
+            }
+        });
         root.Validators.Add(r =>
         {
             if (r.GetValue(_fullscreen) && r.GetResult(_windowed) is { Implicit: false })
@@ -57,7 +69,7 @@ internal sealed class HostCommandLine
                 r.AddError("--fullscreen and --windowed cannot be used together.");
             }
         });
-        root.SetAction(parsed => Execute(parsed, output));
+        root.SetAction(parsed => Execute(parsed, output, error));
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -69,13 +81,15 @@ internal sealed class HostCommandLine
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
-    private int Execute(ParseResult parsed, TextWriter output)
+    private int Execute(ParseResult parsed, TextWriter output, TextWriter error)
     {
         if (parsed.GetValue(_listScenes))
         {
             foreach (var name in _catalog.Names) output.WriteLine(name);
             return Ok;
         }
+        Flanked.Engine.Replay.ReplayFile? replay = null;
+        if (parsed.GetValue(_replay) is { } replayPath && !ReplayRules.TryLoad(replayPath, _catalog, error, out replay)) return BadUsage;
         var options = new HostOptions
         {
             Scene = parsed.GetValue(_scene),
@@ -87,6 +101,10 @@ internal sealed class HostCommandLine
             Dev = parsed.GetValue(_dev),
             Seed = parsed.GetValue(_seed),
             Autoplay = parsed.GetValue(_autoplay),
+            WindowChosen = parsed.GetResult(_windowed) is { Implicit: false },
+            Record = parsed.GetValue(_record),
+            Replay = replay,
+            ScreenshotsAt = ScreenshotPlan.Parse(parsed.GetValue(_screenshotAt) ?? []),
         };
         return _runHost(options);
     }

@@ -68,11 +68,8 @@ internal sealed class RaylibInput : IInput
 
     private void SampleAxes(int pad)
     {
+        // Keys join the axes above the devices, where the player's bindings live (MappedInput).
         float h = 0, v = 0;
-        if (IsKeyDown(Key.Right) || IsKeyDown(Key.D)) h += 1;
-        if (IsKeyDown(Key.Left) || IsKeyDown(Key.A)) h -= 1;
-        if (IsKeyDown(Key.Up) || IsKeyDown(Key.W)) v += 1;
-        if (IsKeyDown(Key.Down) || IsKeyDown(Key.S)) v -= 1;
         if (pad >= 0)
         {
             if (IsGamepadButtonDown(EngineButton.DpadRight)) h += 1;

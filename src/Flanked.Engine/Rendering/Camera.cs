@@ -94,9 +94,15 @@ public sealed class Camera : Component
     /// <summary>True when the camera draws objects on <paramref name="layer"/>.</summary>
     public bool Draws(int layer) => (CullingMask & (1 << layer)) != 0;
 
+    /// <summary>
+    /// Moves what the camera shows without moving the camera (a screen shake): the view is taken from the
+    /// camera's position plus this offset, while the transform stays where the game put it.
+    /// </summary>
+    public Vector3 ViewOffset { get; set; }
+
     /// <summary>World to view space: x right, y up, z the depth in front of the camera (row-vector convention).</summary>
     public Matrix4x4 WorldToView =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
+        Matrix4x4.CreateTranslation(-(Transform.Position + ViewOffset)) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
 
     /// <summary>
     /// View to clip space as OpenGL expects it: x and y in [-w, w] across the screen, z in [-w, w] from

@@ -1,7 +1,7 @@
 namespace Flanked.Engine.Storage;
 
 /// <summary>A store that lives only in memory; also the fallback when the disk store cannot write.</summary>
-public sealed class MemoryKeyValueStore : IKeyValueStore
+public sealed class MemoryKeyValueStore : IKeyValueStore, IStoreEntries
 {
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
 
@@ -15,6 +15,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
     public void Flush() { }
+
+    public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries() => [.. _values.OrderBy(e => e.Key, StringComparer.Ordinal)];
 
     private static string Check(string key)
     {

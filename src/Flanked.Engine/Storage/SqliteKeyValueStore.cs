@@ -13,7 +13,7 @@ namespace Flanked.Engine.Storage;
 /// cannot be written the store says so once through the log and carries on in memory for the rest
 /// of the session; nothing already read or written is lost from memory.
 /// </remarks>
-public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
+public sealed partial class SqliteKeyValueStore : IKeyValueStore, IStoreEntries, IDisposable
 {
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
 
@@ -46,6 +46,9 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>The open file, null on memory only; tests reach its connection to make writes fail.</summary>
     internal StoreFile? OpenFile => _file;
+
+    /// <inheritdoc/>
+    public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries() => [.. _values.OrderBy(e => e.Key, StringComparer.Ordinal)];
 
     /// <inheritdoc/>
     public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v.AsInt() : 0;

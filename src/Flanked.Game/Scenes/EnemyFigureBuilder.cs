@@ -31,6 +31,8 @@ public static class EnemyFigureBuilder
         var animator = root.AddComponent<Animator>();
         animator.Controller = EnemyAnimation.Controller;
         reaction.Animator = animator;
+        // Flash and shove on every hit; the figure's own offset moves, never the enemy's body.
+        root.AddComponent(new Flanked.Game.Run.HitFlash { enemy = reaction.Enemy });
 
         var joints = new List<PoseJoint>();
         var fall = Joint(scene, "FallPivot", root.Transform, new Vector3(-0.12f, 0f, 0f), EnemyAnimation.Fall, joints);

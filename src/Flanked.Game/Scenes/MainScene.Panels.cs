@@ -52,20 +52,20 @@ public static partial class MainScene
     private static void BuildSettingsPanel(Scene scene, Transform canvas, CharacterPlayer player, MainSceneSettings settings)
     {
         var panel = Overlay(scene, "settingPanel", canvas);
-        var card = Card(scene, "SettingsCard", panel.Transform, 600, 820);
+        var card = Card(scene, "SettingsCard", panel.Transform, 600, 940);
         card.Tag = SceneTags.Setting;
         MainSceneUi.Animate(card, MainSceneAnimations.SettingsCard);
         Text(scene, "SettingsTitle", card.Transform, "SETTINGS", 0, 44, 520, 90, 60, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
 
-        player.game.audioT = Toggle(scene, "SoundToggle", card.Transform, "Sound", 60, 170, 480, 96, player, nameof(CharacterPlayer.Sound));
-        player.game.soundT = Toggle(scene, "MusicToggle", card.Transform, "Music", 60, 286, 480, 96, player, nameof(CharacterPlayer.Music));
-        player.game.vibroT = Toggle(scene, "VibroToggle", card.Transform, "Vibration", 60, 402, 480, 96, player, nameof(CharacterPlayer.Vibro));
+        player.game.audioT = Toggle(scene, "SoundToggle", card.Transform, "Sound", 60, 170, 240, 96, player, nameof(CharacterPlayer.Sound));
+        player.game.soundT = Toggle(scene, "MusicToggle", card.Transform, "Music", 60, 286, 240, 96, player, nameof(CharacterPlayer.Music));
+        player.game.vibroT = Toggle(scene, "VibroToggle", card.Transform, "Vibration", 60, 402, 240, 96, player, nameof(CharacterPlayer.Vibro));
 
         var links = scene.Create("Credits", card.Transform);
         var opener = links.AddComponent<OpenURL>();
-        Text(scene, "CreditsLabel", card.Transform, "Credits", 0, 520, 520, 40, 26, MainScenePalette.MutedInk, UiAnchor.TopCenter);
-        LinkButton(scene, "FontCredit", card.Transform, "Font: Inter", 60, 570, opener, settings.FontCreditAddress);
-        LinkButton(scene, "IconCredit", card.Transform, "Icons: game-icons.net", 310, 570, opener, settings.IconCreditAddress);
+        Text(scene, "CreditsLabel", card.Transform, "Credits", 0, 640, 520, 40, 26, MainScenePalette.MutedInk, UiAnchor.TopCenter);
+        LinkButton(scene, "FontCredit", card.Transform, "Font: Inter", 60, 690, opener, settings.FontCreditAddress);
+        LinkButton(scene, "IconCredit", card.Transform, "Icons: game-icons.net", 310, 690, opener, settings.IconCreditAddress);
 
         Button(scene, "SettingCloseButton", card.Transform, "Close", 0, -40, 420, 100, player, nameof(CharacterPlayer.SettingClose),
             Key.Escape, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.East);

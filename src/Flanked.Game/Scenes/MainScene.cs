@@ -26,6 +26,9 @@ public static partial class MainScene
         BuildEnemies(scene, player, EnemySceneSettings.Default);
         BuildServices(scene, canvas, player);
         BuildShop(scene, canvas, player, ShopSceneSettings.Default);
+        BuildControls(scene, canvas);
+        BuildVolume(scene);
+        BuildHitFeedback(scene, player);
         MarkLocalizedLabels(scene);
         // Taps, drags and swipes, for any component that asks Swipe.Instance.
         scene.Create("Swipe").AddComponent<Swipe>();

@@ -14,7 +14,7 @@ namespace Flanked.Game.Testing;
 /// scene's logic, lays out the immediate-mode GUI and flushes the store, as the desktop host does
 /// before it draws. Disposing is a clean quit; a new <see cref="Start"/> on the same folder is a relaunch.
 /// </summary>
-public sealed class HeadlessGame : IDisposable
+public sealed partial class HeadlessGame : IDisposable
 {
     private readonly EngineRuntime _runtime;
     private readonly AnalyticsRecorder _analytics;
@@ -38,48 +38,14 @@ public sealed class HeadlessGame : IDisposable
     /// </summary>
     /// <exception cref="ArgumentException">The scene is not in the catalog (the message lists the known ones), or the folder name is blank.</exception>
     public static HeadlessGame Start(string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null) =>
-        Launch(scene, dataDir, seed, clock, dev: false);
+        Create(scene, dataDir, seed, dev: false, clock ?? new FakeClock(), new ScriptedInput(), wrap: null);
 
     /// <summary>
     /// As <see cref="Start(string, string?, int, FakeClock?)"/>, with the desktop's development flag set to
     /// <paramref name="dev"/>: with it the game shows its development-only buttons (wipe saves, add money).
     /// </summary>
     public static HeadlessGame Start(bool dev, string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null) =>
-        Launch(scene, dataDir, seed, clock, dev);
-
-    private static HeadlessGame Launch(string scene, string? dataDir, int seed, FakeClock? clock, bool dev)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        var catalog = GameCatalog.Create();
-        if (!catalog.Contains(scene))
-            throw new ArgumentException($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", catalog.Names)}.", nameof(scene));
-        if (dataDir != null && string.IsNullOrWhiteSpace(dataDir))
-            throw new ArgumentException("The data folder name is blank.", nameof(dataDir));
-
-        var ownsDataDir = dataDir == null;
-        var folder = ownsDataDir
-            ? Directory.CreateTempSubdirectory("flanked-").FullName
-            : Directory.CreateDirectory(Path.GetFullPath(dataDir!)).FullName;
-        try
-        {
-            var log = new MemoryLog();
-            var input = new ScriptedInput();
-            clock ??= new FakeClock();
-            var runtime = new EngineRuntime(catalog, input, OpenStore(folder, log), clock, log, seed) { DataDirectory = folder, DevMode = dev, ReportsFocusAtStart = true };
-            var analytics = new AnalyticsRecorder();
-            // Services first: the scene's creation callbacks already log events.
-            runtime.SetService(analytics);
-            runtime.SetService<IHaptics>(new RecordingHaptics());
-            var game = new HeadlessGame(runtime, analytics, input, clock, log, folder, ownsDataDir);
-            runtime.LoadNow(scene);
-            return game;
-        }
-        catch
-        {
-            if (ownsDataDir) DeleteFolder(folder);
-            throw;
-        }
-    }
+        Create(scene, dataDir, seed, dev, clock ?? new FakeClock(), new ScriptedInput(), wrap: null);
 
     /// <summary>The haptic effects the game played (or whatever recorder a test put in their place).</summary>
     public IReadOnlyList<HapticCall> Haptics => (_runtime.GetService<IHaptics>() as RecordingHaptics)?.Calls ?? [];
@@ -178,6 +144,7 @@ public sealed class HeadlessGame : IDisposable
         if (_disposed) return;
         _disposed = true;
         _runtime.Dispose();
+        _recorder?.Dispose();
         if (_ownsDataDir) DeleteFolder(DataDir);
     }
 
@@ -193,6 +160,7 @@ public sealed class HeadlessGame : IDisposable
     private void RunFrame(float seconds)
     {
         if (_runtime.QuitRequested) return;
+        _recorder?.BeginFrame(seconds, _runtime.HasFocus);
         _runtime.RunFrame(seconds);
         _runtime.RunGui();
         _runtime.Store.Flush();

@@ -174,6 +174,16 @@ public sealed partial class SandboxStore : Component
         Runtime.Store.SetString(OwnedKey, string.Join('\n', owned.Order(StringComparer.Ordinal)));
     }
 
-    // Unique across launches and devices; the seeded random numbers would repeat after a relaunch.
-    private static string NewTransactionId() => "sandbox-" + Guid.NewGuid().ToString("N");
+    /// <summary>Store key of the count of transactions this sandbox has issued on this device.</summary>
+    public const string SequenceKey = "SandboxStore.Sequence";
+
+    // Unique on this device across launches (the seeded random numbers would repeat after a relaunch), and the
+    // same when a recorded session plays again from the same saves, which a random id would not be.
+    private string NewTransactionId()
+    {
+        var store = Runtime.Store;
+        var number = store.GetInt(SequenceKey) + 1;
+        store.SetInt(SequenceKey, number);
+        return "sandbox-" + number.ToString("D8", System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

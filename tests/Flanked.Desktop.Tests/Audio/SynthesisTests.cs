@@ -34,12 +34,40 @@ public sealed class SynthesisTests
 
     [Theory]
     [MemberData(nameof(TrackNames))]
-    public void Each_track_is_an_8_to_16_second_loop(string name)
+    public void Each_track_is_a_loop_of_at_least_30_seconds(string name)
     {
         Assert.True(Library.Value.TryGet(name, out var clip));
         Assert.True(clip.IsMusic);
-        Assert.InRange(clip.Seconds, 8f, 16f);
+        Assert.InRange(clip.Seconds, 30f, 60f);
         AssertAudible(clip);
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackNames))]
+    public void Each_track_loops_without_a_click(string name)
+    {
+        Assert.True(Library.Value.TryGet(name, out var clip));
+        var s = clip.Samples;
+        // A click is a jump far bigger than the music's own steps: compare the seam's step with the steps inside.
+        var steps = new float[s.Length - 1];
+        for (var i = 0; i < steps.Length; i++) steps[i] = MathF.Abs(s[i + 1] - s[i]);
+        Array.Sort(steps);
+        var typical = steps[(int)(steps.Length * 0.999)];
+        var seam = MathF.Abs(s[0] - s[^1]);
+        Assert.True(seam <= typical, $"{name}: the step at the loop point ({seam:F4}) is a click next to the music's steps (99.9% under {typical:F4})");
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackNames))]
+    public void Each_track_has_a_quieter_bridge_between_its_verses(string name)
+    {
+        Assert.True(Library.Value.TryGet(name, out var clip));
+        var style = MusicStyle.All.Single(m => m.Name == name);
+        var barSamples = clip.Samples.Length / style.Bars;
+        float Loudness(int bar) => MathF.Sqrt(clip.Samples.AsSpan(bar * barSamples, barSamples).ToArray().Average(v => v * v));
+        var bridge = style.DrumPlan.IndexOf('B') is var b and >= 0 ? b : style.DrumPlan.IndexOf('L');
+
+        Assert.True(Loudness(bridge) < Loudness(style.DrumPlan.LastIndexOf('F')), $"{name}: the bridge should be lighter than the full kit");
     }
 
     [Theory]

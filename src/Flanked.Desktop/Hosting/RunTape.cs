@@ -1,0 +1,86 @@
+using Flanked.Engine;
+using Flanked.Engine.Input;
+using Flanked.Engine.Replay;
+using Flanked.Engine.Storage;
+
+namespace Flanked.Desktop.Hosting;
+
+/// <summary>
+/// Where a run's input, time and focus come from: the devices as they are, the devices recorded to a file
+/// (--record), or a recording played back (--replay). Taped runs step every frame by the same 1/60 s, so the
+/// recording plays the same way on any machine.
+/// </summary>
+internal sealed class RunTape : IDisposable
+{
+    private RunTape(IInput input, IClock clock, int seed, bool devMode, ReplayRecorder? recorder, ReplayPlayer? player)
+    {
+        Input = input;
+        Clock = clock;
+        Seed = seed;
+        DevMode = devMode;
+        Recorder = recorder;
+        Player = player;
+    }
+
+    public IInput Input { get; }
+    public IClock Clock { get; }
+    public int Seed { get; }
+    public bool DevMode { get; }
+    public ReplayRecorder? Recorder { get; }
+    public ReplayPlayer? Player { get; }
+    public bool IsTaped => Recorder != null || Player != null;
+
+    /// <summary>
+    /// Sets the run up; for a replay the store is first given the recording's saves. Returns null (after logging
+    /// why) when the recording file cannot be created.
+    /// </summary>
+    public static RunTape? Open(HostOptions options, string scene, IInput devices, IKeyValueStore store, ILog log)
+    {
+        if (options.Replay is { } file)
+        {
+            file.Header.RestoreSaves(store);
+            log.Info($"Replaying {file.Source}: {file.FrameCount} frames of scene '{file.Header.Scene}', seed {file.Header.Seed}, from the saves it was recorded with.");
+            var player = new ReplayPlayer(file, devices);
+            return new RunTape(player.Input, player.Clock, file.Header.Seed, file.Header.DevMode, null, player);
+        }
+        if (options.Record is { } path)
+        {
+            try
+            {
+                var recorder = new ReplayRecorder(path, devices, new SystemClock(), store, options.Seed, scene, options.Dev);
+                log.Info($"Recording the run to {Path.GetFullPath(path)}.");
+                return new RunTape(recorder.Input, recorder.Clock, options.Seed, options.Dev, recorder, null);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                log.Error($"Cannot write the recording {path}: {ex.Message}");
+                return null;
+            }
+        }
+        return new RunTape(devices, new SystemClock(), options.Seed, options.Dev, null, null);
+    }
+
+    /// <summary>
+    /// Prepares one frame: focus (from the window, or from the recording) and, for a replay, the frame's length.
+    /// False when the replay has run out, which ends the run.
+    /// </summary>
+    public bool BeginFrame(EngineRuntime runtime, bool? windowFocus, ref float seconds)
+    {
+        if (Player != null)
+        {
+            if (Player.NextFrame() is not { } frame) return false;
+            seconds = frame.Seconds;
+            runtime.SetFocus(frame.Focused);
+            return true;
+        }
+        if (windowFocus is { } focused) runtime.SetFocus(focused);
+        Recorder?.BeginFrame(seconds, runtime.HasFocus);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Recorder?.Dispose();
+        Player?.Dispose();
+    }
+}

@@ -1,0 +1,21 @@
+namespace Flanked.Engine.Replay;
+
+/// <summary>The layout of a replay file: a header, one record per frame, and a closing record with the frame count.</summary>
+public static class ReplayFormat
+{
+    /// <summary>The format this build writes and the only one it plays; a change of the layout or of the key table bumps it.</summary>
+    public const int Version = 1;
+
+    /// <summary>Recommended file extension.</summary>
+    public const string Extension = ".flreplay";
+
+    internal static ReadOnlySpan<byte> Magic => "FLKRPLY\0"u8;
+
+    internal const byte FrameTag = 0xF0;
+    internal const byte EndTag = 0xE0;
+
+    // Bounds a damaged file cannot get past, so a bad length never asks for a huge allocation.
+    internal const int MaxSceneName = 256;
+    internal const int MaxSaves = 100_000;
+    internal const int MaxTextLength = 1 << 20;
+}

@@ -1,0 +1,30 @@
+using Flanked.Engine.Storage;
+
+namespace Flanked.Engine.Replay;
+
+/// <summary>
+/// What a run needs besides its inputs to play the same way again: the seed of its random numbers, the scene it
+/// opened, the development flag, the local time when it started and the saves it started from.
+/// </summary>
+public sealed record ReplayHeader(int Seed, string Scene, bool DevMode, long StartTicks, IReadOnlyList<KeyValuePair<string, StoredValue>> Saves)
+{
+    /// <summary>The format version the file was written in.</summary>
+    public int Version { get; init; } = ReplayFormat.Version;
+
+    /// <summary>Empties <paramref name="store"/> and writes the recorded saves into it, then flushes.</summary>
+    public void RestoreSaves(IKeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.DeleteAll();
+        foreach (var (key, value) in Saves)
+        {
+            switch (value.Kind)
+            {
+                case StoredKind.Int: store.SetInt(key, value.Int); break;
+                case StoredKind.Float: store.SetFloat(key, value.Float); break;
+                default: store.SetString(key, value.Text ?? ""); break;
+            }
+        }
+        store.Flush();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Flanked.Engine;
+using Flanked.Engine.Rendering;
+
+namespace Flanked.Game.Run;
+
+/// <summary>
+/// Hit feedback for one figure, watching a health figure: when it drops, the figure's solids and sprites flash
+/// toward <see cref="flashColor"/>, the figure is knocked back along <see cref="knockDirection"/> (its own offset,
+/// not its body, so the fight itself is untouched) and the camera shakes by <see cref="shake"/>. All of it fades in
+/// real time.
+/// </summary>
+public sealed class HitFlash : Component
+{
+    /// <summary>Seconds a flash and a knock-back last.</summary>
+    public const float Duration = 0.16f;
+
+    /// <summary>Whose health to watch: an enemy's, or else the hero's (scene; copies watch their own enemy).</summary>
+    public Enemies.EnemyActor? enemy;
+
+    public CharacterPlayer? hero;
+
+    public Rgba flashColor = Rgba.White;
+
+    /// <summary>Local direction and distance of the knock-back at its start.</summary>
+    public Vector3 knockDirection = new(-0.25f, 0f, 0f);
+
+    /// <summary>Camera shake added by each hit, 0 to 1.</summary>
+    public float shake = 0.35f;
+
+    private readonly List<(Figure3D Part, Rgba Color)> _solids = new();
+    private readonly List<(SpriteShape Part, Rgba Color)> _sprites = new();
+    private readonly List<Figure3D> _solidScratch = new();
+    private readonly List<SpriteShape> _spriteScratch = new();
+    private float _lastHealth = float.NaN;
+    private float _left;
+    private Vector3 _knockApplied;
+
+    /// <summary>Share of the current flash still showing, 1 at the hit, 0 when over.</summary>
+    public float Flash => _left / Duration;
+
+    protected override void OnFirstFrame() => CollectParts();
+
+    protected override void OnFrame()
+    {
+        var now = enemy != null ? enemy.healths : hero != null ? hero.Health : float.NaN;
+        if (now < _lastHealth) Hit();
+        _lastHealth = now;
+        if (_left <= 0f) return;
+        _left = MathF.Max(0f, _left - Time.UnscaledDeltaTime);
+        Show(_left / Duration);
+    }
+
+    private void Hit()
+    {
+        // Parts change with the equipment; gather them again at every hit, when it is cheap enough to do.
+        if (_left <= 0f) CollectParts();
+        _left = Duration;
+        Camera.Main(Scene)?.GetComponent<CameraShake>()?.Shake(shake);
+    }
+
+    private void Show(float k)
+    {
+        foreach (var (part, color) in _solids) part.Color = Rgba.Lerp(color, flashColor, k);
+        foreach (var (part, color) in _sprites) part.Color = Rgba.Lerp(color, flashColor, k);
+        if (knockDirection == Vector3.Zero) return;
+        // Out fast, back slowly: the knock reads as a shove.
+        var knock = knockDirection * (k * k);
+        Transform.LocalPosition += knock - _knockApplied;
+        _knockApplied = knock;
+    }
+
+    private void CollectParts()
+    {
+        _solids.Clear();
+        _sprites.Clear();
+        // Filled into kept lists: hits come often in a fight, and a frame with one allocates nothing.
+        _solidScratch.Clear();
+        _spriteScratch.Clear();
+        GameObject.CollectInChildren(_solidScratch, includeInactive: true);
+        GameObject.CollectInChildren(_spriteScratch, includeInactive: true);
+        foreach (var s in _solidScratch) _solids.Add((s, s.Color));
+        foreach (var s in _spriteScratch) _sprites.Add((s, s.Color));
+    }
+
+    protected override void OnCopied()
+    {
+        _solids.Clear();
+        _sprites.Clear();
+        _solidScratch.Clear();
+        _spriteScratch.Clear();
+        _lastHealth = float.NaN;
+        _left = 0f;
+        _knockApplied = Vector3.Zero;
+    }
+}

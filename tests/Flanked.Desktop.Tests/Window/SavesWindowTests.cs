@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Flanked.Desktop.Tests.Support;
+using Flanked.Engine;
+using Flanked.Engine.Storage;
+using Flanked.Game.Testing;
+
+namespace Flanked.Desktop.Tests.Window;
+
+/// <summary>Saves and the window between launches: one copy per data folder, the window as it was left, recordings that replay.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    private string Data => Path.Combine(_temp.Path, "data");
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_refused_and_a_killed_one_does_not_block()
+    {
+        using (var first = StartInBackground(["--scene", "EngineTest", "--data-dir", Data]))
+        {
+            WaitForLog("Opening scene");
+
+            var second = HostProcess.Run(["--scene", "EngineTest", "--frames", "5", "--data-dir", Data], display.Display);
+
+            Assert.True(second.ExitCode == 1, second.ToString());
+            Assert.Contains("Another copy of Flanked is already using the data folder", second.Error);
+            Assert.DoesNotContain("Opening scene", second.Error);
+            Assert.False(first.HasExited, "the first copy keeps running");
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+
+        var third = HostProcess.Run(["--scene", "EngineTest", "--frames", "5", "--data-dir", Data], display.Display);
+        Assert.True(third.ExitCode == 0, third.ToString());
+    }
+
+    [Fact]
+    public void The_window_reopens_at_the_size_it_was_left()
+    {
+        var sized = HostProcess.Run(["--scene", "EngineTest", "--frames", "3", "--windowed", "600x700", "--data-dir", Data], display.Display);
+        Assert.True(sized.ExitCode == 0, sized.ToString());
+
+        var again = HostProcess.Run(["--scene", "EngineTest", "--frames", "3", "--data-dir", Data], display.Display);
+
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Contains("Window opened at 600x700.", again.Error);
+    }
+
+    [Fact]
+    public void A_run_recorded_in_the_window_replays_to_the_same_saves_in_the_window_and_headless()
+    {
+        var file = Path.Combine(_temp.Path, "run.flreplay");
+        var recorded = HostProcess.Run(["--record", file, "--autoplay", "--frames", "240", "--data-dir", Data], display.Display);
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        Assert.Contains("Recorded 240 frames", recorded.Error);
+
+        var replayData = Path.Combine(_temp.Path, "replay");
+        var replayed = HostProcess.Run(["--replay", file, "--frames", "100000", "--data-dir", replayData], display.Display);
+        Assert.True(replayed.ExitCode == 0, replayed.ToString());
+
+        using var headless = HeadlessGame.Replay(file);
+        var expected = Saves(Data);
+        Assert.Contains("Cash", expected.Keys);
+        Assert.Equal(expected, Saves(replayData));
+        Assert.Equal(expected, ((IStoreEntries)headless.Store).Entries().ToDictionary(e => e.Key, e => e.Value.ToString()));
+    }
+
+    [Fact]
+    public void A_polite_kill_still_quits_cleanly()
+    {
+        using var game = StartInBackground(["--scene", "EngineTest", "--data-dir", Data]);
+        WaitForLog("Opening scene");
+
+        Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+
+        Assert.True(game.WaitForExit(20_000), "the game did not stop on SIGTERM");
+        Assert.Equal(0, game.ExitCode);
+        Assert.True(File.Exists(Path.Combine(Data, Flanked.Desktop.Hosting.WindowSettings.FileName)), "a clean quit keeps the window settings");
+    }
+
+    private static Dictionary<string, string> Saves(string dataDir)
+    {
+        using var store = SqliteKeyValueStore.Open(dataDir, new MemoryLog());
+        return store.Entries().ToDictionary(e => e.Key, e => e.Value.ToString());
+    }
+
+    private Process StartInBackground(string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        info.ArgumentList.Add(HostProcess.HostDll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display.Display;
+        var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        return process;
+    }
+
+    private void WaitForLog(string text)
+    {
+        var log = Path.Combine(Data, "flanked.log");
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            try
+            {
+                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                if (new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal)) return;
+            }
+            catch (IOException)
+            {
+                // Not written yet.
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"The game never logged '{text}'.");
+    }
+
+    public void Dispose() => _temp.Dispose();
+}

@@ -1,0 +1,133 @@
+using System.Buffers.Binary;
+using Flanked.Engine.Input;
+using Flanked.Engine.Replay;
+using Flanked.Engine.Storage;
+
+namespace Flanked.Engine.Tests.Replay;
+
+/// <summary>A file that cannot be played is refused on load with one message that says why.</summary>
+public sealed class ReplayFileErrorTests
+{
+    public sealed record Damage(string Label, Func<byte[], byte[]> Apply, string Expected)
+    {
+        public override string ToString() => Label;
+    }
+
+    // The magic (8 bytes) is followed by the version as a little-endian int.
+    private const int VersionAt = 8;
+
+    public static TheoryData<Damage> Damages() =>
+    [
+        new("empty file", _ => [], "is not a Flanked replay"),
+        new("another kind of file", _ => "PNG and more"u8.ToArray(), "is not a Flanked replay"),
+        new("a newer version", b => WithVersion(b, ReplayFormat.Version + 1), $"format version {ReplayFormat.Version + 1}"),
+        new("version 0", b => WithVersion(b, 0), "format version 0"),
+        new("cut inside the header", b => b[..14], "is truncated: it ends after 0 whole frames"),
+        new("cut inside the third frame", b => b[..(FrameStart(b, 2) + 5)], "is truncated: it ends after 2 whole frames"),
+        new("closing record missing", b => b[..^5], "is truncated: it ends after 3 whole frames"),
+        new("frame count wrong", b => WithLastInt(b, 4), "declares 4 frames but holds 3"),
+        new("bytes after the end", b => [.. b, 0], "bytes follow its closing record"),
+        new("unknown record", b => WithByte(b, FrameStart(b, 1), 0x42), "frame 2 starts with an unknown record"),
+        new("a negative frame length", b => WithFloat(b, FrameStart(b, 0) + 1, -1f), "frame 1 holds a frame length of -1 s"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_is_refused_with_a_clear_message(Damage damage)
+    {
+        var bytes = damage.Apply(Recording());
+
+        var error = Assert.Throws<ReplayFileException>(() => ReplayFile.Parse(bytes, "run.flreplay"));
+
+        Assert.Contains(damage.Expected, error.Message);
+        Assert.Contains("run.flreplay", error.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_refused_with_its_path()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "flanked-missing-" + Guid.NewGuid().ToString("N"), "run.flreplay");
+
+        var error = Assert.Throws<ReplayFileException>(() => ReplayFile.Load(path));
+
+        Assert.StartsWith($"Cannot read the replay {path}", error.Message);
+    }
+
+    [Fact]
+    public void The_intact_file_loads()
+    {
+        Assert.Equal(3, ReplayFile.Parse(Recording(), "run").FrameCount);
+    }
+
+    /// <summary>Three frames: none, then Space pressed, then Space held, so the first frame is shorter than the others.</summary>
+    private static byte[] Recording()
+    {
+        var stream = new MemoryStream();
+        var header = new ReplayHeader(7, "Main", false, new DateTime(2026, 1, 1).Ticks, [new("Cash", StoredValue.Of(1000f))]);
+        var input = new ScriptedInput();
+        using (var writer = ReplayWriter.Create(stream, header))
+        {
+            var frame = new InputFrame { Seconds = 1f / 60 };
+            for (var i = 0; i < 3; i++)
+            {
+                if (i == 1) input.Press(Key.Space);
+                frame.Capture(input);
+                writer.Write(frame);
+                input.EndFrame();
+            }
+        }
+        return stream.ToArray();
+    }
+
+    /// <summary>Where frame <paramref name="index"/> starts in the intact file, from the sizes of its frames.</summary>
+    private static int FrameStart(byte[] intact, int index)
+    {
+        // Frames are found from the end: the closing record is 5 bytes, the first frame has no key and the
+        // other two one key each.
+        var withKey = FrameLength(1);
+        var plain = FrameLength(0);
+        var framesStart = intact.Length - 5 - plain - 2 * withKey;
+        return framesStart + index switch { 0 => 0, 1 => plain, _ => plain + withKey };
+    }
+
+    private static int FrameLength(int keys)
+    {
+        var input = new ScriptedInput();
+        if (keys > 0) input.Press(Key.Space);
+        var frame = new InputFrame();
+        frame.Capture(input);
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        frame.Write(w);
+        w.Flush();
+        return (int)stream.Length;
+    }
+
+    private static byte[] WithVersion(byte[] b, int version)
+    {
+        var copy = b.ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(VersionAt), version);
+        return copy;
+    }
+
+    private static byte[] WithLastInt(byte[] b, int value)
+    {
+        var copy = b.ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(copy.Length - 4), value);
+        return copy;
+    }
+
+    private static byte[] WithByte(byte[] b, int at, byte value)
+    {
+        var copy = b.ToArray();
+        copy[at] = value;
+        return copy;
+    }
+
+    private static byte[] WithFloat(byte[] b, int at, float value)
+    {
+        var copy = b.ToArray();
+        BinaryPrimitives.WriteSingleLittleEndian(copy.AsSpan(at), value);
+        return copy;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Flanked.Engine;
+using Flanked.Engine.Rendering;
+using Flanked.Game.Enemies;
+using Flanked.Game.Run;
+using Flanked.Game.Testing;
+
+namespace Flanked.Game.Tests.Run;
+
+/// <summary>Hits flash the figure, shove an enemy's figure (never its body) and shake the view, unless shaking is off.</summary>
+public sealed class HitFeedbackTests
+{
+    private static Camera MainCamera(HeadlessGame game) => Camera.Main(game.Runtime.Scene!)!;
+
+    private static HitFlash FlashOf(EnemyActor enemy) => enemy.GameObject.GetComponentInChildren<HitFlash>(includeInactive: true)!;
+
+    [Fact]
+    public void A_hit_enemy_flashes_is_shoved_and_shakes_the_view_then_everything_settles()
+    {
+        using var game = RunGame.Launch();
+        game.StartRun();
+        var enemy = EnemyLeft.manage!;
+        var flash = FlashOf(enemy);
+        var figure = flash.Transform;
+        var rest = figure.LocalPosition;
+        var body = enemy.Transform.Position;
+        var chest = flash.GameObject.GetComponentsInChildren<Figure3D>(includeInactive: true)[0];
+        var colour = chest.Color;
+
+        enemy.healths -= 10f;
+        game.RunFrames(2);
+
+        Assert.NotEqual(colour, chest.Color);
+        Assert.NotEqual(rest, figure.LocalPosition);
+        Assert.NotEqual(Vector3.Zero, MainCamera(game).ViewOffset);
+
+        game.RunSeconds(1f);
+        Assert.Equal(colour, chest.Color);
+        Assert.Equal(rest, figure.LocalPosition);
+        Assert.Equal(Vector3.Zero, MainCamera(game).ViewOffset);
+        Assert.Equal(body.Y, enemy.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void With_shaking_switched_off_hits_still_flash_but_the_view_stays_still_across_a_relaunch()
+    {
+        var folder = Directory.CreateTempSubdirectory("flanked-shake-").FullName;
+        try
+        {
+            using (var game = RunGame.Launch(dataDir: folder))
+            {
+                game.Click("settingActive");
+                game.SetToggle("ShakeToggle", false);
+                Assert.Equal(1, game.Store.GetInt(CameraShake.ScreenShakeKey));
+            }
+
+            using var again = RunGame.Launch(dataDir: folder);
+            again.Click("settingActive");
+            Assert.False(again.Find("ShakeToggle")!.GetComponent<Flanked.Engine.UI.UiToggle>()!.IsOn);
+            again.Click("SettingCloseButton");
+            again.StartRun();
+            var enemy = EnemyLeft.manage!;
+            enemy.healths -= 10f;
+            again.Player().Health -= 10f;
+            again.RunFrames(2);
+
+            Assert.True(FlashOf(enemy).Flash > 0f);
+            Assert.Equal(Vector3.Zero, MainCamera(again).ViewOffset);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_hurt_hero_flashes_red_without_being_moved_by_it()
+    {
+        using var game = RunGame.Launch();
+        game.StartRun();
+        var hero = game.Hero().GetComponent<HitFlash>()!;
+        var sprite = game.Hero().GetComponentsInChildren<SpriteShape>(includeInactive: true).First(s => s.Color.R > 200 && s.Color.G > 200);
+        var white = sprite.Color;
+        var place = game.HeroPosition();
+
+        game.Player().Health -= 20f;
+        game.RunFrames(2);
+
+        Assert.True(sprite.Color.G < white.G, "the hero's sprites turn toward red");
+        Assert.True(hero.Flash > 0f);
+        Assert.Equal(place.X, game.HeroPosition().X, 3);
+        Assert.NotEqual(Vector3.Zero, MainCamera(game).ViewOffset);
+    }
+}
