@@ -37,6 +37,9 @@ public class DrawFrameBenchmarks
     private int _rectangles;
     private int _lines;
     private string[] _texts = [];
+    private int _figureCubes;
+    private readonly List<Rectangle> _uiRects = new();
+    private readonly List<(string Text, int Size, Vector2 At)> _uiTexts = new();
 
     /// <summary>Primitives one drawn frame holds, counted from the scene after the warm-up frames.</summary>
     public int PrimitiveCount => _cubes + _rectangles + _lines + _texts.Length;
@@ -76,6 +79,7 @@ public class DrawFrameBenchmarks
         for (var i = 0; i < 120; i++) Step();
         CountPrimitives(_runtime.Scene ?? throw new InvalidOperationException("No scene loaded."));
         Console.WriteLine($"// drawn frame: {_cubes} figures, {_rectangles} rectangles, {_lines} lines, {_texts.Length} texts ({PrimitiveCount} primitives)");
+        Console.WriteLine($"// matched loop: {_figureCubes} cubes (the figures' triangles), {_uiRects.Count} UI rectangles at their own sizes, {_uiTexts.Count} UI texts at their own sizes");
     }
 
     [GlobalCleanup]
@@ -114,6 +118,32 @@ public class DrawFrameBenchmarks
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// A bare loop matched on work rather than on primitive count: as many cube triangles as the figures'
+    /// meshes hold, and the UI's rectangles and texts at their own places and sizes (fill area counts under
+    /// a software rasteriser).
+    /// </summary>
+    [Benchmark]
+    public void BareRaylibFrameMatched()
+    {
+        Raylib.BeginTextureMode(_bareTarget);
+        Raylib.ClearBackground(Color.SkyBlue);
+        var camera = new Camera3D(new Vector3(0, 4, -12), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+        for (var i = 0; i < _figureCubes; i++) Raylib.DrawCube(new Vector3(i % 10 - 5, i / 10 % 6, i % 3), 0.5f, 0.5f, 0.5f, Color.Orange);
+        Raylib.EndMode3D();
+        for (var i = 0; i < _rectangles - _uiRects.Count; i++) Raylib.DrawRectangle(i * 7 % 680, i * 13 % 1240, 40, 40, Color.Blue);
+        foreach (var r in _uiRects) Raylib.DrawRectangleRec(r, new Color(30, 40, 90, 200));
+        foreach (var (text, size, at) in _uiTexts) Raylib.DrawTextEx(Raylib.GetFontDefault(), text, at, size, 1f, Color.White);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawTexturePro(_bareTarget.Texture, new Rectangle(0, 0, _bareTarget.Texture.Width, -_bareTarget.Texture.Height),
+            new Rectangle(_box.OffsetX, _box.OffsetY, _box.Width, _box.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
+    }
+
     private void Step()
     {
         _runtime!.RunFrame(1f / 60);
@@ -121,11 +151,15 @@ public class DrawFrameBenchmarks
         _renderer!.Draw(_runtime.Scene, _runtime.Gui, _box);
     }
 
+    private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
     private void CountPrimitives(Scene scene)
     {
         var figures = new List<Figure3D>();
         scene.FindComponents(figures);
         _cubes = figures.Count(f => f.Color.A != 0);
+        // A cube is 12 triangles.
+        _figureCubes = figures.Where(f => f.Color.A != 0).Sum(f => FigureMeshes.For(f).Length) / 36;
 
         var shapes = new List<Shape2D>();
         scene.FindComponents(shapes);
@@ -142,12 +176,15 @@ public class DrawFrameBenchmarks
             {
                 case UiImage image when image.GetComponent<UiSelectable>() is not { Enabled: true }:
                     _rectangles++;
+                    _uiRects.Add(ToRectangle(image.ScreenRect));
                     break;
                 case UiText label:
                     texts.Add(label.Text);
+                    _uiTexts.Add((label.Text, (int)label.FontSize, label.ScreenRect.Position));
                     break;
                 case UiButton or UiToggle:
                     _rectangles++;
+                    _uiRects.Add(ToRectangle(element.ScreenRect));
                     break;
             }
         }
