@@ -4,6 +4,7 @@ using Flanked.Engine.Animation;
 using Flanked.Engine.Audio;
 using Flanked.Engine.UI;
 using Flanked.Game.Run;
+using Flanked.Game.Services;
 
 namespace Flanked.Game.Economy;
 
@@ -20,6 +21,9 @@ namespace Flanked.Game.Economy;
 public abstract class DailyRewardController : Component
 {
     public const string ReadyText = "DAILY REWARD";
+
+    /// <summary>The entry of <see cref="ReadyText"/> in the localisation table.</summary>
+    public const string ReadyKey = "daily_reward";
     private const ulong TicksPerMillisecond = TimeSpan.TicksPerMillisecond;
 
     public float msToWait;
@@ -36,7 +40,7 @@ public abstract class DailyRewardController : Component
     public bool isReady()
     {
         if (RemainingSeconds() >= 0d) return false;
-        Need(Timer).Text = ReadyText;
+        Need(Timer).Text = LocalizationTable.Get(ReadyKey, LanguageSwitch.Current(Runtime));
         return true;
     }
 

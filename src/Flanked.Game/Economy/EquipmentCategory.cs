@@ -11,5 +11,8 @@ public sealed record EquipmentCategory(int Number, string Title, string Key, str
 {
     public int PriceIndex => Number - 1;
 
+    /// <summary>The entry of <see cref="Title"/> in the localisation table.</summary>
+    public string TitleKey => "category_" + Title.ToLowerInvariant();
+
     public override string ToString() => $"{Number} {Title}";
 }

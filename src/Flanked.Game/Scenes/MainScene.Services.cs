@@ -1,16 +1,17 @@
 using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
+using Flanked.Game.Economy;
 using Flanked.Game.Run;
 using Flanked.Game.Services;
+using Flanked.Kits.Localization;
 using static Flanked.Game.Scenes.MainSceneUi;
 
 namespace Flanked.Game.Scenes;
 
 public static partial class MainScene
 {
-    /// <summary>Labels of the run screen by object name, with their entry in the localisation table.</summary>
-    public static IReadOnlyList<(string ObjectName, string Key)> LocalizedLabels { get; } =
+    private static readonly (string ObjectName, string Key)[] RunLabels =
     [
         ("Tagline", "tagline"), ("TapPromptText", "tap_to_play"), ("tapToPlayButton", "play"),
         ("PauseTitle", "paused"), ("ResumeButton", "resume"), ("RestartButton", "restart"), ("QuitButton", "quit"),
@@ -24,9 +25,35 @@ public static partial class MainScene
         ("LangTitle", "language_title"), ("LangHint", "language_hint"), ("LangPanelClose", "ok"),
     ];
 
+    private static readonly (string ObjectName, string Key)[] ShopLabels =
+    [
+        ("ShopButton", "shop_button"), ("NoAds", "remove_ads"), ("_Ok", "close"),
+        ("BuyCoinsButtonText", "get_cash"), ("DailyTimer", DailyRewardController.ReadyKey),
+        ("HealthLabel", "health"), ("DamageLabel", "damage"),
+        ("ShopTab1Text", "tab_face"), ("ShopTab2Text", "tab_style"), ("ShopTab3Text", "tab_gear"), ("ShopTab4Text", "tab_arms"),
+        ("RUsureTitle", "are_you_sure"), ("RUsureOK", "buy"), ("RUsureCancel", "cancel"),
+        ("CashPackTitle", "get_more_cash"), ("CashPackNote", "short_of_cash"), ("EnoughMoneyClose", "close"),
+    ];
+
+    /// <summary>Each shop row's category name and its buy button.</summary>
+    private static IEnumerable<(string ObjectName, string Key)> CategoryLabels()
+    {
+        foreach (var category in EquipmentCategories.All)
+        {
+            yield return (category.Key + "Title", category.TitleKey);
+            yield return (category.BuyButton + "Text", "buy_button");
+        }
+    }
+
+    /// <summary>Labels of the run screen and the shop by object name, with their entry in the localisation table.</summary>
+    // After the arrays it joins: static fields start in the order they are written.
+    public static IReadOnlyList<(string ObjectName, string Key)> LocalizedLabels { get; } =
+    [.. RunLabels, .. ShopLabels, .. CategoryLabels()];
+
     /// <summary>Advertising, analytics, the language panel and the localised labels.</summary>
     private static void BuildServices(Scene scene, Transform canvas, CharacterPlayer player)
     {
+        scene.Runtime.SetService<IKitTexts>(new TableKitTexts(scene.Runtime));
         var ads = scene.Create("AdsManage");
         ads.AddComponent<AdsManage>();
         var breaks = ads.AddComponent<AdBreaks>();
@@ -46,7 +73,11 @@ public static partial class MainScene
 
         Button(scene, "LanguageButton", prompt.Transform, "Language", -24, 116, 200, 70, panel.GetComponent<LanguageSwitch>()!,
             nameof(LanguageSwitch.OpenPanel), Key.L, anchor: UiAnchor.TopRight);
+    }
 
+    /// <summary>Last of the build, so the shop's labels are there to be marked too.</summary>
+    private static void MarkLocalizedLabels(Scene scene)
+    {
         foreach (var (name, key) in LocalizedLabels)
         {
             var go = scene.FindIncludingInactive(name);

@@ -29,7 +29,7 @@ public static partial class MainScene
         {
             var number = (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var tab = TextButton(scene, "ShopTab" + number, card, PageTitles[p], RightX + p * (tabWidth + TabGap), ColumnTop, tabWidth, TabHeight,
-                18, MainScenePalette.Button, pages, nameof(ShopPages.ShowPage), number);
+                16, MainScenePalette.Button, pages, nameof(ShopPages.ShowPage), number);
             pages.Tabs[p] = tab.GetComponent<UiImage>()!;
             pages.TabTexts[p] = tab.GameObject.FindChild(tab.GameObject.Name + "Text")!.GetComponent<UiText>()!;
             var page = Node(scene, "ShopPage" + number, card, RightX, PagesTop, RightWidth, RowsPerPage * RowStep);

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
+using Flanked.Kits.Localization;
 
 namespace Flanked.Kits.Advertising;
 
@@ -19,6 +21,20 @@ public sealed class HouseAdCard : Component
     public const string CloseName = "HouseAdClose";
     public const string BadgeName = "HouseAdBadge";
 
+    /// <summary>
+    /// Keys of the card's words in the game's <see cref="IKitTexts"/>. The countdowns hold <c>{0}</c> for the
+    /// seconds left.
+    /// </summary>
+    public const string RewardedBadgeKey = "ad_badge_rewarded";
+    public const string BadgeKey = "ad_badge";
+    public const string TestKey = "ad_test";
+    public const string RewardInKey = "ad_reward_in";
+    public const string EndsInKey = "ad_ends_in";
+    public const string RewardEarnedKey = "ad_reward_earned";
+    public const string ThanksKey = "ad_thanks";
+    public const string SkipKey = "ad_skip";
+    public const string CloseKey = "ad_close";
+
     /// <summary>Above every game canvas, so the card covers the whole game and takes every click.</summary>
     public const int SortOrder = 10_000;
 
@@ -29,6 +45,10 @@ public sealed class HouseAdCard : Component
     private float _length;
     private AdFormat _format;
     private int _shownSecond = -1;
+    private string _countdownFormat = "";
+    private string _doneText = "";
+    private string _skipText = "";
+    private string _closeText = "";
 
     /// <summary>Real seconds left before the advertisement counts as watched.</summary>
     public float Remaining { get; private set; }
@@ -49,21 +69,29 @@ public sealed class HouseAdCard : Component
         var card = Node(scene, "HouseAdCard", root.Transform, 0, 0, 640, 1040, UiAnchor.Center);
         card.AddComponent<UiImage>().Color = creative.Background;
 
-        var badge = format == AdFormat.Rewarded ? "REWARDED AD" : "AD";
-        Label(scene, BadgeName, card.Transform, testMode ? badge + " · TEST" : badge, 32, 30, 300, 40, 26, creative.Accent, UiAnchor.TopLeft, UiAlignment.MiddleLeft);
+        var runtime = scene.Runtime;
+        var rewarded = format == AdFormat.Rewarded;
+        var badge = rewarded ? KitText.Get(runtime, RewardedBadgeKey, "REWARDED AD") : KitText.Get(runtime, BadgeKey, "AD");
+        Label(scene, BadgeName, card.Transform, testMode ? badge + " · " + KitText.Get(runtime, TestKey, "TEST") : badge, 32, 30, 300, 40, 26, creative.Accent, UiAnchor.TopLeft, UiAlignment.MiddleLeft);
         var art = Node(scene, "HouseAdArt", card.Transform, 0, 170, 480, 320, UiAnchor.TopCenter);
         art.AddComponent<UiImage>().Color = creative.Accent;
         var inset = Node(scene, "HouseAdArtInset", art.Transform, 0, 0, 440, 280, UiAnchor.Center);
         inset.AddComponent<UiImage>().Color = creative.Background;
         Label(scene, "HouseAdHeadline", inset.Transform, creative.Headline, 0, 0, 420, 160, 104, creative.Accent, UiAnchor.Center, bold: true);
-        Label(scene, TitleName, card.Transform, creative.Title, 0, 520, 580, 120, 48, Rgba.White, UiAnchor.TopCenter, bold: true);
-        Label(scene, BodyName, card.Transform, creative.Body, 0, 650, 560, 120, 30, new Rgba(220, 224, 235), UiAnchor.TopCenter);
+        Label(scene, TitleName, card.Transform, KitText.Get(runtime, creative.TextKey + "_title", creative.Title), 0, 520, 580, 120, 48, Rgba.White,
+            UiAnchor.TopCenter, bold: true);
+        Label(scene, BodyName, card.Transform, KitText.Get(runtime, creative.TextKey + "_body", creative.Body), 0, 650, 560, 120, 30, new Rgba(220, 224, 235), UiAnchor.TopCenter);
 
         var self = root.AddComponent<HouseAdCard>();
         self._format = format;
         self._length = seconds;
         self.Remaining = seconds;
         self._onEnd = onEnd;
+        // Read once: the card covers the language buttons, so the language cannot change while it shows.
+        self._countdownFormat = rewarded ? KitText.Get(runtime, RewardInKey, "Reward in {0} s") : KitText.Get(runtime, EndsInKey, "Ad ends in {0} s");
+        self._doneText = rewarded ? KitText.Get(runtime, RewardEarnedKey, "Reward earned!") : KitText.Get(runtime, ThanksKey, "Thanks for watching");
+        self._skipText = KitText.Get(runtime, SkipKey, "Skip");
+        self._closeText = KitText.Get(runtime, CloseKey, "Close");
         self._countdown = Label(scene, CountdownName, card.Transform, "", 0, -150, 560, 50, 34, creative.Accent, UiAnchor.BottomCenter, bold: true);
         var track = Node(scene, "HouseAdTrack", card.Transform, 0, -110, 560, 14, UiAnchor.BottomCenter);
         track.AddComponent<UiImage>().Color = new Rgba(255, 255, 255, 60);
@@ -116,10 +144,21 @@ public sealed class HouseAdCard : Component
         // The texts change once a second, so the other frames make no new strings.
         if (whole == _shownSecond) return;
         _shownSecond = whole;
-        _countdown.Text = done
-            ? (_format == AdFormat.Rewarded ? "Reward earned!" : "Thanks for watching")
-            : (_format == AdFormat.Rewarded ? $"Reward in {whole} s" : $"Ad ends in {whole} s");
-        _close.Label = done ? "Close" : "Skip";
+        _countdown.Text = done ? _doneText : Countdown(whole);
+        _close.Label = done ? _closeText : _skipText;
+    }
+
+    private string Countdown(int seconds)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, _countdownFormat, seconds);
+        }
+        catch (FormatException)
+        {
+            // A translation with a broken placeholder still shows the seconds.
+            return string.Create(CultureInfo.InvariantCulture, $"{_countdownFormat} {seconds}");
+        }
     }
 
     private static GameObject Node(Scene scene, string name, Transform parent, float x, float y, float w, float h, UiAnchor anchor)

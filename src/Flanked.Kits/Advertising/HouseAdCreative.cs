@@ -5,6 +5,12 @@ namespace Flanked.Kits.Advertising;
 /// <summary>What one house advertisement says (a big word on its picture, a title, a line or two), and its colours.</summary>
 public sealed record HouseAdCreative(string Headline, string Title, string Body, Rgba Background, Rgba Accent)
 {
+    /// <summary>
+    /// The start of the keys of this advertisement's title and body in the game's texts (the key adds
+    /// <c>_title</c> or <c>_body</c>); the headline is part of the picture and stays as it is.
+    /// </summary>
+    public string TextKey => "ad_" + Headline.ToLowerInvariant().Replace(' ', '_');
+
     /// <summary>The house advertisements, shown in turn.</summary>
     public static IReadOnlyList<HouseAdCreative> All { get; } =
     [

@@ -1,6 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
+using Flanked.Kits.Localization;
 
 namespace Flanked.Kits.Store;
 
@@ -12,6 +13,13 @@ public sealed partial class SandboxStore
     public const string PriceName = "StoreDialogPrice";
     public const string BuyButtonName = "StoreBuy";
     public const string CancelButtonName = "StoreCancel";
+
+    /// <summary>Keys of the dialog's words in the game's <see cref="IKitTexts"/>; a product's title is looked up as <see cref="ProductTextPrefix"/> + its id.</summary>
+    public const string HeaderTextKey = "store_header";
+    public const string NoteTextKey = "store_note";
+    public const string BuyTextKey = "store_buy";
+    public const string CancelTextKey = "store_cancel";
+    public const string ProductTextPrefix = "product_";
 
     /// <summary>Above the game's canvases, so nothing of the game takes the pointer or a key while it asks.</summary>
     public const int DialogSortOrder = 1000;
@@ -43,13 +51,13 @@ public sealed partial class SandboxStore
         card.GetComponent<UiRect>()!.BlocksPointer = true;
         card.AddComponent<UiImage>().Color = PanelColor;
 
-        Text("StoreDialogHeader", card.Transform, "SANDBOX STORE", 40, 26, MutedColor, bold: true);
-        Text(TitleName, card.Transform, product.Title, 90, 44, InkColor, bold: true);
+        Text("StoreDialogHeader", card.Transform, KitText.Get(Runtime, HeaderTextKey, "SANDBOX STORE"), 40, 26, MutedColor, bold: true);
+        Text(TitleName, card.Transform, KitText.Get(Runtime, ProductTextPrefix + product.Id, product.Title), 90, 44, InkColor, bold: true);
         Text(PriceName, card.Transform, product.PriceText, 160, 56, BuyColor, bold: true);
-        Text("StoreDialogNote", card.Transform, "Test purchase: no money is charged.", 250, 26, MutedColor);
+        Text("StoreDialogNote", card.Transform, KitText.Get(Runtime, NoteTextKey, "Test purchase: no money is charged."), 250, 26, MutedColor);
 
-        Button(BuyButtonName, card.Transform, "Buy", 40, BuyColor, nameof(Confirm), Key.Enter);
-        Button(CancelButtonName, card.Transform, "Cancel", 310, CancelColor, nameof(Decline), Key.Escape);
+        Button(BuyButtonName, card.Transform, KitText.Get(Runtime, BuyTextKey, "Buy"), 40, BuyColor, nameof(Confirm), Key.Enter);
+        Button(CancelButtonName, card.Transform, KitText.Get(Runtime, CancelTextKey, "Cancel"), 310, CancelColor, nameof(Decline), Key.Escape);
         _dialog = root;
     }
 

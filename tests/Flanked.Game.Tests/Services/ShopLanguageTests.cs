@@ -1,0 +1,146 @@
+using Flanked.Engine.UI;
+using Flanked.Game.Economy;
+using Flanked.Game.Scenes;
+using Flanked.Game.Services;
+using Flanked.Game.Testing;
+using Flanked.Game.Tests.Economy;
+using Flanked.Kits.Advertising;
+using Flanked.Kits.Store;
+
+namespace Flanked.Game.Tests.Services;
+
+public sealed class ShopLanguageTests
+{
+    /// <summary>A game in <paramref name="code"/>, chosen on the language panel, with cash to spend.</summary>
+    private static HeadlessGame InLanguage(string code, float cash = 0f)
+    {
+        var game = ShopGame.Launch(cash);
+        game.Click(GameLanguage.Find(code)!.ButtonName);
+        game.Click("LangPanelClose");
+        return game;
+    }
+
+    private static string Caption(HeadlessGame game, string name)
+    {
+        var go = game.Runtime.Scene!.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No object '{name}'.");
+        return go.GetComponent<UiText>()?.Text ?? go.GetComponent<UiSelectable>()!.Label;
+    }
+
+    public static TheoryData<string, string, string> ShopLabels => new()
+    {
+        { "ru", "BuyCoinsButtonText", "+ ДЕНЬГИ" },
+        { "ru", "ShopButton", "Магазин" },
+        { "en", "DailyTimer", "DAILY REWARD" },
+        { "en", "headTitle", "Head" },
+        { "de", "HealthLabel", "GESUNDHEIT" },
+        { "de", "EnoughMoneyClose", "Schließen" },
+        { "ja", "DailyTimer", "デイリー報酬" },
+        { "ja", "buyHeadText", "購入" },
+        { "ko", "ShopTab4Text", "무기" },
+        { "ko", "NoAds", "광고 제거" },
+        { "it", "RUsureTitle", "SEI SICURO?" },
+        { "it", "CashPackNote", "Pochi soldi? Un pacchetto ti ricarica." },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShopLabels))]
+    public void Choosing_a_language_relabels_the_shop(string code, string objectName, string expected)
+    {
+        using var game = InLanguage(code);
+        game.OpenShop();
+
+        Assert.Equal(expected, Caption(game, objectName));
+    }
+
+    [Fact]
+    public void The_category_titles_follow_the_language_the_player_switches_to()
+    {
+        using var game = InLanguage("ja");
+        Assert.Equal("ひげ", Caption(game, EquipmentCategories.Of(7).Key + "Title"));
+
+        game.Click("LanguageButton");
+        game.Click("LangItaly");
+        Assert.Equal("Barba", Caption(game, EquipmentCategories.Of(7).Key + "Title"));
+    }
+
+    [Theory]
+    [InlineData("en", "Buy Head for {0}?")]
+    [InlineData("ja", "頭を{0}で購入しますか？")]
+    [InlineData("ru", "Купить «Голова» за {0}?")]
+    public void The_purchase_question_names_the_category_and_price_in_the_language(string code, string question)
+    {
+        using var game = InLanguage(code, cash: 1_000_000);
+        var head = EquipmentCategories.Of(1);
+        game.OpenShopAt(head.Number);
+        game.Click(head.BuyButton);
+        game.RunFrames(1);
+
+        var price = Wallet.PriceText(ShopSceneSettings.Default.ItemPrices[head.PriceIndex]);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, question, price), game.TextOf("RUsureText"));
+    }
+
+    [Theory]
+    [InlineData("en", "SANDBOX STORE", "5,000 cash", "Buy", "Cancel")]
+    [InlineData("de", "TEST-SHOP", "5,000 Geld", "Kaufen", "Abbrechen")]
+    [InlineData("ko", "테스트 상점", "현금 5,000", "구매", "취소")]
+    public void The_store_dialog_speaks_the_language(string code, string header, string title, string buy, string cancel)
+    {
+        using var game = InLanguage(code);
+        game.OpenShop();
+        game.Click("BuyCoinsButton");
+        game.Click("Pack5000");
+
+        Assert.Equal(header, game.TextOf("StoreDialogHeader"));
+        Assert.Equal(title, game.TextOf(SandboxStore.TitleName));
+        Assert.Equal(buy, Caption(game, SandboxStore.BuyButtonName));
+        Assert.Equal(cancel, Caption(game, SandboxStore.CancelButtonName));
+    }
+
+    [Theory]
+    [InlineData("en", "REWARDED AD", "Reward in 5 s", "Skip")]
+    [InlineData("ko", "보상형 광고", "5초 후 보상", "건너뛰기")]
+    [InlineData("it", "ANNUNCIO CON PREMIO", "Premio tra 5 s", "Salta")]
+    public void The_ad_card_speaks_the_language(string code, string badge, string countdown, string skip)
+    {
+        using var game = InLanguage(code);
+        game.RunSeconds(2f);
+        game.Click("AdRewardButton");
+        game.RunFrames(1);
+
+        Assert.StartsWith(badge, game.TextOf(HouseAdCard.BadgeName));
+        Assert.Equal(countdown, game.TextOf(HouseAdCard.CountdownName));
+        Assert.Equal(skip, Caption(game, HouseAdCard.CloseName));
+        var creative = HouseAdCreative.All.Single(c => game.TextOf("HouseAdHeadline") == c.Headline);
+        Assert.Equal(LocalizationTable.Get(creative.TextKey + "_title", GameLanguage.Find(code)!), game.TextOf(HouseAdCard.TitleName));
+    }
+
+    [Fact]
+    public void Every_house_advertisement_has_its_title_and_body_in_the_table()
+    {
+        foreach (var creative in HouseAdCreative.All)
+        {
+            foreach (var part in new[] { "_title", "_body" })
+            {
+                var key = creative.TextKey + part;
+                Assert.True(LocalizationTable.Contains(key), $"The table has no '{key}'.");
+                Assert.Equal(part == "_title" ? creative.Title : creative.Body, LocalizationTable.Get(key, GameLanguage.English));
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_label_marked_in_the_scene_has_six_translations()
+    {
+        using var game = HeadlessGame.Start();
+        var labels = new List<LocalizedText>();
+        game.Runtime.Scene!.FindComponents(labels, includeInactive: true);
+
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            Assert.True(LocalizationTable.Contains(label.key), $"'{label.GameObject.Name}' is marked with '{label.key}', which the table lacks.");
+            foreach (var language in GameLanguage.All)
+                Assert.False(string.IsNullOrWhiteSpace(LocalizationTable.Get(label.key, language)), $"'{label.key}' is empty in {language.Code}.");
+        }
+    }
+}
