@@ -46,6 +46,8 @@ internal static class KeyMap
         EngineButton.DpadRight => RaylibPad.LeftFaceRight,
         EngineButton.DpadUp => RaylibPad.LeftFaceUp,
         EngineButton.DpadDown => RaylibPad.LeftFaceDown,
+        EngineButton.LeftTrigger => RaylibPad.LeftTrigger2,
+        EngineButton.RightTrigger => RaylibPad.RightTrigger2,
         _ => throw new ArgumentOutOfRangeException(nameof(button), button, "No raylib button for this button."),
     };
 }

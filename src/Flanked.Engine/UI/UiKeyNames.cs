@@ -31,6 +31,8 @@ public static class UiKeyNames
         GamepadButton.North => "Y",
         GamepadButton.LeftShoulder => "LB",
         GamepadButton.RightShoulder => "RB",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
         _ => button.ToString(),
     };
 }

@@ -132,6 +132,9 @@ public sealed class ControlBindings : Component
         {
             w.AttackKey = _table[ControlAction.Attack].Key;
             if (_table[ControlAction.Attack].Pad is { } pad) w.AttackButton = pad;
+            // The triggers attack as well, unless the player gave one to another action.
+            w.AttackTrigger = PadTakenElsewhere(GamepadButton.RightTrigger) ? null : GamepadButton.RightTrigger;
+            w.OtherAttackTrigger = PadTakenElsewhere(GamepadButton.LeftTrigger) ? null : GamepadButton.LeftTrigger;
         }
         BindMovement();
         ShowPrompts();
@@ -146,6 +149,12 @@ public sealed class ControlBindings : Component
         var left = _table[ControlAction.MoveLeft].Key;
         var right = _table[ControlAction.MoveRight].Key;
         map.Bind("Horizontal", [left, IsBound(Key.A) ? Key.None : Key.A], [right, IsBound(Key.D) ? Key.None : Key.D]);
+    }
+
+    private bool PadTakenElsewhere(GamepadButton pad)
+    {
+        foreach (var a in ControlTable.Actions) if (a != ControlAction.Attack && _table[a].Pad == pad) return true;
+        return false;
     }
 
     private bool IsBound(Key key)

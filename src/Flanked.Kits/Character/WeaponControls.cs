@@ -6,7 +6,7 @@ namespace Flanked.Kits.Character;
 
 /// <summary>
 /// Turns the player's attack input into the hero's attacks while enabled: a click or tap away from the UI,
-/// key X or the gamepad's west button. With a melee weapon each press swings it once (the "Attack" state,
+/// key X, the gamepad's west button or either trigger. With a melee weapon each press swings it once (the "Attack" state,
 /// the hit box live for the swing); with a firearm, holding the input fires it at its interval.
 /// </summary>
 public sealed class WeaponControls : Component
@@ -27,6 +27,11 @@ public sealed class WeaponControls : Component
     public Key AttackKey { get; set; } = Key.X;
 
     public GamepadButton AttackButton { get; set; } = GamepadButton.West;
+
+    /// <summary>A second gamepad button that attacks too, null for none: either trigger by default.</summary>
+    public GamepadButton? AttackTrigger { get; set; } = GamepadButton.RightTrigger;
+
+    public GamepadButton? OtherAttackTrigger { get; set; } = GamepadButton.LeftTrigger;
 
     /// <summary>True from the start of a swing to its end.</summary>
     public bool IsSwinging { get; private set; }
@@ -51,8 +56,10 @@ public sealed class WeaponControls : Component
         var pressedByPointer = input.WasPointerPressed && !AttackInput.IsPointerOverUi(Scene);
         if (pressedByPointer) _pointerHeld = true;
         if (!input.IsPointerDown) _pointerHeld = false;
-        var pressed = pressedByPointer || input.WasKeyPressed(AttackKey) || input.WasGamepadButtonPressed(AttackButton);
-        var held = _pointerHeld || input.IsKeyDown(AttackKey) || input.IsGamepadButtonDown(AttackButton);
+        var pressed = pressedByPointer || input.WasKeyPressed(AttackKey) || input.WasGamepadButtonPressed(AttackButton)
+            || Pressed(input, AttackTrigger) || Pressed(input, OtherAttackTrigger);
+        var held = _pointerHeld || input.IsKeyDown(AttackKey) || input.IsGamepadButtonDown(AttackButton)
+            || Down(input, AttackTrigger) || Down(input, OtherAttackTrigger);
 
         if (_rig == null) return;
         var gun = _rig.Firearm;
@@ -66,6 +73,10 @@ public sealed class WeaponControls : Component
             Swing();
         }
     }
+
+    private static bool Pressed(IInput input, GamepadButton? button) => button is { } b && input.WasGamepadButtonPressed(b);
+
+    private static bool Down(IInput input, GamepadButton? button) => button is { } b && input.IsGamepadButtonDown(b);
 
     /// <summary>Starts a melee swing unless one is under way; false when none starts.</summary>
     public bool Swing()

@@ -8,7 +8,7 @@ namespace Flanked.Game.Tests.Kit;
 [Collection(KitCollection.Name)]
 public sealed class WeaponControlsTests
 {
-    public enum Trigger { KeyX, PadWest, Pointer }
+    public enum Trigger { KeyX, PadWest, PadTrigger, Pointer }
 
     private static void Press(KitWorld w, Trigger how)
     {
@@ -16,6 +16,7 @@ public sealed class WeaponControlsTests
         {
             case Trigger.KeyX: w.Input.Press(Key.X); break;
             case Trigger.PadWest: w.Input.GamepadPress(GamepadButton.West); break;
+            case Trigger.PadTrigger: w.Input.GamepadPress(GamepadButton.RightTrigger); break;
             default: w.Input.PointerDown(600, 700); break;
         }
     }
@@ -26,6 +27,7 @@ public sealed class WeaponControlsTests
         {
             case Trigger.KeyX: w.Input.Release(Key.X); break;
             case Trigger.PadWest: w.Input.GamepadRelease(GamepadButton.West); break;
+            case Trigger.PadTrigger: w.Input.GamepadRelease(GamepadButton.RightTrigger); break;
             default: w.Input.PointerUp(600, 700); break;
         }
     }
@@ -33,6 +35,7 @@ public sealed class WeaponControlsTests
     [Theory]
     [InlineData(Trigger.KeyX)]
     [InlineData(Trigger.PadWest)]
+    [InlineData(Trigger.PadTrigger)]
     [InlineData(Trigger.Pointer)]
     public void A_press_swings_the_melee_weapon_once_with_its_hit_box_live_only_during_the_swing(Trigger how)
     {

@@ -110,6 +110,22 @@ public sealed class ControlBindingsTests
     }
 
     [Fact]
+    public void The_triggers_attack_until_one_is_given_to_another_action()
+    {
+        using var game = RunGame.Launch();
+        var weapons = game.Weapons();
+        Assert.Equal((GamepadButton?)GamepadButton.RightTrigger, weapons.AttackTrigger);
+
+        OpenControls(game);
+        Rebind(game, ControlAction.Jump, i => i.GamepadPress(GamepadButton.RightTrigger));
+        game.Input.GamepadRelease(GamepadButton.RightTrigger);
+
+        Assert.Null(weapons.AttackTrigger);
+        Assert.Equal((GamepadButton?)GamepadButton.LeftTrigger, weapons.OtherAttackTrigger);
+        Assert.Equal(GamepadButton.RightTrigger, Selectable(game, "tapToPlayButton").PadButton);
+    }
+
+    [Fact]
     public void While_waiting_for_a_key_close_is_off_and_picking_the_row_again_stops_waiting()
     {
         using var game = RunGame.Launch();
