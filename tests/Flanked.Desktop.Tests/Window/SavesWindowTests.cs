@@ -67,6 +67,21 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void A_replay_into_a_folder_that_holds_saves_is_refused_and_leaves_them_alone()
+    {
+        var file = Path.Combine(_temp.Path, "short.flreplay");
+        var recorded = HostProcess.Run(["--record", file, "--autoplay", "--frames", "30", "--data-dir", Data], display.Display);
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        var before = File.ReadAllBytes(Path.Combine(Data, "store.db"));
+
+        var replayed = HostProcess.Run(["--replay", file, "--frames", "100000", "--data-dir", Data], display.Display);
+
+        Assert.NotEqual(0, replayed.ExitCode);
+        Assert.Contains("already holds saves", replayed.Error);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(Data, "store.db")));
+    }
+
+    [Fact]
     public void A_polite_kill_still_quits_cleanly()
     {
         using var game = StartInBackground(["--scene", "EngineTest", "--data-dir", Data]);
