@@ -11,8 +11,10 @@ namespace Flanked.Desktop.Rendering;
 /// </summary>
 internal static class FigureMeshes
 {
-    private const int Slices = 20;
-    private const int Stacks = 12;
+    // The figures' parts stand 30-80 px tall on screen; 14 around and 8 from pole to pole still read as
+    // round there, at under half the vertices of a finer mesh, which a software rasteriser pays for.
+    private const int Slices = 14;
+    private const int Stacks = 8;
     private const int CapsuleSteps = 64;
 
     public static readonly FigureVertex[] Box = BuildBox();
