@@ -21,15 +21,15 @@ public sealed class AxeStrike : Component
     /// <summary>The enemy's root, whose depth the hit box keeps.</summary>
     public Transform? Body { get; set; }
 
-    /// <summary>The spark burst copied at each strike.</summary>
-    public GameObject? SparkTemplate { get; set; }
+    /// <summary>The scene's sparks, played again at each heavy strike rather than copied.</summary>
+    public EffectPool? Sparks { get; set; }
 
     /// <summary>Every this many strikes the blade throws sparks (a heavy blow); 1 throws them every time.</summary>
     public int SparkEvery { get; set; } = 3;
 
     private int _strikes;
 
-    /// <summary>The spark burst made by the last strike; it goes by timed removal.</summary>
+    /// <summary>The spark burst played by the last strike; the pool switches it off when its lifetime ends.</summary>
     public GameObject? LastSpark { get; private set; }
 
     protected override void OnFrame() => FollowBlade();
@@ -45,10 +45,9 @@ public sealed class AxeStrike : Component
     /// <summary>The attack's cue as the axe comes down.</summary>
     public void Strike()
     {
-        if (SparkTemplate == null || HitBox == null) return;
+        if (Sparks == null || HitBox == null) return;
         if (++_strikes % Math.Max(1, SparkEvery) != 0) return;
-        LastSpark = Scene.Copy(SparkTemplate, HitBox.Position, Quaternion.Identity);
-        Scene.Destroy(LastSpark, SparkLifetime);
+        LastSpark = Sparks.Play(HitBox.Position);
     }
 
     protected override void OnCopied()

@@ -15,6 +15,9 @@ public sealed class ParticleBurst : Component
 
     private Vector3[] _velocity = [];
     private float[] _age = [];
+    private Vector3[] _startVelocity = [];
+    private float[] _startAge = [];
+    private bool _thrown;
     private Rgba[] _colour = [];
     private RandomSource? _random;
     private bool _running;
@@ -49,8 +52,10 @@ public sealed class ParticleBurst : Component
 
     protected override void OnFirstFrame()
     {
+        // A pooled effect replayed before its first frame has already burst.
+        if (_running) return;
         if (BurstOnFirstFrame) Burst();
-        else if (!_running) Hide();
+        else Stop();
     }
 
     /// <summary>Throws every shape again from the object's origin.</summary>
@@ -62,9 +67,34 @@ public sealed class ParticleBurst : Component
         {
             var angle = (DirectionDegrees + random.Range(-SpreadDegrees, SpreadDegrees)) * DegreesToRadians;
             var speed = random.Range(SpeedMin, SpeedMax);
-            _velocity[i] = new Vector3(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed, 0f);
+            _startVelocity[i] = new Vector3(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed, 0f);
             // A spread of lifetimes keeps the shapes from all vanishing in the same frame.
-            _age[i] = -random.Range(0f, Lifetime * 0.25f);
+            _startAge[i] = -random.Range(0f, Lifetime * 0.25f);
+        }
+        _thrown = true;
+        Launch();
+    }
+
+    /// <summary>
+    /// Throws the shapes exactly as the last <see cref="Burst"/> did, so a reused effect looks like a new copy
+    /// of it; bursts afresh if it never burst.
+    /// </summary>
+    public void Replay()
+    {
+        if (!_thrown || _startVelocity.Length != Particles.Length)
+        {
+            Burst();
+            return;
+        }
+        Launch();
+    }
+
+    private void Launch()
+    {
+        for (var i = 0; i < Particles.Length; i++)
+        {
+            _velocity[i] = _startVelocity[i];
+            _age[i] = _startAge[i];
             var shape = Particles[i];
             shape.Transform.LocalPosition = Vector3.Zero;
             shape.Size = new Vector2(StartSize, StartSize);
@@ -109,11 +139,15 @@ public sealed class ParticleBurst : Component
         // A copy gets its own buffers and starts at rest.
         _velocity = [];
         _age = [];
+        _startVelocity = [];
+        _startAge = [];
         _colour = [];
+        _thrown = false;
         _running = false;
     }
 
-    private void Hide()
+    /// <summary>Hides every shape at once, ending the burst.</summary>
+    public void Stop()
     {
         foreach (var shape in Particles) shape.Enabled = false;
         _running = false;
@@ -124,6 +158,8 @@ public sealed class ParticleBurst : Component
         if (_velocity.Length == Particles.Length) return;
         _velocity = new Vector3[Particles.Length];
         _age = new float[Particles.Length];
+        _startVelocity = new Vector3[Particles.Length];
+        _startAge = new float[Particles.Length];
         // Each shape keeps the colour the scene gave it; the burst only fades it.
         _colour = new Rgba[Particles.Length];
         for (var i = 0; i < Particles.Length; i++) _colour[i] = Particles[i].Color;

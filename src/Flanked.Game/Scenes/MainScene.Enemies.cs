@@ -27,6 +27,11 @@ public static partial class MainScene
         prefabs.SetActive(false);
         var death = BuildDeathEffect(scene, prefabs.Transform);
         var spark = BuildSpark(scene, prefabs.Transform, settings);
+        // One pool for both enemies and their successors: each throws at most one burst per spark lifetime.
+        var sparks = scene.Create("SparkPool").AddComponent<EffectPool>();
+        sparks.Template = spark;
+        sparks.Capacity = 2;
+        sparks.Lifetime = AxeStrike.SparkLifetime;
 
         var parent = scene.Create("Enemies");
         parent.Tag = EnemyTags.EnemyParentt;
@@ -38,9 +43,9 @@ public static partial class MainScene
         EnemySound(scene, sounds, "RightBlowSound", EnemyTags.BlowS1right, "blood");
         EnemySound(scene, sounds, "LevelUpSound", EnemyTags.UpSound1, "levelup");
 
-        var left = BuildEnemy<EnemyLeft>(scene, parent.Transform, SceneTags.SpawnL, SceneTags.Enemy, EnemyTags.Axe1, EnemyLook.Left, settings, death, spark);
+        var left = BuildEnemy<EnemyLeft>(scene, parent.Transform, SceneTags.SpawnL, SceneTags.Enemy, EnemyTags.Axe1, EnemyLook.Left, settings, death, sparks);
         left.moveSpeed = settings.LeftSpeed;
-        var right = BuildEnemy<EnemyRight>(scene, parent.Transform, SceneTags.SpawnR, SceneTags.EnemyR, EnemyTags.Axe1right, EnemyLook.Right, settings, death, spark);
+        var right = BuildEnemy<EnemyRight>(scene, parent.Transform, SceneTags.SpawnR, SceneTags.EnemyR, EnemyTags.Axe1right, EnemyLook.Right, settings, death, sparks);
         right.moveSpeed = settings.RightSpeed;
 
         scene.Create("Score").AddComponent<Score>();
@@ -48,7 +53,7 @@ public static partial class MainScene
     }
 
     private static T BuildEnemy<T>(Scene scene, Transform parent, string spawnTag, string tag, string axeTag, EnemyLook look,
-        EnemySceneSettings settings, GameObject deathEffect, GameObject spark) where T : EnemyActor, new()
+        EnemySceneSettings settings, GameObject deathEffect, EffectPool sparks) where T : EnemyActor, new()
     {
         // Both sides stand turned half round, so the reach test (along the right axis on the right, against it on
         // the left) points at the hero; the spawn points turn the same way, since successors take their rotation.
@@ -92,7 +97,7 @@ public static partial class MainScene
         strike.Blade = figure.Blade;
         strike.HitBox = axe.Transform;
         strike.Body = root.Transform;
-        strike.SparkTemplate = spark;
+        strike.Sparks = sparks;
 
         var blood = BuildBlood(scene, root.Transform, facing, settings, look);
         reaction.Blood = blood.GetComponent<ParticleBurst>();
