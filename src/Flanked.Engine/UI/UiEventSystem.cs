@@ -7,14 +7,17 @@ namespace Flanked.Engine.UI;
 /// Brings the pointer and the shortcut keys to one scene's UI, once per frame before the frame callbacks.
 /// The pointer reaches the topmost element under it: a button or toggle takes it, a panel that
 /// <see cref="UiRect.BlocksPointer"/> swallows it. A click is a press and a release on the same clickable
-/// element. While the pointer is over an immediate-mode GUI control the UI beneath gets nothing.
+/// element. While the pointer is over an immediate-mode GUI control the UI beneath gets nothing. A held
+/// <see cref="UiSlider"/> follows the pointer. Under a <see cref="UiFocusScope"/> the keys move a focus too.
 /// </summary>
-public sealed class UiEventSystem
+public sealed partial class UiEventSystem
 {
     private readonly Scene _scene;
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiCanvas> _sortedCanvases = new();
     private readonly List<GameObject> _objects = new();
+    private readonly List<UiFocusScope?> _scopeOf = new();
+    private bool _anyInScope;
     private readonly List<Key> _keysUsed = new();
     private readonly List<GamepadButton> _padsUsed = new();
     private UiSelectable? _hovered;
@@ -93,13 +96,16 @@ public sealed class UiEventSystem
             SetPressed(null);
             if (input.WasPointerReleased && pressed != null && pressed == hit) pressed.Click();
         }
+        if (_pressed is UiSlider slider && input.IsPointerDown) slider.DragTo(input.PointerPosition.X);
+        _keysUsed.Clear();
+        _padsUsed.Clear();
+        DispatchFocus(input);
         DispatchShortcuts(input);
     }
 
+    /// <summary>Keys the focus took this frame are in the used lists already, so no shortcut fires on them too.</summary>
     private void DispatchShortcuts(IInput input)
     {
-        _keysUsed.Clear();
-        _padsUsed.Clear();
         // Topmost first, so two visible buttons on one key give it to the one on top.
         for (var i = _objects.Count - 1; i >= 0; i--)
         {
@@ -110,7 +116,11 @@ public sealed class UiEventSystem
             if (!byKey && !byPad) continue;
             // A shortcut works only where a click could: a panel over the button's centre covers its key too.
             if (HitTest(s.ScreenRect.Center, out _) != s) continue;
-            if (byKey) _keysUsed.Add(s.Key);
+            if (byKey)
+            {
+                _keysUsed.Add(s.Key);
+                IsFocusVisible = true;
+            }
             if (byPad) _padsUsed.Add(s.PadButton!.Value);
             s.Click();
         }
@@ -169,20 +179,25 @@ public sealed class UiEventSystem
     private void CollectObjects()
     {
         _objects.Clear();
+        _scopeOf.Clear();
+        _anyInScope = false;
         SortCanvases();
         foreach (var canvas in _sortedCanvases)
         {
             if (!canvas.IsActiveAndEnabled || HasCanvasAbove(canvas)) continue;
-            Walk(canvas.GameObject);
+            Walk(canvas.GameObject, null);
         }
     }
 
-    private void Walk(GameObject go)
+    private void Walk(GameObject go, UiFocusScope? scope)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (go.GetComponent<UiFocusScope>() is { Enabled: true, IsRemoved: false } own) scope = own;
         _objects.Add(go);
+        _scopeOf.Add(scope);
+        _anyInScope |= scope != null;
         var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).GameObject);
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).GameObject, scope);
     }
 
     /// <summary>Stable insertion sort by sort order: few canvases, and no allocation per frame.</summary>

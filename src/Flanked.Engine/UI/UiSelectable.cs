@@ -42,6 +42,12 @@ public abstract class UiSelectable : UiElement
     /// <summary>The pointer went down on this element and has not been released yet.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>
+    /// The keyboard focus is on this element: Enter or Space clicks it. Only elements under a
+    /// <see cref="UiFocusScope"/> take the focus; see <see cref="UiEventSystem.Focused"/>.
+    /// </summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Active, enabled and interactable: a click now would do something.</summary>
     public bool CanClick => IsActiveAndEnabled && Interactable;
 
@@ -56,10 +62,16 @@ public abstract class UiSelectable : UiElement
     /// <summary>What a click does.</summary>
     private protected abstract void OnClicked();
 
+    /// <summary>Moves the element's own value one step left (-1) or right (+1) while focused; false when it has none, so the focus moves instead.</summary>
+    internal bool StepBy(int direction) => CanClick && OnStep(direction);
+
+    private protected virtual bool OnStep(int direction) => false;
+
     protected internal override void OnCopied()
     {
         IsHovered = false;
         IsPressed = false;
+        IsFocused = false;
     }
 
     /// <summary>Logs a handler that threw; the caller goes on with the remaining handlers.</summary>

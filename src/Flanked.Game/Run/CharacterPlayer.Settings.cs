@@ -22,6 +22,8 @@ public sealed partial class CharacterPlayer
     public void Settings()
     {
         Need(settingPanel).SetActive(true);
+        // Opened again on its way out: the card turns round and rises from where it is.
+        Outro?.Stop();
         if (!tapToPlay) Need(startAnimText).SetActive(false);
         var panelAnimator = ChildAnimator(_settingAnim);
         panelAnimator.SetBool("open", true);
@@ -32,14 +34,26 @@ public sealed partial class CharacterPlayer
         SetEnemyMeshes(false);
     }
 
+    /// <summary>
+    /// Closes the panel: the card drops away ("close" on, "open" off) and the panel hides once it is out of
+    /// sight. A second press on the way out does nothing; the rest of the screen comes back at once.
+    /// </summary>
     public void SettingClose()
     {
-        Need(settingPanel).SetActive(false);
+        var panel = Need(settingPanel);
+        if (Outro is { IsPlaying: true }) return;
+        var panelAnimator = ChildAnimator(_settingAnim);
+        panelAnimator.SetBool("open", false);
+        panelAnimator.SetBool("close", true);
+        if (Outro is { } outro && panel.ActiveInHierarchy) outro.Play();
+        else panel.SetActive(false);
         if (!tapToPlay) Need(startAnimText).SetActive(true);
         Need(_PlayerRig).SetActive(true);
         Need(_audio.main).Mute = PersistentKeys.IsSwitchedOff(Runtime.Store, PersistentKeys.Music);
         SetEnemyMeshes(true);
     }
+
+    private PanelOutro? Outro => settingPanel?.GetComponent<PanelOutro>();
 
     /// <summary>The sound switch: the listener pause silences every sound of the game.</summary>
     public void Sound(UiToggle tgl)

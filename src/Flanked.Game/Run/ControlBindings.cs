@@ -19,6 +19,7 @@ public sealed class ControlBindings : Component
     private readonly List<WeaponControls> _weapons = new();
     private ControlTable _table = new();
     private InputDevice _shownDevice = InputDevice.KeyboardMouse;
+    private long _listenFrom;
 
     /// <summary>The controls panel, and the row button of each action in it (scene).</summary>
     public GameObject? controlsPanel;
@@ -52,7 +53,10 @@ public sealed class ControlBindings : Component
 
     protected override void OnFrame()
     {
-        if (Listening is { } action) Listen(action);
+        // The key that picked a row (Enter or Space on the focused row) is not its new binding.
+        if (Listening is { } action && Time.FrameCount > _listenFrom) Listen(action);
+        // While waiting, every key is a candidate binding, the arrows and Enter too.
+        Scene.UiEvents.NavigationSuspended = Listening != null;
         var device = Runtime.GetService<InputMap>()?.LastDevice ?? InputDevice.KeyboardMouse;
         if (device != _shownDevice)
         {
@@ -83,6 +87,7 @@ public sealed class ControlBindings : Component
             return;
         }
         Listening = Listening == action ? null : action;
+        _listenFrom = Time.FrameCount;
         ShowRows();
     }
 

@@ -19,6 +19,7 @@ public static partial class MainScene
         var bindings = scene.Create("ControlBindings").AddComponent<ControlBindings>();
         var panel = Overlay(scene, "controlsPanel", canvas);
         var card = Card(scene, "ControlsCard", panel.Transform, 640, 960);
+        card.AddComponent<UiFocusScope>();
         Text(scene, "ControlsTitle", card.Transform, "CONTROLS", 0, 40, 560, 80, 56, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Text(scene, "ControlsHint", card.Transform, "Pick an action, then press its new key or button.", 0, 118, 580, 40, 24,
             MainScenePalette.MutedInk, UiAnchor.TopCenter);

@@ -54,7 +54,11 @@ public static partial class MainScene
         var panel = Overlay(scene, "settingPanel", canvas);
         var card = Card(scene, "SettingsCard", panel.Transform, 600, 940);
         card.Tag = SceneTags.Setting;
-        MainSceneUi.Animate(card, MainSceneAnimations.SettingsCard);
+        // Keys and the pad walk the card's switches, sliders and buttons.
+        card.AddComponent<UiFocusScope>();
+        var cardAnimator = MainSceneUi.Animate(card, MainSceneAnimations.SettingsCard);
+        // A menu moves by real time, whatever the game's time scale.
+        cardAnimator.UseUnscaledTime = true;
         Text(scene, "SettingsTitle", card.Transform, "SETTINGS", 0, 44, 520, 90, 60, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
 
         player.game.audioT = Toggle(scene, "SoundToggle", card.Transform, "Sound", 60, 170, 240, 96, player, nameof(CharacterPlayer.Sound));
@@ -69,6 +73,14 @@ public static partial class MainScene
 
         Button(scene, "SettingCloseButton", card.Transform, "Close", 0, -40, 420, 100, player, nameof(CharacterPlayer.SettingClose),
             Key.Escape, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.East);
+
+        // Last child, so it covers the whole card while the card drops away.
+        var shield = Node(scene, "SettingShield", panel.Transform, 0, 0, 0, 0, UiAnchor.Fill);
+        shield.GetComponent<UiRect>()!.BlocksPointer = true;
+        var outro = panel.AddComponent<PanelOutro>();
+        outro.animator = cardAnimator;
+        outro.hiddenState = MainSceneAnimations.SettingsHiddenState;
+        outro.shield = shield;
         player.settingPanel = panel;
     }
 

@@ -13,19 +13,20 @@ public static partial class MainScene
         var volume = scene.Create("VolumeSettings").AddComponent<VolumeSettings>();
         var card = scene.FindIncludingInactive("SettingsCard")
             ?? throw new InvalidOperationException("The volume sliders belong on the settings card, which the scene lacks.");
-        (volume.soundSlider, volume.soundFill) = Slider(scene, "SoundVolumeSlider", card.Transform, 170);
-        (volume.musicSlider, volume.musicFill) = Slider(scene, "MusicVolumeSlider", card.Transform, 286);
+        volume.soundSlider = Slider(scene, "SoundVolumeSlider", card.Transform, 170);
+        volume.musicSlider = Slider(scene, "MusicVolumeSlider", card.Transform, 286);
     }
 
-    private static (UiButton, UiImage) Slider(Scene scene, string name, Transform card, float y)
+    private static UiSlider Slider(Scene scene, string name, Transform card, float y)
     {
         var go = Node(scene, name, card, 320, y, 220, 96);
         // No body of its own: the track and its fill show the value.
         go.AddComponent<UiImage>().Enabled = false;
-        var button = go.AddComponent<UiButton>();
+        var slider = go.AddComponent<UiSlider>();
         Image(scene, name + "Track", go.Transform, 0, 36, 220, 24, MainScenePalette.LevelTrack);
         var fill = Image(scene, name + "Fill", go.Transform, 0, 36, 220, 24, MainScenePalette.Gold);
         fill.FillMethod = UiFillMethod.Horizontal;
-        return (button, fill);
+        slider.Fill = fill;
+        return slider;
     }
 }

@@ -26,6 +26,9 @@ public static class MainSceneAnimations
     /// <summary>The start prompt bobs gently, inviting the tap.</summary>
     public static AnimationController StartPrompt { get; } = BuildStartPrompt();
 
+    /// <summary>The settings card's resting state out of sight, which its panel waits for before it hides.</summary>
+    public const string SettingsHiddenState = "Closed";
+
     /// <summary>The settings card rises on "open" and drops away on "close".</summary>
     public static AnimationController SettingsCard { get; } = BuildSettingsCard();
 
@@ -50,10 +53,10 @@ public static class MainSceneAnimations
     private static AnimationController BuildSettingsCard()
     {
         var c = new AnimationController("SettingsCard").DeclareParameter("open").DeclareParameter("close");
-        c.AddState("Closed", 0.2f, loop: false, new Pose().Hold(UiPose.ChannelY, 900f));
+        c.AddState(SettingsHiddenState, 0.2f, loop: false, new Pose().Hold(UiPose.ChannelY, 900f));
         c.AddState("Open", 0.2f, loop: false, new Pose().Hold(UiPose.ChannelY, 0f));
-        c.AddTransition("Closed", "Open").When("open").When("close", false).BlendOver(0.3f);
-        c.AddTransition("Open", "Closed").When("close").BlendOver(0.25f);
+        c.AddTransition(SettingsHiddenState, "Open").When("open").When("close", false).BlendOver(0.3f);
+        c.AddTransition("Open", SettingsHiddenState).When("close").BlendOver(0.25f);
         return c;
     }
 

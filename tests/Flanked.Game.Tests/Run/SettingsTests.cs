@@ -130,6 +130,8 @@ public sealed class SettingsTests
         Assert.True(game.Player()._audio.main!.Mute);
 
         game.Click("SettingCloseButton");
+        // The card drops away first; the rest of the screen is back at once.
+        game.RunSeconds(1f);
         Assert.Null(game.Find("settingPanel"));
         Assert.NotNull(game.Find("startAnimText"));
         Assert.NotNull(game.Find("Hero"));

@@ -9,7 +9,7 @@ public sealed class VolumeSettingsTests
 {
     private static void Drag(HeadlessGame game, string slider, float fromShare, float toShare)
     {
-        var rect = game.Find(slider)!.GetComponent<UiButton>()!.ScreenRect;
+        var rect = game.Find(slider)!.GetComponent<UiSlider>()!.ScreenRect;
         var y = rect.Center.Y;
         game.Input.PointerDown(rect.X + rect.Width * fromShare, y);
         game.RunFrames(1);

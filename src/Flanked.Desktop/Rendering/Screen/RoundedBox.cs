@@ -35,10 +35,13 @@ internal readonly record struct RoundedBox
     public const int MaxOutlinePoints = 36;
 
     /// <summary>Writes the outline clockwise on screen (y down) into <paramref name="points"/>; returns how many.</summary>
-    public int Outline(Span<Vector2> points)
+    public int Outline(Span<Vector2> points) => OutlineWithSteps(points, CornerSteps);
+
+    /// <summary>The outline with <paramref name="steps"/> segments a corner (0 for square corners), so two boxes' outlines pair up point by point.</summary>
+    public int OutlineWithSteps(Span<Vector2> points, int steps)
     {
         var r = Rect;
-        var k = CornerSteps;
+        var k = steps;
         if (k == 0)
         {
             points[0] = new Vector2(r.X, r.Y);

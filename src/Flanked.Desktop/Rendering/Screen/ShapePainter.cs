@@ -28,6 +28,28 @@ internal sealed class ShapePainter(ITriangleSink triangles)
         FillConvex(points[..n], shade, feather: box.Radius > 0f);
     }
 
+    /// <summary>A band <paramref name="thickness"/> wide just inside the outline of <paramref name="box"/>, as a focus ring.</summary>
+    public void StrokeRounded(in RoundedBox box, float thickness, Color color)
+    {
+        if (box.Rect.Width <= 0f || box.Rect.Height <= 0f || thickness <= 0f || color.A == 0) return;
+        // The inner edge keeps the corner centres, so outer and inner points pair up one to one.
+        var t = MathF.Min(thickness, box.Radius);
+        if (t <= 0f) t = MathF.Min(thickness, MathF.Min(box.Rect.Width, box.Rect.Height) * 0.5f);
+        var inner = new RoundedBox(new RectF(box.Rect.X + t, box.Rect.Y + t, box.Rect.Width - t * 2f, box.Rect.Height - t * 2f), box.Radius - t);
+        Span<Vector2> outerPoints = stackalloc Vector2[RoundedBox.MaxOutlinePoints];
+        Span<Vector2> innerPoints = stackalloc Vector2[RoundedBox.MaxOutlinePoints];
+        var n = box.Outline(outerPoints);
+        var m = inner.OutlineWithSteps(innerPoints, box.CornerSteps);
+        if (n != m) return;
+        triangles.Begin(n * 2);
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            triangles.Quad(outerPoints[i], color, outerPoints[j], color, innerPoints[j], color, innerPoints[i], color);
+        }
+        triangles.End();
+    }
+
     /// <summary>
     /// The part of <paramref name="shape"/> inside <paramref name="clip"/> and inside <paramref name="outer"/> (when given),
     /// drawn row band by row band: each band between two bends of an outline is a trapezoid.

@@ -21,6 +21,13 @@ internal static class UiLook
     public static readonly Rgba SwitchOff = new(92, 100, 122);
     public static readonly Rgba Knob = new(250, 250, 252);
 
+    /// <summary>The keyboard focus ring: a bright band on a dark edge, a little outside the control.</summary>
+    public static readonly Rgba FocusRing = new(120, 220, 255);
+    public static readonly Rgba FocusRingEdge = new(12, 20, 40, 200);
+
+    public const float FocusRingWidth = 4f;
+    public const float FocusRingGap = 6f;
+
     /// <summary>Largest corner radius; smaller shapes get half their shorter side, which makes bars into pills.</summary>
     public const float MaxCornerRadius = 14f;
 

@@ -8,7 +8,7 @@ namespace Flanked.Desktop.Rendering.Ui;
 /// <summary>
 /// Draws the scene's retained UI over the world: every enabled element under an active canvas, back to front
 /// (canvases by sort order, then hierarchy order). An image on a button's or toggle's object is that control's
-/// body and is drawn with it. The element list is reused, so a steady frame allocates nothing.
+/// body and is drawn with it. The focused element's ring is drawn last, over its neighbours. The element list is reused, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class UiRenderer(TextPainter text, UiImagePainter images, UiSelectablePainter controls)
 {
@@ -19,6 +19,7 @@ internal sealed class UiRenderer(TextPainter text, UiImagePainter images, UiSele
         if (scene == null) return;
         scene.UiEvents.CollectDrawList(_elements);
         if (_elements.Count == 0) return;
+        UiSelectable? focused = null;
         foreach (var element in _elements)
         {
             switch (element)
@@ -35,8 +36,13 @@ internal sealed class UiRenderer(TextPainter text, UiImagePainter images, UiSele
                 case UiToggle toggle:
                     controls.DrawToggle(toggle);
                     break;
+                case UiSlider slider:
+                    controls.DrawSlider(slider);
+                    break;
             }
+            if (element is UiSelectable { IsFocused: true } s) focused = s;
         }
+        if (focused != null && scene.UiEvents.IsFocusVisible) controls.DrawFocusRing(focused);
         _elements.Clear();
     }
 

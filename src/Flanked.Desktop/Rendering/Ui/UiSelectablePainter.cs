@@ -10,7 +10,8 @@ namespace Flanked.Desktop.Rendering.Ui;
 /// (its colour or icon; a disabled image means no body), else a default slate: a raised rounded shape, lighter
 /// under the pointer, darker and lower while pressed, grey when it takes no clicks. A button centres its label;
 /// a toggle puts its label on the left and a switch on the right. The key that clicks the control sits on a
-/// small key cap in the top right corner.
+/// small key cap in the top right corner. A slider draws only its body, if it has one: the images under it
+/// (a track and its fill) show the value. The element with the keyboard focus gets a bright ring round it.
 /// </summary>
 internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text, UiImagePainter images)
 {
@@ -50,6 +51,27 @@ internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text,
             text.Draw(toggle.Label, area, UiAlignment.MiddleLeft, bold: false, size, InkFor(body, look).ToRaylib(), wrap: false);
         }
         DrawKeyCap(toggle.KeyHint, rect, look);
+    }
+
+    public void DrawSlider(UiSlider slider)
+    {
+        var rect = slider.ScreenRect;
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        var look = LookOf(slider);
+        DrawBody(slider, rect, look);
+        DrawKeyCap(slider.KeyHint, rect, look);
+    }
+
+    /// <summary>A ring a little outside the control, in a colour that stands out on light and dark alike.</summary>
+    public void DrawFocusRing(UiSelectable control)
+    {
+        var rect = control.ScreenRect;
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        var gap = UiLook.FocusRingGap;
+        var ring = new RectF(rect.X - gap, rect.Y - gap, rect.Width + gap * 2f, rect.Height + gap * 2f);
+        var radius = MathF.Max(images.CornerRadius(rect) + gap, UiLook.FocusRingWidth);
+        shapes.StrokeRounded(new RoundedBox(ring, radius), UiLook.FocusRingWidth + 2f, UiLook.FocusRingEdge.ToRaylib());
+        shapes.StrokeRounded(new RoundedBox(ring, radius), UiLook.FocusRingWidth, UiLook.FocusRing.ToRaylib());
     }
 
     private static ControlLook LookOf(UiSelectable control)

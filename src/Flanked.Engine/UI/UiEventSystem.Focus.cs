@@ -1,0 +1,163 @@
+using Flanked.Engine.Input;
+
+namespace Flanked.Engine.UI;
+
+// The keyboard focus: which element under a focus scope Enter and Space click, and how Tab, the arrows and the
+// pad move it. The focus ring shows only once the player used a key, and hides again at the next pointer press.
+public sealed partial class UiEventSystem
+{
+    private readonly List<UiSelectable> _order = new();
+    private readonly List<UiFocusScope> _orderScopes = new();
+    private UiSelectable? _focused;
+
+    /// <summary>The element the keyboard focus is on, or null; only elements under a <see cref="UiFocusScope"/> take it.</summary>
+    public UiSelectable? Focused => _focused;
+
+    /// <summary>The player is steering by keys, so the focused element should show its focus ring.</summary>
+    public bool IsFocusVisible { get; private set; }
+
+    /// <summary>
+    /// While set, the navigation keys (Tab, arrows, Enter, Space and the pad's) are left to the game: for
+    /// example while it waits for the key a player is binding. Shortcut keys still work.
+    /// </summary>
+    public bool NavigationSuspended { get; set; }
+
+    /// <summary>Fills <paramref name="elements"/> with the elements the focus can reach now, in the order Tab visits them.</summary>
+    public void CollectFocusOrder(List<UiSelectable> elements)
+    {
+        ArgumentNullException.ThrowIfNull(elements);
+        CollectObjects();
+        BuildFocusOrder();
+        elements.Clear();
+        elements.AddRange(_order);
+    }
+
+    private void DispatchFocus(IInput input)
+    {
+        if (input.WasPointerPressed) IsFocusVisible = false;
+        if (!_anyInScope)
+        {
+            SetFocused(null, null);
+            return;
+        }
+        if (_focused == null || !IsReachable(_focused)) FocusFirst();
+        if (NavigationSuspended || _focused == null) return;
+
+        var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+        if (Used(input, Key.Tab, null)) Move(shift ? -1 : 1);
+        else if (Used(input, Key.Down, GamepadButton.DpadDown)) Move(1);
+        else if (Used(input, Key.Up, GamepadButton.DpadUp)) Move(-1);
+        else if (Used(input, Key.Right, GamepadButton.DpadRight)) StepOrMove(1);
+        else if (Used(input, Key.Left, GamepadButton.DpadLeft)) StepOrMove(-1);
+        else if (Used(input, Key.Enter, GamepadButton.South) || Used(input, Key.Space, null)) Activate();
+    }
+
+    /// <summary>True, and the key (or pad button) kept from the shortcuts, when it was pressed this frame.</summary>
+    private bool Used(IInput input, Key key, GamepadButton? pad)
+    {
+        if (input.WasKeyPressed(key))
+        {
+            _keysUsed.Add(key);
+            return true;
+        }
+        if (pad is { } button && input.WasGamepadButtonPressed(button))
+        {
+            _padsUsed.Add(button);
+            return true;
+        }
+        return false;
+    }
+
+    private void Move(int direction)
+    {
+        // The first key press only shows where the focus is.
+        if (Reveal()) return;
+        BuildFocusOrder();
+        var at = _order.IndexOf(_focused!);
+        if (at < 0 || _order.Count == 0) return;
+        var next = (at + direction + _order.Count) % _order.Count;
+        SetFocused(_order[next], _orderScopes[next]);
+    }
+
+    private void StepOrMove(int direction)
+    {
+        if (Reveal()) return;
+        if (!_focused!.StepBy(direction)) Move(direction);
+    }
+
+    private void Activate()
+    {
+        if (Reveal()) return;
+        _focused!.Click();
+    }
+
+    private bool Reveal()
+    {
+        if (IsFocusVisible) return false;
+        IsFocusVisible = true;
+        return true;
+    }
+
+    /// <summary>The scope's last focused element when it is reachable again, else the first in reading order.</summary>
+    private void FocusFirst()
+    {
+        BuildFocusOrder();
+        if (_order.Count == 0)
+        {
+            SetFocused(null, null);
+            return;
+        }
+        for (var i = 0; i < _order.Count; i++)
+        {
+            if (_orderScopes[i].LastFocused == _order[i])
+            {
+                SetFocused(_order[i], _orderScopes[i]);
+                return;
+            }
+        }
+        SetFocused(_order[0], _orderScopes[0]);
+    }
+
+    private void SetFocused(UiSelectable? s, UiFocusScope? scope)
+    {
+        if (scope != null) scope.LastFocused = s;
+        if (_focused == s) return;
+        if (_focused != null) _focused.IsFocused = false;
+        _focused = s;
+        if (s != null) s.IsFocused = true;
+    }
+
+    /// <summary>A clickable element of a scope whose centre a click could reach now.</summary>
+    private bool IsReachable(UiSelectable s)
+    {
+        if (!s.CanClick) return false;
+        var at = _objects.IndexOf(s.GameObject);
+        return at >= 0 && _scopeOf[at] != null && HitTest(s.ScreenRect.Center, out _) == s;
+    }
+
+    /// <summary>The reachable elements of every scope in reading order: by rows top to bottom, each row left to right.</summary>
+    private void BuildFocusOrder()
+    {
+        _order.Clear();
+        _orderScopes.Clear();
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            if (_scopeOf[i] is not { } scope) continue;
+            var s = SelectableOn(_objects[i]);
+            if (s == null || !s.CanClick || HitTest(s.ScreenRect.Center, out _) != s) continue;
+            // Insertion sort: a handful of elements, and a comparison that is no strict order for odd layouts.
+            var at = _order.Count;
+            while (at > 0 && ReadsBefore(s, _order[at - 1])) at--;
+            _order.Insert(at, s);
+            _orderScopes.Insert(at, scope);
+        }
+    }
+
+    private static bool ReadsBefore(UiSelectable a, UiSelectable b)
+    {
+        var ra = a.ScreenRect;
+        var rb = b.ScreenRect;
+        var sameRow = MathF.Abs(ra.Center.Y - rb.Center.Y) < MathF.Min(ra.Height, rb.Height) * 0.5f;
+        return sameRow ? ra.X < rb.X : ra.Center.Y < rb.Center.Y;
+    }
+}
