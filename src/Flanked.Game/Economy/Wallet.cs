@@ -1,6 +1,7 @@
 using System.Globalization;
 using Flanked.Engine.Storage;
 using Flanked.Game.Run;
+using Flanked.Game.Services;
 
 namespace Flanked.Game.Economy;
 
@@ -37,6 +38,13 @@ public static class Wallet
     /// <summary>A cash label: up to seven significant digits, no separators, exponent form from ten million (5E+07).</summary>
     public static string Format(float cash) => cash.ToString("G7", CultureInfo.InvariantCulture);
 
-    /// <summary>A price label: the whole price followed by "c" (150c).</summary>
-    public static string PriceText(int price) => price.ToString(CultureInfo.InvariantCulture) + "c";
+    /// <summary>The entry of the price format in the localisation table: {0} is the whole price.</summary>
+    public const string PriceKey = "price";
+
+    /// <summary>A price label in English: the whole price followed by "c" (150c).</summary>
+    public static string PriceText(int price) => PriceText(price, GameLanguage.English);
+
+    /// <summary>A price label in <paramref name="language"/>'s short form for cash (150c, 150 G, 150 д.).</summary>
+    public static string PriceText(int price, GameLanguage language) =>
+        string.Format(CultureInfo.InvariantCulture, LocalizationTable.Get(PriceKey, language), price);
 }

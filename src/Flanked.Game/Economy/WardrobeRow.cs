@@ -1,5 +1,6 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
+using Flanked.Game.Services;
 using Flanked.Kits.Character;
 
 namespace Flanked.Game.Economy;
@@ -11,6 +12,9 @@ namespace Flanked.Game.Economy;
 public sealed class WardrobeRow : Component
 {
     public const string NoneText = "None";
+
+    /// <summary>The entry of <see cref="NoneText"/> in the localisation table.</summary>
+    public const string NoneKey = "item_none";
 
     public RigLayer Layer;
     public CharacterEditor? Editor;
@@ -25,7 +29,7 @@ public sealed class WardrobeRow : Component
         if (cycler.ActiveSelf != unlocked) cycler.SetActive(unlocked);
         if (!unlocked) return;
         var worn = editor.Current(Layer);
-        (ItemText ?? throw Missing("the item's label")).Text = worn.Length == 0 ? NoneText : worn;
+        (ItemText ?? throw Missing("the item's label")).Text = worn.Length == 0 ? LocalizationTable.Get(NoneKey, LanguageSwitch.Current(Runtime)) : worn;
     }
 
     public void Next() => (Editor ?? throw Missing("the character editor")).Next(Layer);

@@ -22,7 +22,8 @@ public sealed partial class CharacterPlayer
 
     private readonly CachedText _cashText = new(static v => Wallet.Format((float)v));
     private readonly CachedText _cashShopText = new(static v => Wallet.Format((float)v));
-    private readonly CachedText[] _priceTexts = CreatePriceTexts();
+    private CachedText[] _priceTexts = [];
+    private GameLanguage? _priceLanguage;
     private readonly List<Collider3D> _heroColliders = new();
 
     public void Shop()
@@ -84,6 +85,12 @@ public sealed partial class CharacterPlayer
 
     partial void Price()
     {
+        var language = LanguageSwitch.Current(Runtime);
+        if (language != _priceLanguage)
+        {
+            _priceLanguage = language;
+            _priceTexts = CreatePriceTexts(language);
+        }
         var prices = shop.itemPrice;
         for (var i = 0; i < EquipmentCategories.Count; i++)
         {
@@ -107,10 +114,11 @@ public sealed partial class CharacterPlayer
         foreach (var collider in _heroColliders) collider.Enabled = enabled;
     }
 
-    private static CachedText[] CreatePriceTexts()
+    /// <summary>Made again only when the player picks another language, so a steady frame allocates nothing.</summary>
+    private static CachedText[] CreatePriceTexts(GameLanguage language)
     {
         var texts = new CachedText[EquipmentCategories.Count];
-        for (var i = 0; i < texts.Length; i++) texts[i] = new CachedText(static v => Wallet.PriceText((int)v));
+        for (var i = 0; i < texts.Length; i++) texts[i] = new CachedText(v => Wallet.PriceText((int)v, language));
         return texts;
     }
 

@@ -38,7 +38,7 @@ public sealed class ConfirmQuestion : Component
     {
         ArgumentNullException.ThrowIfNull(category);
         var title = LocalizationTable.Get(category.TitleKey, language);
-        return string.Format(CultureInfo.InvariantCulture, LocalizationTable.Get(QuestionKey, language), title, Wallet.PriceText(price));
+        return string.Format(CultureInfo.InvariantCulture, LocalizationTable.Get(QuestionKey, language), title, Wallet.PriceText(price, language));
     }
 
     /// <summary>The question's entry in the localisation table: {0} is the category, {1} the price.</summary>

@@ -33,6 +33,7 @@ public static partial class MainScene
         ("ShopTab1Text", "tab_face"), ("ShopTab2Text", "tab_style"), ("ShopTab3Text", "tab_gear"), ("ShopTab4Text", "tab_arms"),
         ("RUsureTitle", "are_you_sure"), ("RUsureOK", "buy"), ("RUsureCancel", "cancel"),
         ("CashPackTitle", "get_more_cash"), ("CashPackNote", "short_of_cash"), ("EnoughMoneyClose", "close"),
+        ("DevEraseAllText", "dev_wipe"),
     ];
 
     /// <summary>Each shop row's category name and its buy button.</summary>

@@ -1,8 +1,10 @@
+using System.Globalization;
 using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
 using Flanked.Game.Run;
+using Flanked.Game.Services;
 using Flanked.Kits.Character;
 using Flanked.Kits.Store;
 using static Flanked.Game.Scenes.MainSceneShopLayout;
@@ -114,13 +116,31 @@ public static partial class MainScene
         Text(scene, "HealthLabel", stats.Transform, "HEALTH", 20, 14, 170, 30, 22, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
         player.playerConfig.HpShopTx = Text(scene, "HpShopTx", stats.Transform, "100", 20, 42, 170, 50, 42, MainScenePalette.Ink,
             alignment: UiAlignment.MiddleLeft, bold: true);
-        TextButton(scene, "HpUpButton", stats.Transform, $"+{CharacterPlayer.HealthStep:0}  {Wallet.PriceText(CharacterPlayer.HealthStepCost)}",
+        var hpUp = TextButton(scene, "HpUpButton", stats.Transform, UpgradeCaption(HealthStepText, CharacterPlayer.HealthStepCost, GameLanguage.English),
             196, 18, 188, 72, 26, MainScenePalette.Gold, player, nameof(CharacterPlayer.HpUpForCoin), ink: MainScenePalette.DarkInk);
+        PriceLabel(hpUp, language => UpgradeCaption(HealthStepText, CharacterPlayer.HealthStepCost, language));
         Text(scene, "DamageLabel", stats.Transform, "DAMAGE", 20, 110, 170, 30, 22, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
         player.playerConfig.DamageShopTx = Text(scene, "DamageShopTx", stats.Transform, "0", 20, 138, 170, 50, 42, MainScenePalette.Ink,
             alignment: UiAlignment.MiddleLeft, bold: true);
-        TextButton(scene, "DamageUpButton", stats.Transform, $"+{CharacterPlayer.DamageStep:0.00}  {Wallet.PriceText(CharacterPlayer.DamageStepCost)}",
+        var damageUp = TextButton(scene, "DamageUpButton", stats.Transform, UpgradeCaption(DamageStepText, CharacterPlayer.DamageStepCost, GameLanguage.English),
             196, 114, 188, 72, 26, MainScenePalette.Gold, player, nameof(CharacterPlayer.DamageUpForCash), ink: MainScenePalette.DarkInk);
+        PriceLabel(damageUp, language => UpgradeCaption(DamageStepText, CharacterPlayer.DamageStepCost, language));
+    }
+
+    private static readonly string HealthStepText = CharacterPlayer.HealthStep.ToString("0", CultureInfo.InvariantCulture);
+    private static readonly string DamageStepText = CharacterPlayer.DamageStep.ToString("0.00", CultureInfo.InvariantCulture);
+
+    /// <summary>An upgrade's step and its price: "+10  500c".</summary>
+    public static string UpgradeCaption(string step, int price, GameLanguage language) => $"+{step}  {Wallet.PriceText(price, language)}";
+
+    /// <summary>Marks a text button's caption as a price, written in the chosen language's price format.</summary>
+    private static void PriceLabel(UiButton button, Func<GameLanguage, string> compose)
+    {
+        var caption = button.GameObject.FindChild(button.GameObject.Name + "Text")
+            ?? throw new InvalidOperationException($"The button '{button.GameObject.Name}' has no caption.");
+        var label = caption.AddComponent<LocalizedText>();
+        label.key = Wallet.PriceKey;
+        label.compose = compose;
     }
 
     private static void BuildShopClose(CharacterPlayer player)

@@ -3,6 +3,7 @@ using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
 using Flanked.Game.Run;
+using Flanked.Game.Services;
 using Flanked.Kits.Store;
 using static Flanked.Game.Scenes.MainSceneUi;
 
@@ -85,12 +86,17 @@ public static partial class MainScene
             Key.B, primary: true, anchor: UiAnchor.TopCenter);
     }
 
+    /// <summary>What the development button adds, as a price: "+5000c".</summary>
+    public static string DevMoneyCaption(GameLanguage language) => "+" + Wallet.PriceText(CharacterPlayer.MaintenanceCash, language);
+
     /// <summary>Add money and wipe everything, in the bottom corner: only with the host's development flag.</summary>
     private static void BuildDevTools(Scene scene, Transform canvas, CharacterPlayer player)
     {
-        var tools = Node(scene, "DevTools", canvas, 24, -20, 204, 56, UiAnchor.BottomLeft);
-        TextButton(scene, "DevMoney", tools.Transform, "+5000", 0, 0, 100, 56, 22, MainScenePalette.Danger, player, nameof(CharacterPlayer.Money));
-        TextButton(scene, "DevEraseAll", tools.Transform, "WIPE", 104, 0, 100, 56, 22, MainScenePalette.Danger, player, nameof(CharacterPlayer.EraseAll));
+        var tools = Node(scene, "DevTools", canvas, 24, -20, 264, 56, UiAnchor.BottomLeft);
+        var money = TextButton(scene, "DevMoney", tools.Transform, DevMoneyCaption(GameLanguage.English), 0, 0, 130, 56, 22, MainScenePalette.Danger,
+            player, nameof(CharacterPlayer.Money));
+        PriceLabel(money, DevMoneyCaption);
+        TextButton(scene, "DevEraseAll", tools.Transform, "WIPE", 134, 0, 130, 56, 22, MainScenePalette.Danger, player, nameof(CharacterPlayer.EraseAll));
         tools.SetActive(scene.Runtime.DevMode);
     }
 }

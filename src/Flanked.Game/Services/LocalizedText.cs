@@ -11,12 +11,15 @@ public sealed class LocalizedText : Component
 {
     public string key = "";
 
+    /// <summary>For a label made of more than the entry alone (a price with its step): builds it for a language, else null.</summary>
+    public Func<GameLanguage, string>? compose;
+
     protected override void OnCreated() => Apply(LanguageSwitch.Current(Runtime));
 
     /// <summary>Shows the label in <paramref name="language"/>.</summary>
     public void Apply(GameLanguage language)
     {
-        var text = LocalizationTable.Get(key, language);
+        var text = compose != null ? compose(language) : LocalizationTable.Get(key, language);
         var label = GetComponent<UiText>();
         if (label != null) label.Text = text;
         var selectable = GetComponent<UiSelectable>();

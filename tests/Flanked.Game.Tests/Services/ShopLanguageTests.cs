@@ -12,9 +12,9 @@ namespace Flanked.Game.Tests.Services;
 public sealed class ShopLanguageTests
 {
     /// <summary>A game in <paramref name="code"/>, chosen on the language panel, with cash to spend.</summary>
-    private static HeadlessGame InLanguage(string code, float cash = 0f)
+    private static HeadlessGame InLanguage(string code, float cash = 0f, bool dev = false)
     {
-        var game = ShopGame.Launch(cash);
+        var game = ShopGame.Launch(cash, dev: dev);
         game.Click(GameLanguage.Find(code)!.ButtonName);
         game.Click("LangPanelClose");
         return game;
@@ -52,6 +52,84 @@ public sealed class ShopLanguageTests
         Assert.Equal(expected, Caption(game, objectName));
     }
 
+    public static TheoryData<string, string, string> PriceLabels => new()
+    {
+        { "en", "headPrice", "300c" },
+        { "ru", "headPrice", "300 д." },
+        { "ja", EquipmentCategories.Of(20).Key + "Price", "5000G" },
+        { "de", "HpUpButtonText", "+50  120 G" },
+        { "it", "DamageUpButtonText", "+0.25  50 s." },
+        { "ko", "DevMoneyText", "+5000G" },
+        { "ru", "DevMoneyText", "+5000 д." },
+        { "de", "DevEraseAllText", "LÖSCHEN" },
+        { "ja", "DevEraseAllText", "全消去" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PriceLabels))]
+    public void Prices_upgrades_and_the_development_buttons_speak_the_language(string code, string objectName, string expected)
+    {
+        using var game = InLanguage(code, dev: true);
+        game.OpenShop();
+        game.RunFrames(1);
+
+        Assert.Equal(expected, Caption(game, objectName));
+    }
+
+    [Fact]
+    public void Switching_language_in_the_shop_rewrites_its_prices_and_buttons_at_once()
+    {
+        using var game = InLanguage("ja", dev: true);
+        game.OpenShop();
+        game.RunFrames(1);
+        Assert.Equal(("300G", "購入", "全消去"), (Caption(game, "headPrice"), Caption(game, "buyHeadText"), Caption(game, "DevEraseAllText")));
+
+        game.Click("_Ok");
+        game.Click("LanguageButton");
+        game.Click("LangItaly");
+        game.Click("LangPanelClose");
+        game.OpenShop();
+        game.RunFrames(1);
+        Assert.Equal(("300 s.", "COMPRA", "AZZERA"), (Caption(game, "headPrice"), Caption(game, "buyHeadText"), Caption(game, "DevEraseAllText")));
+        Assert.Equal("+50  120 s.", Caption(game, "HpUpButtonText"));
+    }
+
+    /// <summary>Texts of the shop that are numbers or names of things, not words of the interface.</summary>
+    private static bool IsFigure(string name) =>
+        name is "cashShop" or "HpShopTx" or "DamageShopTx" or "DailyTimer" or "DailyPointer"
+        || name.EndsWith("Price", StringComparison.Ordinal) || name.EndsWith("Amount", StringComparison.Ordinal)
+        || name.EndsWith("Item", StringComparison.Ordinal) || name.EndsWith("PrevText", StringComparison.Ordinal)
+        || name.EndsWith("NextText", StringComparison.Ordinal) || name == "RUsureText";
+
+    [Fact]
+    public void Every_text_of_the_shop_and_the_development_buttons_is_in_the_table_in_all_six_languages()
+    {
+        using var game = HeadlessGame.Start(dev: true);
+        var scene = game.Runtime.Scene!;
+        var texts = new List<UiText>();
+        foreach (var root in new[] { "ShopA1", "RUsure", "EnoughMoney", "DevTools" })
+        {
+            texts.AddRange(scene.FindIncludingInactive(root)!.GetComponentsInChildren<UiText>(includeInactive: true));
+        }
+
+        Assert.True(texts.Count > 60, $"only {texts.Count} texts found");
+        foreach (var text in texts.Where(t => !IsFigure(t.GameObject.Name)))
+        {
+            var label = text.GetComponent<LocalizedText>();
+            Assert.True(label != null, $"'{text.GameObject.Name}' (\"{text.Text}\") is English only.");
+            Assert.True(LocalizationTable.Contains(label.key), $"'{text.GameObject.Name}' uses '{label.key}', which the table lacks.");
+            var seen = new HashSet<string>();
+            foreach (var language in GameLanguage.All)
+            {
+                label.Apply(language);
+                Assert.False(string.IsNullOrWhiteSpace(text.Text), $"'{text.GameObject.Name}' is empty in {language.Code}.");
+                seen.Add(text.Text);
+            }
+            // Words differ between at least some languages; a label that reads the same in all six was never translated.
+            Assert.True(seen.Count > 1 || label.key is "ok", $"'{text.GameObject.Name}' reads \"{text.Text}\" in every language.");
+        }
+    }
+
     [Fact]
     public void The_category_titles_follow_the_language_the_player_switches_to()
     {
@@ -75,7 +153,7 @@ public sealed class ShopLanguageTests
         game.Click(head.BuyButton);
         game.RunFrames(1);
 
-        var price = Wallet.PriceText(ShopSceneSettings.Default.ItemPrices[head.PriceIndex]);
+        var price = Wallet.PriceText(ShopSceneSettings.Default.ItemPrices[head.PriceIndex], GameLanguage.Find(code)!);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, question, price), game.TextOf("RUsureText"));
     }
 
