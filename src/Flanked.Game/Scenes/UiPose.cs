@@ -22,6 +22,8 @@ public sealed class UiPose : Component
         if (_rect == null) return;
         _baseX = _rect.X;
         _baseY = _rect.Y;
+        // A panel shown in the middle of a frame draws before its first frame callback: start it at its pose.
+        Apply();
     }
 
     protected override void OnFrame() => Apply();
