@@ -23,9 +23,10 @@ public sealed record GameLanguage(string Code, string NativeName, string ButtonN
     /// <summary>The language with that code, or null.</summary>
     public static GameLanguage? Find(string? code)
     {
-        foreach (var language in All)
+        // By index: a foreach over the interface would allocate its enumerator, and labels ask on every frame.
+        for (var i = 0; i < All.Count; i++)
         {
-            if (string.Equals(language.Code, code, StringComparison.Ordinal)) return language;
+            if (string.Equals(All[i].Code, code, StringComparison.Ordinal)) return All[i];
         }
         return null;
     }
