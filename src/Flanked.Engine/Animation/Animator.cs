@@ -17,6 +17,11 @@ public sealed class Animator : Component
     private float _previousTime;
     private float _blendElapsed;
     private float _blendDuration;
+    // When a transition cuts into a running blend, the state blended out of was itself half way from this one:
+    // it is held at that point, so the pose leaves from where it stood instead of jumping.
+    private AnimationState? _previousFrom;
+    private float _previousFromTime;
+    private float _previousFromWeight;
     private float _speed = 1f;
     private HashSet<string>? _unheardCues;
 
@@ -30,6 +35,7 @@ public sealed class Animator : Component
             _controller = value;
             _current = null;
             _previous = null;
+            _previousFrom = null;
             if (CreatedCalled) EnsureStarted();
         }
     }
@@ -44,6 +50,13 @@ public sealed class Animator : Component
             _speed = value;
         }
     }
+
+    /// <summary>
+    /// When a transition cuts into a running blend, blend from the pose shown at that moment (the state being
+    /// left held where it stood) instead of from the state being left alone, so the pose does not jump: for a
+    /// panel opened again half way out. Off by default.
+    /// </summary>
+    public bool BlendsFromShownPose { get; set; }
 
     /// <summary>Plays by real time, so it moves while the game is paused (menus).</summary>
     public bool UseUnscaledTime { get; set; }
@@ -112,6 +125,11 @@ public sealed class Animator : Component
         var value = state.Pose.Sample(channel, Normalized(state, _time));
         if (_previous == null) return value;
         var before = _previous.Pose.Sample(channel, Normalized(_previous, _previousTime));
+        if (_previousFrom != null)
+        {
+            var from = _previousFrom.Pose.Sample(channel, Normalized(_previousFrom, _previousFromTime));
+            before = from + (before - from) * _previousFromWeight;
+        }
         return before + (value - before) * BlendWeight;
     }
 
@@ -142,7 +160,11 @@ public sealed class Animator : Component
         {
             _previousTime += dt;
             _blendElapsed += dt;
-            if (_blendElapsed >= _blendDuration) _previous = null;
+            if (_blendElapsed >= _blendDuration)
+            {
+                _previous = null;
+                _previousFrom = null;
+            }
         }
         var before = _time;
         _time += dt;
@@ -176,6 +198,9 @@ public sealed class Animator : Component
     {
         if (blend > 0f && _current != null)
         {
+            _previousFrom = BlendsFromShownPose ? _previous : null;
+            _previousFromTime = _previousTime;
+            _previousFromWeight = BlendWeight;
             _previous = _current;
             _previousTime = _time;
             _blendElapsed = 0f;
@@ -184,6 +209,7 @@ public sealed class Animator : Component
         else
         {
             _previous = null;
+            _previousFrom = null;
         }
         _current = state;
         _time = 0f;

@@ -57,8 +57,9 @@ public static partial class MainScene
         // Keys and the pad walk the card's switches, sliders and buttons.
         card.AddComponent<UiFocusScope>();
         var cardAnimator = MainSceneUi.Animate(card, MainSceneAnimations.SettingsCard);
-        // A menu moves by real time, whatever the game's time scale.
+        // A menu moves by real time, whatever the game's time scale; opened again on its way out, it turns round where it is.
         cardAnimator.UseUnscaledTime = true;
+        cardAnimator.BlendsFromShownPose = true;
         Text(scene, "SettingsTitle", card.Transform, "SETTINGS", 0, 44, 520, 90, 60, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
 
         player.game.audioT = Toggle(scene, "SoundToggle", card.Transform, "Sound", 60, 170, 240, 96, player, nameof(CharacterPlayer.Sound));

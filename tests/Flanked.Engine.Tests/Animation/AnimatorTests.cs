@@ -196,4 +196,46 @@ public sealed class AnimatorTests
         a.Advance(1f);
         Assert.Equal(("", 0f, true), (a.CurrentState, a.Sample("arm"), a.GetBool("Ready")));
     }
+
+    [Fact]
+    public void A_transition_cutting_into_a_blend_leaves_from_the_pose_shown_and_not_from_the_state_left()
+    {
+        var c = new AnimationController("Panel").DeclareParameter("open");
+        c.AddState("Hidden", 0.2f, loop: false).Pose.Hold("y", 900f);
+        c.AddState("Shown", 0.2f, loop: false).Pose.Hold("y", 0f);
+        c.AddTransition("Hidden", "Shown").When("open").BlendOver(0.3f);
+        c.AddTransition("Shown", "Hidden").When("open", false).BlendOver(0.3f);
+        var (world, animator) = Make(c);
+        using var _ = world;
+        animator.BlendsFromShownPose = true;
+        animator.SetBool("open", true);
+        animator.Advance(0f);
+        animator.Advance(1f);
+        Assert.Equal(0f, animator.Sample("y"));
+
+        animator.SetBool("open", false);
+        animator.Advance(0f);
+        animator.Advance(0.1f);
+        var halfWay = animator.Sample("y");
+        Assert.Equal(300f, halfWay, 1);
+
+        animator.SetBool("open", true);
+        animator.Advance(0f);
+        Assert.Equal("Shown", animator.CurrentState);
+        Assert.Equal(halfWay, animator.Sample("y"), 1);
+        animator.Advance(0.15f);
+        Assert.Equal(150f, animator.Sample("y"), 1);
+        animator.Advance(0.2f);
+        Assert.False(animator.IsInTransition);
+        Assert.Equal(0f, animator.Sample("y"));
+
+        // Without it, the cut starts from the state being left, as figures have always blended.
+        animator.BlendsFromShownPose = false;
+        animator.SetBool("open", false);
+        animator.Advance(0f);
+        animator.Advance(0.1f);
+        animator.SetBool("open", true);
+        animator.Advance(0f);
+        Assert.Equal(900f, animator.Sample("y"), 1);
+    }
 }

@@ -73,8 +73,16 @@ public sealed class SettingsCloseTests
         using var game = Opened();
         game.Click("SettingCloseButton");
         game.RunFrames(6);
+        var halfWay = CardY(game);
+        Assert.True(halfWay > 0f, "the card is on its way down");
 
         game.Player().Settings();
+        // It turns round where it stands (one frame's travel on), without snapping down to its hidden place first.
+        game.RunFrames(1);
+        var turned = CardY(game);
+        Assert.True(turned < halfWay + 100f, $"the card jumped from {halfWay} to {turned}");
+        game.RunFrames(1);
+        Assert.True(CardY(game) < turned, "and rises from there");
         game.RunSeconds(1f);
 
         Assert.NotNull(game.Find("settingPanel"));
