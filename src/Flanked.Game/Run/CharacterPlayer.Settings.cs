@@ -41,12 +41,20 @@ public sealed partial class CharacterPlayer
     public void SettingClose()
     {
         var panel = Need(settingPanel);
-        if (Outro is { IsPlaying: true }) return;
+        if (Outro is { IsPlaying: true } && panel.ActiveInHierarchy) return;
         var panelAnimator = ChildAnimator(_settingAnim);
         panelAnimator.SetBool("open", false);
         panelAnimator.SetBool("close", true);
-        if (Outro is { } outro && panel.ActiveInHierarchy) outro.Play();
-        else panel.SetActive(false);
+        if (Outro is { } outro && panel.ActiveInHierarchy)
+        {
+            outro.Play();
+        }
+        else
+        {
+            // Already out of sight (the shop may have hidden it): nothing to animate.
+            Outro?.Stop();
+            panel.SetActive(false);
+        }
         if (!tapToPlay) Need(startAnimText).SetActive(true);
         Need(_PlayerRig).SetActive(true);
         Need(_audio.main).Mute = PersistentKeys.IsSwitchedOff(Runtime.Store, PersistentKeys.Music);
