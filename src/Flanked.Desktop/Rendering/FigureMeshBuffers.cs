@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Flanked.Desktop.Rendering;
 
 /// <summary>
-/// The figure solids on the GPU: each triangle list of <see cref="FigureMeshes"/> is uploaded once, with shared
-/// corners merged into an index list, in two windings. The engine's view is not mirrored the way OpenGL's
+/// The figure solids on the GPU: each triangle list of <see cref="FigureMeshes"/> is uploaded once, indexed
+/// (<see cref="FigureMeshIndex"/>), in two windings. The engine's view is not mirrored the way OpenGL's
 /// right-handed view is, so a face counter-clockwise from outside reaches the screen clockwise: plain figures
 /// take the reversed copy, mirrored ones (negative determinant) the mesh's own winding.
 /// </summary>
@@ -27,34 +27,16 @@ internal sealed unsafe class FigureMeshBuffers : IDisposable
 
     private static Mesh Upload(FigureVertex[] triangles, bool reverse)
     {
-        var corners = new Dictionary<FigureVertex, ushort>();
-        var unique = new List<FigureVertex>();
-        var indices = new ushort[triangles.Length - triangles.Length % 3];
-        for (var i = 0; i < indices.Length; i++)
-        {
-            // Reversing swaps each triangle's second and third corners.
-            var within = i % 3;
-            var source = reverse && within != 0 ? i - within + 3 - within : i;
-            var v = triangles[source];
-            if (!corners.TryGetValue(v, out var index))
-            {
-                if (unique.Count > ushort.MaxValue) throw new InvalidOperationException("A figure mesh has more corners than 16-bit indices reach.");
-                index = (ushort)unique.Count;
-                corners.Add(v, index);
-                unique.Add(v);
-            }
-            indices[i] = index;
-        }
-
-        var mesh = new Mesh(unique.Count, indices.Length / 3);
+        var (corners, indices) = FigureMeshIndex.Build(triangles, reverse);
+        var mesh = new Mesh(corners.Length, indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();
         var positions = mesh.VerticesAs<float>();
         var normals = mesh.NormalsAs<float>();
-        for (var i = 0; i < unique.Count; i++)
+        for (var i = 0; i < corners.Length; i++)
         {
-            var v = unique[i];
+            var v = corners[i];
             positions[i * 3] = v.Position.X;
             positions[i * 3 + 1] = v.Position.Y;
             positions[i * 3 + 2] = v.Position.Z;
