@@ -28,14 +28,16 @@ internal static class DrawFrameLoop
         using var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var total = GC.GetTotalAllocatedBytes(true);
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) frame();
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        total = GC.GetTotalAllocatedBytes(true) - total;
         process.Refresh();
         // CPU time over all threads (the software rasteriser's included) reads steadier than wall time on a shared machine.
         var cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
-        Console.WriteLine($"{which}: {watch.Elapsed.TotalMilliseconds / frames:F3} ms, {cpuMs:F2} ms CPU, {(double)bytes / frames:F1} B per frame over {frames} frames");
+        Console.WriteLine($"{which}: {watch.Elapsed.TotalMilliseconds / frames:F3} ms, {cpuMs:F2} ms CPU, {(double)bytes / frames:F1} B per frame on this thread ({(double)total / frames:F1} B on all threads) over {frames} frames");
         if (args.Length > 3) File.WriteAllBytes(args[3], which == "drawn" ? bench.Screenshot() : bench.BareScreenshot());
         bench.Cleanup();
     }
