@@ -32,6 +32,9 @@ public class DrawFrameBenchmarks
     private RenderTexture2D _bareTarget;
     private Letterbox _box;
     private bool _windowOpen;
+    private FontLibrary? _fonts;
+    private TextureLibrary? _textures;
+    private SamePrimitivesFrame? _same;
 
     private int _cubes;
     private int _rectangles;
@@ -64,10 +67,9 @@ public class DrawFrameBenchmarks
         _runtime = new EngineRuntime(GameCatalog.Create(), new ScriptedInput(), new MemoryKeyValueStore(), new SystemClock(), log);
         _runtime.SetService(new AnalyticsRecorder());
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        _renderer = new FrameRenderer(
-            new VirtualScreen(_runtime.ScreenWidth, _runtime.ScreenHeight),
-            FontLibrary.Load(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints()),
-            new TextureLibrary(Path.Combine(assets, "images"), log));
+        _fonts = FontLibrary.Load(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints());
+        _textures = new TextureLibrary(Path.Combine(assets, "images"), log);
+        _renderer = new FrameRenderer(new VirtualScreen(_runtime.ScreenWidth, _runtime.ScreenHeight), _fonts, _textures, log);
         _bareTarget = Raylib.LoadRenderTexture(_runtime.ScreenWidth, _runtime.ScreenHeight);
         Raylib.SetTextureFilter(_bareTarget.Texture, TextureFilter.Bilinear);
         _box = GameWindow.Fit(_runtime.ScreenWidth, _runtime.ScreenHeight);
@@ -77,8 +79,11 @@ public class DrawFrameBenchmarks
         var player = CharacterPlayer.manage ?? throw new InvalidOperationException("The Main scene has no CharacterPlayer.");
         player.TapToPlay();
         for (var i = 0; i < 120; i++) Step();
-        CountPrimitives(_runtime.Scene ?? throw new InvalidOperationException("No scene loaded."));
+        var scene = _runtime.Scene ?? throw new InvalidOperationException("No scene loaded.");
+        CountPrimitives(scene);
+        _same = new SamePrimitivesFrame(scene, _runtime.Gui, _fonts, _textures);
         Console.WriteLine($"// drawn frame: {_cubes} figures, {_rectangles} rectangles, {_lines} lines, {_texts.Length} texts ({PrimitiveCount} primitives)");
+        Console.WriteLine($"// same-primitives loop: {_same.Figures} meshes ({_same.Triangles} triangles), {_same.Quads} sprite quads, {_same.Panels} panels, {_same.Texts} texts");
         Console.WriteLine($"// matched loop: {_figureCubes} cubes (the figures' triangles), {_uiRects.Count} UI rectangles at their own sizes, {_uiTexts.Count} UI texts at their own sizes");
     }
 
@@ -87,6 +92,7 @@ public class DrawFrameBenchmarks
     {
         if (!_windowOpen) return;
         Raylib.UnloadRenderTexture(_bareTarget);
+        _same?.Dispose();
         _renderer?.Dispose();
         _runtime?.Dispose();
         Raylib.CloseWindow();
@@ -142,6 +148,35 @@ public class DrawFrameBenchmarks
         Raylib.DrawTexturePro(_bareTarget.Texture, new Rectangle(0, 0, _bareTarget.Texture.Width, -_bareTarget.Texture.Height),
             new Rectangle(_box.OffsetX, _box.OffsetY, _box.Width, _box.Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// The judged comparison: the same meshes (kind, size and place), sprite quads, panels and texts as the drawn
+    /// frame, through plain raylib calls with raylib's own unlit shader and no game code.
+    /// </summary>
+    [Benchmark]
+    public void BareRaylibFrameSameMeshes() => _same!.Draw(_bareTarget, _box);
+
+    /// <summary>What the drawn frame left in the virtual screen, as a PNG.</summary>
+    internal byte[] Screenshot() => _renderer!.Screen.EncodePng();
+
+    /// <summary>What the last bare loop left in its render texture, as a PNG.</summary>
+    internal byte[] BareScreenshot()
+    {
+        var image = Raylib.LoadImageFromTexture(_bareTarget.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            var path = Path.Combine(Path.GetTempPath(), $"flanked-bare-{Environment.ProcessId}.png");
+            Raylib.ExportImage(image, path);
+            var bytes = File.ReadAllBytes(path);
+            File.Delete(path);
+            return bytes;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private void Step()

@@ -79,7 +79,8 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         using var renderer = new FrameRenderer(
             new VirtualScreen(runtime.ScreenWidth, runtime.ScreenHeight),
             FontLibrary.Load(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints()),
-            new TextureLibrary(Path.Combine(assets, "images"), log));
+            new TextureLibrary(Path.Combine(assets, "images"), log),
+            log);
         if (tape.DevMode) log.Info("Development mode is on.");
         using var stop = StopSignals.Listen();
 

@@ -5,7 +5,7 @@ namespace Flanked.Desktop.Rendering;
 
 /// <summary>
 /// The 2D shapes a camera draws, in drawing order: sorting layer rank, then sorting order, then creation.
-/// Buffers are reused, so a steady frame sorts without allocating.
+/// Buffers are reused and the sort is written out, so a steady frame sorts without allocating.
 /// </summary>
 internal sealed class DrawOrder2D
 {
@@ -31,17 +31,33 @@ internal sealed class DrawOrder2D
             _entries[_count++] = new Entry(shape.SortingLayerValue, shape.SortingOrder, i, shape);
         }
         var span = _entries.AsSpan(0, _count);
-        span.Sort(new EntryOrder());
+        SortStable(span);
         return span;
     }
 
-    private readonly struct EntryOrder : IComparer<Entry>
+    /// <summary>
+    /// Insertion sort: shapes mostly arrive in order already, so a frame costs one pass. The span sort would
+    /// box a struct comparer and wrap it in a delegate on every call.
+    /// </summary>
+    private static void SortStable(Span<Entry> entries)
     {
-        public int Compare(Entry a, Entry b)
+        for (var i = 1; i < entries.Length; i++)
         {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            return a.Sequence.CompareTo(b.Sequence);
+            var e = entries[i];
+            var j = i - 1;
+            while (j >= 0 && Compare(entries[j], e) > 0)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = e;
         }
+    }
+
+    private static int Compare(in Entry a, in Entry b)
+    {
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        return a.Sequence.CompareTo(b.Sequence);
     }
 }

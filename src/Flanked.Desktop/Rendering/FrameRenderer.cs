@@ -20,13 +20,16 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GuiRenderer _gui;
     private readonly FontLibrary _fonts;
     private readonly TextureLibrary _textures;
+    private readonly FigureRenderer3D _figures;
 
-    public FrameRenderer(VirtualScreen screen, FontLibrary fonts, TextureLibrary textures)
+    /// <param name="log">Where a lighting shader the driver refuses is reported (figures are then shaded on the CPU).</param>
+    public FrameRenderer(VirtualScreen screen, FontLibrary fonts, TextureLibrary textures, ILog log)
     {
         Screen = screen;
         _fonts = fonts;
         _textures = textures;
-        _world = new WorldRenderer(new SpriteRenderer2D(textures), new LineShapeRenderer2D(), new TextShapeRenderer2D(fonts), new FigureRenderer3D());
+        _figures = new FigureRenderer3D(log);
+        _world = new WorldRenderer(new SpriteRenderer2D(textures), new LineShapeRenderer2D(), new TextShapeRenderer2D(fonts), _figures);
         var shapes = new ShapePainter(new TriangleWriter());
         var text = TextPainter.For(fonts);
         var images = new UiImagePainter(shapes, textures, new Vector2(screen.Width, screen.Height));
@@ -63,6 +66,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _figures.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         Screen.Dispose();

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Flanked.Bench;
+
+/// <summary>
+/// Draws the benchmark's frame in a plain loop, for profilers that want one long steady run
+/// (<c>perf record</c> with <c>DOTNET_PerfMapEnabled=1</c>), and prints the time and bytes per frame:
+/// <c>--draw-loop [frames] [drawn|bare|matched|meshes] [screenshot.png]</c>.
+/// </summary>
+internal static class DrawFrameLoop
+{
+    public const string Flag = "--draw-loop";
+
+    public static void Run(string[] args)
+    {
+        var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 2000;
+        var which = args.Length > 2 ? args[2] : "drawn";
+        var bench = new DrawFrameBenchmarks();
+        bench.Setup();
+        Action frame = which switch
+        {
+            "bare" => bench.BareRaylibFrame,
+            "matched" => bench.BareRaylibFrameMatched,
+            "meshes" => bench.BareRaylibFrameSameMeshes,
+            _ => bench.DrawnFrame,
+        };
+        for (var i = 0; i < 200; i++) frame();
+        using var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var total = GC.GetTotalAllocatedBytes(true);
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++) frame();
+        watch.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        total = GC.GetTotalAllocatedBytes(true) - total;
+        process.Refresh();
+        // CPU time over all threads (the software rasteriser's included) reads steadier than wall time on a shared machine.
+        var cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
+        Console.WriteLine($"{which}: {watch.Elapsed.TotalMilliseconds / frames:F3} ms, {cpuMs:F2} ms CPU, {(double)bytes / frames:F1} B per frame on this thread ({(double)total / frames:F1} B on all threads) over {frames} frames");
+        if (args.Length > 3) File.WriteAllBytes(args[3], which == "drawn" ? bench.Screenshot() : bench.BareScreenshot());
+        bench.Cleanup();
+    }
+}
