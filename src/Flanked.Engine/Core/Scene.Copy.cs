@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Flanked.Engine;
 
@@ -16,6 +17,9 @@ public sealed partial class Scene
     /// references outside the tree stay shared. Arrays, lists and records are the copy's own; other
     /// objects are shared. The copy is created (its creation callbacks run) before this returns.
     /// </summary>
+    // Copies come a few times a minute, each in bulk within one frame: compiled fully at first use, as the tiered
+    // compiler would otherwise run them unoptimised through a run's first hundred kills or so. Removal does the same.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GameObject Copy(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -42,10 +46,10 @@ public sealed partial class Scene
     public GameObject Copy(GameObject original) =>
         Copy(original, original.Transform.Position, original.Transform.Rotation, original.Transform.Parent);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private GameObject CloneTree(GameObject source, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var go = Create(source.Name, parent);
-        go.Tag = source.Tag;
+        var go = Create(source.Name, source.Tag, parent);
         go.Layer = source.Layer;
         go.SetActiveSilently(source.ActiveSelf);
         go.Transform.LocalPosition = source.Transform.LocalPosition;
@@ -73,6 +77,7 @@ public sealed partial class Scene
         .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
         .CreateDelegate<Func<object, object>>();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CopyFields(object source, object target, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(source.GetType()))
@@ -83,6 +88,7 @@ public sealed partial class Scene
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)

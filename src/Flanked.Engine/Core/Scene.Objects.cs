@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Flanked.Engine;
 
@@ -39,7 +40,13 @@ public sealed partial class Scene
     public GameObject Create(string name, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var go = new GameObject(this, name) { CreationIndex = _nextIndex++ };
+        return Create(name, GameObject.DefaultTag, parent);
+    }
+
+    // Tagged before it is indexed, so a copy lands in its tag's group at once instead of moving there.
+    private GameObject Create(string name, string tag, Transform? parent)
+    {
+        var go = new GameObject(this, name, tag) { CreationIndex = _nextIndex++ };
         _objects.Add(go);
         Tags.Add(go);
         go.IsIndexed = true;
@@ -172,6 +179,7 @@ public sealed partial class Scene
         DropRemoved();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
@@ -180,6 +188,7 @@ public sealed partial class Scene
 
     // Removal only marks; the scene's lists drop what is marked in one pass afterwards (DropRemoved), as a
     // removal per entry walks the whole list: a big enemy going took most of a frame that way.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RemoveTree(GameObject go)
     {
         if (!go.IsIndexed) return;
@@ -191,6 +200,7 @@ public sealed partial class Scene
         go.Transform.SetParent(null, keepWorld: false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RemoveComponent(Component c)
     {
         if (c.IsRemoved) return;
