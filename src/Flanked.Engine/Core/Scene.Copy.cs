@@ -2,7 +2,6 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Flanked.Engine;
 
@@ -17,9 +16,6 @@ public sealed partial class Scene
     /// references outside the tree stay shared. Arrays, lists and records are the copy's own; other
     /// objects are shared. The copy is created (its creation callbacks run) before this returns.
     /// </summary>
-    // Copies come a few times a minute, each in bulk within one frame: compiled fully at first use, as the tiered
-    // compiler would otherwise run them unoptimised through a run's first hundred kills or so. Removal does the same.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GameObject Copy(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -46,7 +42,6 @@ public sealed partial class Scene
     public GameObject Copy(GameObject original) =>
         Copy(original, original.Transform.Position, original.Transform.Rotation, original.Transform.Parent);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private GameObject CloneTree(GameObject source, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         var go = Create(source.Name, source.Tag, parent);
@@ -77,7 +72,6 @@ public sealed partial class Scene
         .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
         .CreateDelegate<Func<object, object>>();
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CopyFields(object source, object target, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(source.GetType()))
@@ -88,7 +82,6 @@ public sealed partial class Scene
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Flanked.Engine;
 
@@ -179,7 +178,6 @@ public sealed partial class Scene
         DropRemoved();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
@@ -188,7 +186,6 @@ public sealed partial class Scene
 
     // Removal only marks; the scene's lists drop what is marked in one pass afterwards (DropRemoved), as a
     // removal per entry walks the whole list: a big enemy going took most of a frame that way.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RemoveTree(GameObject go)
     {
         if (!go.IsIndexed) return;
@@ -200,7 +197,6 @@ public sealed partial class Scene
         go.Transform.SetParent(null, keepWorld: false);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RemoveComponent(Component c)
     {
         if (c.IsRemoved) return;
