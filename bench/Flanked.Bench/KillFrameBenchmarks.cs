@@ -1,56 +1,36 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Flanked.Engine;
-using Flanked.Engine.Physics3D;
-using Flanked.Game.Enemies;
 
 namespace Flanked.Bench;
 
 /// <summary>
-/// The single frame in which a deadly hit lands on the left enemy mid-fight: the death, the score, the
-/// difficulty step and the blood start there. Each measured frame gets a live enemy of its own, so one
-/// invocation per iteration.
+/// The single frame in which a deadly hit lands on the left enemy mid-fight, once the kill's code runs at its
+/// final compiled tier: the death, the score, the difficulty step and the death effect start there (the
+/// successor follows a tenth of a second later). Each measured frame needs a live enemy of its own, so one
+/// invocation per iteration, and many iterations: a single kill frame of a few tens of microseconds is
+/// easily thrown by the machine, and the kills before the measurement warm the path.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
+[WarmupCount(WarmupKills)]
+[IterationCount(MeasuredKills)]
 public class KillFrameBenchmarks
 {
-    private const float Frame = 1f / 60;
+    /// <summary>Kills before the measurement: the tiered compiler takes several hundred to settle on this path.</summary>
+    public const int WarmupKills = 800;
 
-    private EngineRuntime _runtime = null!;
-    private Collider _plasma = null!;
-    private EnemyLeft? _killed;
+    public const int MeasuredKills = 200;
+
+    private KillRig _rig = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _runtime = MainFrameBenchmarks.StartFight();
-        var probe = _runtime.Scene!.Create("Probe");
-        probe.SetActive(false);
-        probe.Tag = "PlasmaG";
-        _plasma = probe.AddComponent<BoxCollider3D>();
-    }
+    public void Setup() => _rig = new KillRig();
 
     [GlobalCleanup]
-    public void Cleanup() => _runtime.Dispose();
+    public void Cleanup() => _rig.Dispose();
 
     [IterationSetup]
-    public void NextEnemy()
-    {
-        // The successor of the last one killed, walked in and fighting.
-        var frames = 0;
-        while (EnemyLeft.manage == _killed && frames++ < 600) _runtime.RunFrame(Frame);
-        for (var i = 0; i < 30; i++) _runtime.RunFrame(Frame);
-        if (EnemyLeft.manage == _killed) throw new InvalidOperationException("No successor came.");
-    }
+    public void NextEnemy() => _rig.NextEnemy();
 
     [Benchmark]
-    public void KillFrame()
-    {
-        var enemy = EnemyLeft.manage!;
-        var contact = new Contact(_plasma, enemy.coll!, enemy.Transform.Position, Vector3.UnitX, Vector3.Zero);
-        _runtime.Scene!.SendCollision(enemy.GameObject, ContactPhase.Begin, contact);
-        _runtime.RunFrame(Frame);
-        _killed = enemy;
-    }
+    public void KillFrame() => _rig.KillFrame();
 }

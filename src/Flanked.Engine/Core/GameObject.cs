@@ -9,10 +9,14 @@ public sealed class GameObject
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
 
-    internal GameObject(Scene scene, string name)
+    /// <summary>The tag of an object nobody tagged.</summary>
+    internal const string DefaultTag = "Untagged";
+
+    internal GameObject(Scene scene, string name, string tag)
     {
         Scene = scene;
         Name = name;
+        _tag = tag;
         Transform = new Transform(this);
     }
 
@@ -30,7 +34,7 @@ public sealed class GameObject
             if (IsIndexed) Scene.Tags.Retag(this, old);
         }
     }
-    private string _tag = "Untagged";
+    private string _tag;
 
     /// <summary>True while the scene's tag index holds this object.</summary>
     internal bool IsIndexed { get; set; }

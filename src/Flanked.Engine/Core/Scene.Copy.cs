@@ -8,6 +8,7 @@ namespace Flanked.Engine;
 public sealed partial class Scene
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, CopyKind> KindCache = new();
 
     /// <summary>
     /// Copies <paramref name="original"/> with its children and components, placed at the given world pose
@@ -44,8 +45,7 @@ public sealed partial class Scene
 
     private GameObject CloneTree(GameObject source, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var go = Create(source.Name, parent);
-        go.Tag = source.Tag;
+        var go = Create(source.Name, source.Tag, parent);
         go.Layer = source.Layer;
         go.SetActiveSilently(source.ActiveSelf);
         go.Transform.LocalPosition = source.Transform.LocalPosition;
@@ -93,41 +93,53 @@ public sealed partial class Scene
                 return value;
         }
         if (map.TryGetValue(value, out var known)) return known;
-        var type = value.GetType();
         if (value is GameObject or Transform or Component) return value;
-        if (type.IsValueType) return value;
-        if (value is Array array)
+        var type = value.GetType();
+        switch (KindOf(type))
         {
-            var elementType = type.GetElementType()!;
-            if (elementType.IsValueType || array.Rank != 1)
+            case CopyKind.OwnArray:
             {
                 // Nothing to remap, but the copy still gets its own array, as it gets its own lists.
-                var own = (Array)array.Clone();
+                var own = ((Array)value).Clone();
                 map[value] = own;
                 return own;
             }
-            var copy = Array.CreateInstance(elementType, array.Length);
-            map[value] = copy;
-            for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
-            return copy;
+            case CopyKind.RemappedArray:
+            {
+                var array = (Array)value;
+                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                map[value] = copy;
+                for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
+                return copy;
+            }
+            case CopyKind.RemappedList:
+            {
+                var list = (IList)Activator.CreateInstance(type)!;
+                map[value] = list;
+                foreach (var item in (IList)value) list.Add(Remap(item, map));
+                return list;
+            }
+            case CopyKind.Record:
+            {
+                // A nested record belongs to its owner: the copy gets its own.
+                var copy = MemberwiseCloneOf(value);
+                map[value] = copy;
+                CopyFields(value, copy, map);
+                return copy;
+            }
+            default:
+                return value;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var list = (IList)Activator.CreateInstance(type)!;
-            map[value] = list;
-            foreach (var item in (IList)value) list.Add(Remap(item, map));
-            return list;
-        }
-        if (type.IsDefined(typeof(SceneRecordAttribute), inherit: false))
-        {
-            // A nested record belongs to its owner: the copy gets its own.
-            var copy = MemberwiseCloneOf(value);
-            map[value] = copy;
-            CopyFields(value, copy, map);
-            return copy;
-        }
-        return value;
     }
+
+    // Sorted once per type: asking for the record attribute of every shared reference took a good part of a copy.
+    private static CopyKind KindOf(Type type) => KindCache.GetOrAdd(type, static t =>
+    {
+        if (t.IsValueType) return CopyKind.Shared;
+        if (t.IsArray) return t.GetElementType()!.IsValueType || t.GetArrayRank() != 1 ? CopyKind.OwnArray : CopyKind.RemappedArray;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return CopyKind.RemappedList;
+        return t.IsDefined(typeof(SceneRecordAttribute), inherit: false) ? CopyKind.Record : CopyKind.Shared;
+    });
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

@@ -39,7 +39,13 @@ public sealed partial class Scene
     public GameObject Create(string name, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var go = new GameObject(this, name) { CreationIndex = _nextIndex++ };
+        return Create(name, GameObject.DefaultTag, parent);
+    }
+
+    // Tagged before it is indexed, so a copy lands in its tag's group at once instead of moving there.
+    private GameObject Create(string name, string tag, Transform? parent)
+    {
+        var go = new GameObject(this, name, tag) { CreationIndex = _nextIndex++ };
         _objects.Add(go);
         Tags.Add(go);
         go.IsIndexed = true;

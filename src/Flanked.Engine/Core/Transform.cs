@@ -88,18 +88,28 @@ public sealed class Transform
         {
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
         }
-        var worldPos = Position;
-        var worldRot = Rotation;
-        Parent?._children.Remove(this);
-        Parent = parent;
-        parent?._children.Add(this);
         if (keepWorld)
         {
+            var worldPos = Position;
+            var worldRot = Rotation;
+            Reparent(parent);
             Position = worldPos;
             Rotation = worldRot;
         }
+        else
+        {
+            // Copies and removals re-parent whole trees; the world pose is only worth working out when kept.
+            Reparent(parent);
+        }
         // Leaving an inactive parent can make the object active in the hierarchy, and so due for creation.
         GameObject.Scene.OnActivationChanged(GameObject);
+    }
+
+    private void Reparent(Transform? parent)
+    {
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
     }
 
     internal void DetachChildrenList() => _children.Clear();
