@@ -93,6 +93,10 @@ public abstract partial class EnemyActor : Component
     {
         Need(blood).SetActive(false);
         Need(_enemy.healthSliderActive).SetActive(false);
+        // Each physics step finds the axe and the sounds at its end, but a successor that comes in where the hero
+        // has passed attacks in its first step, before that: without them it would fail that step and every one
+        // after. Not at creation: the dead enemy, whose axe would be found first then, goes in the same frame.
+        TagDetected();
     }
 
     protected override void OnCopied()
