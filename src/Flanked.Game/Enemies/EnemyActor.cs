@@ -72,7 +72,9 @@ public abstract partial class EnemyActor : Component
         coll = GetComponent<Collider>();
         _Anim = GetComponentInChildren<Animator>(includeInactive: true);
         sliderAnim = Scene.FindWithTag(EnemyTags.SliderAnim);
-        _playerTarget = Scene.FindWithTag(SceneTags.Player);
+        // A successor made while the hero is hidden (the game-over screen) finds nobody by tag; the run controller
+        // still holds the hero, as every enemy made before the hiding does.
+        _playerTarget = Scene.FindWithTag(SceneTags.Player) ?? CharacterPlayer.manage?._PlayerRig;
         _enemyParent = Scene.FindWithTag(EnemyTags.EnemyParentt);
         spawnPoint = Scene.FindWithTag(Side.SpawnTag);
 

@@ -124,6 +124,28 @@ public sealed class RespawnTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
+    /// <summary>
+    /// The game-over screen hides the hero while the enemies go on in slow motion; a successor made then finds no
+    /// hero by tag, yet must walk and attack as its predecessor would, towards where the hero stands.
+    /// </summary>
+    [Fact]
+    public void A_successor_made_while_the_hero_is_hidden_still_knows_the_hero()
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        game.StartRun();
+        var dead = EnemyGame.Right;
+
+        game.Kill(dead);
+        game.Player()._PlayerRig!.SetActive(false);
+        Assert.True(game.RunUntilSuccessor(dead));
+
+        var next = EnemyGame.Right;
+        Assert.Same(game.Player()._PlayerRig, next._playerTarget);
+        var faults = game.Log.Lines.Where(l => l.Contains("Exception", StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
     [Fact]
     public void A_dead_enemy_dies_once_whatever_touches_it_before_it_goes()
     {
