@@ -121,6 +121,23 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         Assert.Equal($"flanked: warn: The replay {file} ended early: the recording stops after 89 frames, without its closing record (the recorded run did not finish).", line.TrimEnd('\r'));
     }
 
+    [Fact]
+    public void A_recording_whose_disk_fills_up_says_so_once_and_the_run_ends_cleanly()
+    {
+        if (!File.Exists("/dev/full")) return;
+
+        // A short run fills no buffer; the failure comes when the file is finished. (The failure part way through a
+        // run is the recorder's, tested without a window.)
+        var run = HostProcess.Run(["--record", "/dev/full", "--autoplay", "--frames", "30", "--data-dir", Data], display.Display);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n'), l => l.Contains("recording", StringComparison.OrdinalIgnoreCase) && l.Contains("warn", StringComparison.Ordinal));
+        Assert.StartsWith("flanked: warn: The recording could not be finished after 30 frames: ", line);
+        Assert.EndsWith("The game goes on without recording.", line.TrimEnd('\r'));
+        Assert.DoesNotContain("stopped on an error", run.Error);
+        Assert.DoesNotContain("Recorded ", run.Error);
+    }
+
     /// <summary>Every file of the folder with its bytes, to tell that nothing in it changed.</summary>
     private static Dictionary<string, string> Snapshot(string folder)
     {
