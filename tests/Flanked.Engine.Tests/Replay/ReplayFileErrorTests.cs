@@ -93,6 +93,17 @@ public sealed class ReplayFileErrorTests
         }
     }
 
+    /// <summary>A device that never ends is read only as far as its first bytes, so it is refused instead of filling memory.</summary>
+    [Fact]
+    public void An_endless_device_is_refused_by_its_first_bytes()
+    {
+        if (!File.Exists("/dev/zero")) return;
+
+        var error = Assert.Throws<ReplayFileException>(() => ReplayFile.Load("/dev/zero"));
+
+        Assert.Equal("/dev/zero is not a Flanked replay.", error.Message);
+    }
+
     [Fact]
     public void A_missing_file_is_refused_with_its_path()
     {
