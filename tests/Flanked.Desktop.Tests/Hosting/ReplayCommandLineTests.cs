@@ -38,7 +38,8 @@ public sealed class ReplayCommandLineTests : IDisposable
         public override string ToString() => Label;
     }
 
-    // The magic is 8 bytes, the version an int after it; the one frame of Recording() is a plain one.
+    // The closing record's tag and frame count. Before it, Recording() holds one plain frame; its first 12 bytes are
+    // the magic and the version.
     private const int ClosingRecord = 5;
 
     private static void Write(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
