@@ -107,7 +107,9 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             frames++;
             if (options.ScreenshotsAt.TryGetValue(frames, out var shot) && SaveScreenshot(renderer.Screen, shot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;
         }
-        if (tape.Recorder is { } recorder) log.Info($"Recorded {recorder.FramesRecorded} frames to {options.Record}.");
+        tape.Finish();
+        if (tape.Recorder is { Problem: null } recorder) log.Info($"Recorded {recorder.FramesRecorded} frames to {options.Record}.");
+        if (tape.Player is { EndedEarly: true } player) log.Warn(player.File.EndedEarlyMessage!);
         window.Settings.Save(dataDir, log);
 
         if (options.Screenshot != null && SaveScreenshot(renderer.Screen, options.Screenshot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;

@@ -90,6 +90,7 @@ internal sealed class HostCommandLine
         }
         Flanked.Engine.Replay.ReplayFile? replay = null;
         if (parsed.GetValue(_replay) is { } replayPath && !ReplayRules.TryLoad(replayPath, _catalog, error, out replay)) return BadUsage;
+        if (parsed.GetValue(_record) is { } recordPath && !ReplayRules.CanRecordTo(recordPath, error)) return BadUsage;
         var options = new HostOptions
         {
             Scene = parsed.GetValue(_scene),

@@ -12,8 +12,12 @@ namespace Flanked.Desktop.Hosting;
 /// </summary>
 internal sealed class RunTape : IDisposable
 {
-    private RunTape(IInput input, IClock clock, int seed, bool devMode, ReplayRecorder? recorder, ReplayPlayer? player)
+    private readonly ILog _log;
+    private bool _problemReported;
+
+    private RunTape(IInput input, IClock clock, int seed, bool devMode, ReplayRecorder? recorder, ReplayPlayer? player, ILog log)
     {
+        _log = log;
         Input = input;
         Clock = clock;
         Seed = seed;
@@ -41,7 +45,7 @@ internal sealed class RunTape : IDisposable
             file.Header.RestoreSaves(store);
             log.Info($"Replaying {file.Source}: {file.FrameCount} frames of scene '{file.Header.Scene}', seed {file.Header.Seed}, from the saves it was recorded with.");
             var player = new ReplayPlayer(file, devices);
-            return new RunTape(player.Input, player.Clock, file.Header.Seed, file.Header.DevMode, null, player);
+            return new RunTape(player.Input, player.Clock, file.Header.Seed, file.Header.DevMode, null, player, log);
         }
         if (options.Record is { } path)
         {
@@ -49,7 +53,7 @@ internal sealed class RunTape : IDisposable
             {
                 var recorder = new ReplayRecorder(path, devices, new SystemClock(), store, options.Seed, scene, options.Dev);
                 log.Info($"Recording the run to {Path.GetFullPath(path)}.");
-                return new RunTape(recorder.Input, recorder.Clock, options.Seed, options.Dev, recorder, null);
+                return new RunTape(recorder.Input, recorder.Clock, options.Seed, options.Dev, recorder, null, log);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -57,7 +61,7 @@ internal sealed class RunTape : IDisposable
                 return null;
             }
         }
-        return new RunTape(devices, new SystemClock(), options.Seed, options.Dev, null, null);
+        return new RunTape(devices, new SystemClock(), options.Seed, options.Dev, null, null, log);
     }
 
     /// <summary>
@@ -74,13 +78,29 @@ internal sealed class RunTape : IDisposable
             return true;
         }
         if (windowFocus is { } focused) runtime.SetFocus(focused);
+        ReportProblem();
         Recorder?.BeginFrame(seconds, runtime.HasFocus);
         return true;
     }
 
-    public void Dispose()
+    /// <summary>Finishes the recording, if any (its closing record written); a failure to is told once.</summary>
+    public void Finish()
     {
         Recorder?.Dispose();
+        ReportProblem();
+    }
+
+    public void Dispose()
+    {
+        Finish();
         Player?.Dispose();
+    }
+
+    /// <summary>A recording that stopped (a full disk) is told once; the game plays on unrecorded.</summary>
+    private void ReportProblem()
+    {
+        if (_problemReported || Recorder?.Problem is not { } problem) return;
+        _problemReported = true;
+        _log.Warn($"{problem.TrimEnd('.')}. The game goes on without recording.");
     }
 }

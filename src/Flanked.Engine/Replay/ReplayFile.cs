@@ -5,37 +5,58 @@ namespace Flanked.Engine.Replay;
 
 /// <summary>
 /// A replay file read whole and checked to its last record before anything plays, so a file that cannot be played
-/// is refused up front with one message instead of failing part way through a run.
+/// is refused up front with one message instead of failing part way through a run. A file cut short after some whole
+/// frames (a recording that was killed) is not refused: it plays what it holds and then says it ended early.
 /// </summary>
 public sealed class ReplayFile
 {
     private readonly byte[] _bytes;
     private readonly int _framesStart;
 
-    private ReplayFile(string source, ReplayHeader header, byte[] bytes, int framesStart, int frameCount)
+    private ReplayFile(string source, ReplayHeader header, byte[] bytes, int framesStart, int frameCount, bool complete)
     {
         Source = source;
         Header = header;
         _bytes = bytes;
         _framesStart = framesStart;
         FrameCount = frameCount;
+        IsComplete = complete;
     }
 
     /// <summary>Where the file came from, for messages.</summary>
     public string Source { get; }
 
     public ReplayHeader Header { get; }
+
+    /// <summary>Whole frames the file holds; a file cut short holds the frames before the cut.</summary>
     public int FrameCount { get; }
 
+    /// <summary>
+    /// False for a file that stops after some whole frames without its closing record, as a killed or crashed
+    /// recording leaves it: it plays the frames it holds, then <see cref="EndedEarlyMessage"/> says why it stopped.
+    /// </summary>
+    public bool IsComplete { get; }
+
+    /// <summary>The line to show once the last frame of a file cut short has played; null for a complete file.</summary>
+    public string? EndedEarlyMessage => IsComplete
+        ? null
+        : $"The replay {Source} ended early: the recording stops after {FrameCount} frames, without its closing record (the recorded run did not finish).";
+
     /// <summary>Reads and checks the file at <paramref name="path"/>.</summary>
-    /// <exception cref="ReplayFileException">The file is missing or unreadable, not a replay, of another format version, truncated or damaged.</exception>
+    /// <exception cref="ReplayFileException">The file is missing, a folder or unreadable, not a replay, of another format version, truncated before its first frame or damaged.</exception>
     public static ReplayFile Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        if (Directory.Exists(path)) throw new ReplayFileException($"The replay {path} is a folder, not a recording.");
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16, FileOptions.SequentialScan);
+            bytes = ReadCapped(stream, path);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ReplayFileException($"Cannot read the replay {path}: there is no such file.", ex);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -45,24 +66,66 @@ public sealed class ReplayFile
     }
 
     /// <summary>Checks <paramref name="bytes"/> as a replay file; <paramref name="source"/> names it in messages.</summary>
-    /// <exception cref="ReplayFileException">Not a replay, another format version, truncated or damaged.</exception>
+    /// <exception cref="ReplayFileException">Not a replay, another format version, truncated before its first frame or damaged.</exception>
     public static ReplayFile Parse(byte[] bytes, string source)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         ArgumentNullException.ThrowIfNull(source);
-        if (bytes.Length < ReplayFormat.Magic.Length || !bytes.AsSpan(0, ReplayFormat.Magic.Length).SequenceEqual(ReplayFormat.Magic))
+        var magic = ReplayFormat.Magic;
+        if (bytes.Length == 0) throw new ReplayFileException($"{source} is empty, not a Flanked replay.");
+        if (bytes.Length < magic.Length && magic.StartsWith(bytes)) throw TruncatedHeader(source, null);
+        if (bytes.Length < magic.Length || !bytes.AsSpan(0, magic.Length).SequenceEqual(magic))
             throw new ReplayFileException($"{source} is not a Flanked replay.");
         using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
-        reader.BaseStream.Position = ReplayFormat.Magic.Length;
+        reader.BaseStream.Position = magic.Length;
+        try
+        {
+            ReplayHeader header;
+            try
+            {
+                var version = reader.ReadInt32();
+                if (version != ReplayFormat.Version)
+                    throw new ReplayFileException($"The replay {source} has format version {version}; this game plays version {ReplayFormat.Version} only. Record it again.");
+                header = ReadHeader(reader);
+            }
+            catch (EndOfStreamException ex)
+            {
+                throw TruncatedHeader(source, ex);
+            }
+            var framesStart = (int)reader.BaseStream.Position;
+            var (frames, complete) = ReadFrames(reader, source);
+            return new ReplayFile(source, header, bytes, framesStart, frames, complete);
+        }
+        catch (InvalidDataException ex)
+        {
+            throw new ReplayFileException($"The replay {source} is damaged: {ex.Message}.", ex);
+        }
+    }
+
+    /// <summary>Throws when the file lacks a scene <paramref name="catalog"/> can open, so a replay is refused before it starts.</summary>
+    /// <exception cref="ReplayFileException">The recorded scene is not in the catalog.</exception>
+    public void RequireScene(SceneCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        if (!catalog.Contains(Header.Scene))
+            throw new ReplayFileException($"The replay {Source} opens the scene '{Header.Scene}', which this game does not have. Scenes: {string.Join(", ", catalog.Names)}.");
+    }
+
+    /// <summary>A reader placed at the first frame record.</summary>
+    internal BinaryReader OpenFrames()
+    {
+        var reader = new BinaryReader(new MemoryStream(_bytes, writable: false), Encoding.UTF8);
+        reader.BaseStream.Position = _framesStart;
+        return reader;
+    }
+
+    /// <summary>Counts the frame records up to the closing record; a file that ends before it keeps its whole frames.</summary>
+    private static (int Frames, bool Complete) ReadFrames(BinaryReader reader, string source)
+    {
+        var scratch = new InputFrame();
         var frames = 0;
         try
         {
-            var version = reader.ReadInt32();
-            if (version != ReplayFormat.Version)
-                throw new ReplayFileException($"The replay {source} has format version {version}; this game plays version {ReplayFormat.Version} only. Record it again.");
-            var header = ReadHeader(reader);
-            var framesStart = (int)reader.BaseStream.Position;
-            var scratch = new InputFrame();
             while (true)
             {
                 var tag = reader.ReadByte();
@@ -73,25 +136,42 @@ public sealed class ReplayFile
             }
             var declared = reader.ReadInt32();
             if (declared != frames) throw new InvalidDataException($"it declares {declared} frames but holds {frames}");
-            if (reader.BaseStream.Position != bytes.Length) throw new InvalidDataException("bytes follow its closing record");
-            return new ReplayFile(source, header, bytes, framesStart, frames);
+            if (reader.BaseStream.Position != reader.BaseStream.Length) throw new InvalidDataException("bytes follow its closing record");
+            return (frames, true);
+        }
+        catch (EndOfStreamException) when (frames > 0)
+        {
+            // Bytes reach the file in order, so what precedes the cut is as it was recorded: those frames play.
+            return (frames, false);
         }
         catch (EndOfStreamException ex)
         {
-            throw new ReplayFileException($"The replay {source} is truncated: it ends after {frames} whole frames, before its closing record (the recording did not finish).", ex);
-        }
-        catch (InvalidDataException ex)
-        {
-            throw new ReplayFileException($"The replay {source} is damaged: {ex.Message}.", ex);
+            throw new ReplayFileException($"The replay {source} is truncated: it ends after its header, before its first whole frame (the recording did not finish).", ex);
         }
     }
 
-    /// <summary>A reader placed at the first frame record.</summary>
-    internal BinaryReader OpenFrames()
+    private static ReplayFileException TruncatedHeader(string source, Exception? inner)
     {
-        var reader = new BinaryReader(new MemoryStream(_bytes, writable: false), Encoding.UTF8);
-        reader.BaseStream.Position = _framesStart;
-        return reader;
+        var message = $"The replay {source} is truncated: it ends inside its header (the recording did not finish).";
+        return inner == null ? new ReplayFileException(message) : new ReplayFileException(message, inner);
+    }
+
+    /// <summary>The whole stream, refused once it grows past any recording's size (a device that never ends, say).</summary>
+    private static byte[] ReadCapped(Stream stream, string path)
+    {
+        var buffer = new MemoryStream();
+        var chunk = new byte[1 << 16];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            // A stream that does not open with the magic is not a replay; the first bytes are enough to say so.
+            if (buffer.Length >= ReplayFormat.Magic.Length && !buffer.GetBuffer().AsSpan(0, ReplayFormat.Magic.Length).SequenceEqual(ReplayFormat.Magic))
+                break;
+            if (buffer.Length > ReplayFormat.MaxFileBytes)
+                throw new ReplayFileException($"The replay {path} is larger than {ReplayFormat.MaxFileBytes >> 20} MB, more than any recording.");
+        }
+        return buffer.ToArray();
     }
 
     private static ReplayHeader ReadHeader(BinaryReader reader)

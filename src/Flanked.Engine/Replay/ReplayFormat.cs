@@ -18,4 +18,7 @@ public static class ReplayFormat
     internal const int MaxSceneName = 256;
     internal const int MaxSaves = 100_000;
     internal const int MaxTextLength = 1 << 20;
+
+    // An hour of play records to a few megabytes; a file far past that is not a recording.
+    internal const int MaxFileBytes = 1 << 28;
 }

@@ -36,6 +36,9 @@ public sealed class ReplayPlayer : IDisposable
     public int FramesPlayed { get; private set; }
     public bool Finished => FramesPlayed >= File.FrameCount && !_frameOpen;
 
+    /// <summary>True once every frame of a file cut short has played: show <see cref="ReplayFile.EndedEarlyMessage"/>.</summary>
+    public bool EndedEarly => Finished && !File.IsComplete;
+
     /// <summary>The frame being played, from <see cref="NextFrame"/> until the runtime ends it; else null.</summary>
     internal InputFrame? Current => _frameOpen ? _frame : null;
 

@@ -44,6 +44,12 @@ public sealed class ReplayRecorder : IDisposable
 
     public int FramesRecorded => _writer.Frames;
 
+    /// <summary>
+    /// Why the recording stopped before the run did (the disk filled up, say); null while it records. The run goes on
+    /// unrecorded, and the file keeps the frames that reached it, so it plays them and then says it ended early.
+    /// </summary>
+    public string? Problem { get; private set; }
+
     /// <summary>Starts a frame of <paramref name="seconds"/> (unscaled), seen with the window's <paramref name="focused"/> state.</summary>
     public void BeginFrame(float seconds, bool focused)
     {
@@ -60,10 +66,31 @@ public sealed class ReplayRecorder : IDisposable
         // An end of frame without a begun frame (a runtime driven without the recorder) is not part of the run.
         if (!_inFrame) return;
         _inFrame = false;
+        if (Problem != null) return;
         _frame.Capture(devices);
-        _writer.Write(_frame);
+        try
+        {
+            _writer.Write(_frame);
+        }
+        catch (IOException ex)
+        {
+            Problem = $"The recording stopped after {_writer.Frames} frames: {ex.Message}";
+            _writer.Abandon();
+        }
     }
 
-    /// <summary>Finishes the file with its closing record.</summary>
-    public void Dispose() => _writer.Complete();
+    /// <summary>Finishes the file with its closing record, unless writing it failed part way.</summary>
+    public void Dispose()
+    {
+        if (Problem != null) return;
+        try
+        {
+            _writer.Complete();
+        }
+        catch (IOException ex)
+        {
+            Problem = $"The recording could not be finished after {_writer.Frames} frames: {ex.Message}";
+            _writer.Abandon();
+        }
+    }
 }

@@ -60,6 +60,20 @@ public sealed class ReplayWriter : IDisposable
         _writer.Dispose();
     }
 
+    /// <summary>Closes the file without its closing record, after a failed write; what reached it reads as cut short.</summary>
+    public void Abandon()
+    {
+        _completed = true;
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The buffered rest cannot be written either; the handle is released all the same.
+        }
+    }
+
     public void Dispose() => Complete();
 
     private void WriteHeader(ReplayHeader header)

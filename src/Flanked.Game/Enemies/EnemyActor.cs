@@ -72,7 +72,9 @@ public abstract partial class EnemyActor : Component
         coll = GetComponent<Collider>();
         _Anim = GetComponentInChildren<Animator>(includeInactive: true);
         sliderAnim = Scene.FindWithTag(EnemyTags.SliderAnim);
-        _playerTarget = Scene.FindWithTag(SceneTags.Player);
+        // A successor made while the hero is hidden (the game-over screen) finds nobody by tag; the run controller
+        // still holds the hero, as every enemy made before the hiding does.
+        _playerTarget = Scene.FindWithTag(SceneTags.Player) ?? CharacterPlayer.manage?._PlayerRig;
         _enemyParent = Scene.FindWithTag(EnemyTags.EnemyParentt);
         spawnPoint = Scene.FindWithTag(Side.SpawnTag);
 
@@ -93,6 +95,10 @@ public abstract partial class EnemyActor : Component
     {
         Need(blood).SetActive(false);
         Need(_enemy.healthSliderActive).SetActive(false);
+        // Each physics step finds the axe and the sounds at its end, but a successor that comes in where the hero
+        // has passed attacks in its first step, before that: without them it would fail that step and every one
+        // after. Not at creation: the dead enemy, whose axe would be found first then, goes in the same frame.
+        TagDetected();
     }
 
     protected override void OnCopied()

@@ -49,12 +49,14 @@ public sealed partial class HeadlessGame
     /// with (written into <paramref name="dataDir"/>'s store; null is a fresh temporary folder), and returns the game
     /// as the recording left it. From there <see cref="Input"/> drives it as usual.
     /// </summary>
-    /// <exception cref="ReplayFileException">The file is missing, not a replay, of another version, truncated or damaged.</exception>
-    /// <exception cref="ArgumentException">The recording opens a scene this game does not have.</exception>
+    /// <remarks>A file cut short after some whole frames plays them and logs its <see cref="ReplayFile.EndedEarlyMessage"/>.</remarks>
+    /// <exception cref="ReplayFileException">The file is missing, not a replay, of another version, truncated before its
+    /// first frame or damaged, or it opens a scene this game does not have.</exception>
     public static HeadlessGame Replay(string file, string? dataDir = null)
     {
         ArgumentNullException.ThrowIfNull(file);
         var replay = ReplayFile.Load(file);
+        replay.RequireScene(GameCatalog.Create());
         var header = replay.Header;
         var clock = new FakeClock(new DateTime(header.StartTicks, DateTimeKind.Local));
         var scripted = new ScriptedInput();
@@ -73,6 +75,7 @@ public sealed partial class HeadlessGame
                 game._runtime.SetFocus(frame.Focused);
                 game.RunFrame(frame.Seconds);
             }
+            if (player.EndedEarly) game.Log.Warn(replay.EndedEarlyMessage!);
         }
         return game;
     }

@@ -33,17 +33,34 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.Contains(line.Message, run.Error);
     }
 
-    public sealed record BadFile(string Label, Func<byte[], byte[]> Make, string Message)
+    public sealed record BadFile(string Label, Action<string, byte[]> Place, string Message)
     {
         public override string ToString() => Label;
     }
 
+    // The closing record's tag and frame count. Before it, Recording() holds one plain frame; its first 12 bytes are
+    // the magic and the version.
+    private const int ClosingRecord = 5;
+
+    private static void Write(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
+
     public static TheoryData<BadFile> BadFiles() =>
     [
-        new("not a replay", _ => "hello"u8.ToArray(), "is not a Flanked replay"),
-        new("truncated", b => b[..(b.Length - 3)], "is truncated"),
-        new("another version", b => { var c = b.ToArray(); c[8] = 99; return c; }, "format version 99"),
-        new("a scene the game lacks", _ => Recording("Nowhere"), "opens the scene 'Nowhere'"),
+        new("a text file", (p, _) => File.WriteAllText(p, "hello"), "is not a Flanked replay"),
+        new("random bytes", (p, _) =>
+        {
+            var bytes = new byte[2048];
+            new Random(5).NextBytes(bytes);
+            Write(p, bytes);
+        }, "is not a Flanked replay"),
+        new("empty", (p, _) => Write(p, []), "is empty, not a Flanked replay"),
+        new("cut mid-header", (p, b) => Write(p, b[..12]), "is truncated: it ends inside its header"),
+        new("header only", (p, b) => Write(p, b[..(b.Length - ClosingRecord - FrameLength)]), "is truncated: it ends after its header, before its first whole frame"),
+        new("cut inside its only frame", (p, b) => Write(p, b[..(b.Length - ClosingRecord - 10)]), "is truncated: it ends after its header, before its first whole frame"),
+        new("another version", (p, b) => { var c = b.ToArray(); c[8] = 99; Write(p, c); }, "format version 99"),
+        new("a folder", (p, _) => Directory.CreateDirectory(p), "is a folder, not a recording"),
+        new("missing", (_, _) => { }, "there is no such file"),
+        new("a scene the game lacks", (p, _) => Write(p, Recording("Nowhere")), "opens the scene 'Nowhere', which this game does not have. Scenes: Main"),
     ];
 
     [Theory]
@@ -51,7 +68,7 @@ public sealed class ReplayCommandLineTests : IDisposable
     public void A_recording_that_cannot_be_played_exits_2_with_one_message(BadFile bad)
     {
         var path = Path.Combine(_temp.Path, "run.flreplay");
-        File.WriteAllBytes(path, bad.Make(Recording("Main")));
+        bad.Place(path, Recording("Main"));
 
         var run = HostProcess.Run(["--replay", path, "--data-dir", Path.Combine(_temp.Path, "data")]);
 
@@ -59,22 +76,76 @@ public sealed class ReplayCommandLineTests : IDisposable
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(bad.Message, line);
         Assert.Contains(path, line);
+        Assert.False(Directory.Exists(Path.Combine(_temp.Path, "data")), "a refused replay makes no data folder");
+    }
+
+    public sealed record BadTarget(string Label, Func<string, string> Make, string Message)
+    {
+        public override string ToString() => Label;
+    }
+
+    public static TheoryData<BadTarget> BadTargets() =>
+    [
+        new("a folder", t => t, "It is a folder."),
+        new("under a file", t =>
+        {
+            var file = Path.Combine(t, "notes.txt");
+            File.WriteAllText(file, "not a folder");
+            return Path.Combine(file, "takes", "run.flreplay");
+        }, "notes.txt is a file, not a folder."),
+        new("a blank name", _ => " ", "The file name is blank."),
+    ];
+
+    /// <summary>Refused before any window opens (these runs have no display): a run that could not be recorded is not started.</summary>
+    [Theory]
+    [MemberData(nameof(BadTargets))]
+    public void A_recording_that_cannot_be_written_exits_2_with_one_message(BadTarget bad)
+    {
+        var target = bad.Make(_temp.Path);
+
+        var run = HostProcess.Run(["--record", target, "--frames", "5", "--data-dir", Path.Combine(_temp.Path, "data")]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"flanked: Cannot write the recording {target}: ", line);
+        Assert.Contains(bad.Message, line);
     }
 
     [Fact]
-    public void A_missing_recording_exits_2_naming_it()
+    public void A_recording_that_can_be_written_is_not_made_before_the_run()
     {
-        var path = Path.Combine(_temp.Path, "none.flreplay");
-        var run = HostProcess.Run(["--replay", path]);
+        var target = Path.Combine(_temp.Path, "new", "run.flreplay");
 
-        Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Contains($"Cannot read the replay {path}", run.Error);
+        var run = HostProcess.Run(["--record", target, "--frames", "5", "--data-dir", Path.Combine(_temp.Path, "data")]);
+
+        // Past the check, the run goes as far as the missing display.
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("Could not open a window", run.Error);
+        Assert.False(File.Exists(target), "the check leaves no file behind");
     }
+
+    private static int FrameLength
+    {
+        get
+        {
+            var stream = new MemoryStream();
+            using (var writer = ReplayWriter.Create(stream, Header("Main")))
+            {
+                var empty = stream.Length;
+                writer.Write(new InputFrame { Seconds = 1f / 60 });
+                writer.Complete();
+                return (int)(stream.ToArray().Length - empty - ClosingRecord);
+            }
+        }
+    }
+
+    private static ReplayHeader Header(string scene) =>
+        new(1, scene, false, new DateTime(2026, 1, 1).Ticks, [new("Cash", StoredValue.Of(5f))]);
 
     private static byte[] Recording(string scene)
     {
         var stream = new MemoryStream();
-        using (var writer = ReplayWriter.Create(stream, new ReplayHeader(1, scene, false, new DateTime(2026, 1, 1).Ticks, [new("Cash", StoredValue.Of(5f))])))
+        using (var writer = ReplayWriter.Create(stream, Header(scene)))
         {
             writer.Write(new InputFrame { Seconds = 1f / 60 });
         }

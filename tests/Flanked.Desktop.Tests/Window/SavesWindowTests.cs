@@ -82,6 +82,70 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void A_replay_without_a_data_folder_plays_on_its_own_copy_and_leaves_the_players_saves_alone()
+    {
+        var file = Path.Combine(_temp.Path, "run.flreplay");
+        var home = Path.Combine(_temp.Path, "home");
+        var players = Path.Combine(home, Flanked.Desktop.Hosting.DataFolder.AppFolderName);
+        var recorded = HostProcess.Run(["--record", file, "--autoplay", "--frames", "120", "--data-dir", players], display.Display);
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        // The player plays on after recording: the saves move away from the recording's.
+        using (var store = SqliteKeyValueStore.Open(players, new MemoryLog())) store.SetFloat("Cash", 123456f);
+        var before = Snapshot(players);
+
+        var replayed = HostProcess.Run(["--replay", file], display.Display, environment: new Dictionary<string, string> { ["XDG_DATA_HOME"] = home });
+
+        Assert.True(replayed.ExitCode == 0, replayed.ToString());
+        Assert.Contains("Replaying", replayed.Error);
+        var copy = replayed.Error.Split('\n').Single(l => l.Contains("Saves live in", StringComparison.Ordinal));
+        Assert.DoesNotContain(players, copy);
+        var copyFolder = copy[(copy.IndexOf("Saves live in ", StringComparison.Ordinal) + "Saves live in ".Length)..].Trim().TrimEnd('.');
+        Assert.False(Directory.Exists(copyFolder), $"the replay's own folder {copyFolder} is removed at the end");
+        Assert.Equal(before, Snapshot(players));
+    }
+
+    [Fact]
+    public void A_replay_cut_mid_frame_plays_in_the_window_and_then_says_it_ended_early()
+    {
+        var file = Path.Combine(_temp.Path, "run.flreplay");
+        var recorded = HostProcess.Run(["--record", file, "--autoplay", "--frames", "90", "--data-dir", Data], display.Display);
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        // Into the last frame, past the 5-byte closing record: as a recording killed while writing leaves it.
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, bytes[..^20]);
+
+        var replayed = HostProcess.Run(["--replay", file, "--data-dir", Path.Combine(_temp.Path, "replay")], display.Display);
+
+        Assert.True(replayed.ExitCode == 0, replayed.ToString());
+        var line = Assert.Single(replayed.Error.Split('\n'), l => l.Contains("ended early", StringComparison.Ordinal));
+        Assert.Equal($"flanked: warn: The replay {file} ended early: the recording stops after 89 frames, without its closing record (the recorded run did not finish).", line.TrimEnd('\r'));
+    }
+
+    [Fact]
+    public void A_recording_whose_disk_fills_up_says_so_once_and_the_run_ends_cleanly()
+    {
+        if (!File.Exists("/dev/full")) return;
+
+        // A short run fills no buffer; the failure comes when the file is finished. (The failure part way through a
+        // run is the recorder's, tested without a window.)
+        var run = HostProcess.Run(["--record", "/dev/full", "--autoplay", "--frames", "30", "--data-dir", Data], display.Display);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n'), l => l.Contains("recording", StringComparison.OrdinalIgnoreCase) && l.Contains("warn", StringComparison.Ordinal));
+        Assert.StartsWith("flanked: warn: The recording could not be finished after 30 frames: ", line);
+        Assert.EndsWith("The game goes on without recording.", line.TrimEnd('\r'));
+        Assert.DoesNotContain("stopped on an error", run.Error);
+        Assert.DoesNotContain("Recorded ", run.Error);
+    }
+
+    /// <summary>Every file of the folder with its bytes, to tell that nothing in it changed.</summary>
+    private static Dictionary<string, string> Snapshot(string folder)
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        return Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), f => Convert.ToHexString(File.ReadAllBytes(f)));
+    }
+
+    [Fact]
     public void A_polite_kill_still_quits_cleanly()
     {
         using var game = StartInBackground(["--scene", "EngineTest", "--data-dir", Data]);

@@ -18,13 +18,14 @@ public sealed class ReplayFileErrorTests
 
     public static TheoryData<Damage> Damages() =>
     [
-        new("empty file", _ => [], "is not a Flanked replay"),
+        new("empty file", _ => [], "is empty, not a Flanked replay"),
         new("another kind of file", _ => "PNG and more"u8.ToArray(), "is not a Flanked replay"),
         new("a newer version", b => WithVersion(b, ReplayFormat.Version + 1), $"format version {ReplayFormat.Version + 1}"),
         new("version 0", b => WithVersion(b, 0), "format version 0"),
-        new("cut inside the header", b => b[..14], "is truncated: it ends after 0 whole frames"),
-        new("cut inside the third frame", b => b[..(FrameStart(b, 2) + 5)], "is truncated: it ends after 2 whole frames"),
-        new("closing record missing", b => b[..^5], "is truncated: it ends after 3 whole frames"),
+        new("cut inside the magic", b => b[..4], "is truncated: it ends inside its header"),
+        new("cut inside the header", b => b[..14], "is truncated: it ends inside its header"),
+        new("header only", b => b[..FrameStart(b, 0)], "is truncated: it ends after its header, before its first whole frame"),
+        new("cut inside the first frame", b => b[..(FrameStart(b, 0) + 6)], "is truncated: it ends after its header, before its first whole frame"),
         new("frame count wrong", b => WithLastInt(b, 4), "declares 4 frames but holds 3"),
         new("bytes after the end", b => [.. b, 0], "bytes follow its closing record"),
         new("unknown record", b => WithByte(b, FrameStart(b, 1), 0x42), "frame 2 starts with an unknown record"),
@@ -43,6 +44,66 @@ public sealed class ReplayFileErrorTests
         Assert.Contains("run.flreplay", error.Message);
     }
 
+    public sealed record Cut(string Label, Func<byte[], byte[]> Apply, int WholeFrames)
+    {
+        public override string ToString() => Label;
+    }
+
+    public static TheoryData<Cut> Cuts() =>
+    [
+        new("cut inside the third frame", b => b[..(FrameStart(b, 2) + 5)], 2),
+        new("closing record missing", b => b[..^5], 3),
+        new("cut inside the closing record", b => b[..^2], 3),
+    ];
+
+    /// <summary>A recording killed part way keeps the frames before the cut: they play, then the player says it ended early.</summary>
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void A_file_cut_after_whole_frames_plays_them_and_then_says_it_ended_early(Cut cut)
+    {
+        var file = ReplayFile.Parse(cut.Apply(Recording()), "run.flreplay");
+        using var player = new ReplayPlayer(file);
+
+        var played = 0;
+        while (player.NextFrame() != null)
+        {
+            Assert.False(player.EndedEarly);
+            played++;
+        }
+
+        Assert.Equal(cut.WholeFrames, played);
+        Assert.False(file.IsComplete);
+        Assert.True(player.EndedEarly);
+        Assert.Contains($"run.flreplay ended early: the recording stops after {cut.WholeFrames} frames", file.EndedEarlyMessage);
+    }
+
+    [Fact]
+    public void A_folder_is_refused_as_a_folder()
+    {
+        var folder = Directory.CreateTempSubdirectory("flanked-replay-folder-").FullName;
+        try
+        {
+            var error = Assert.Throws<ReplayFileException>(() => ReplayFile.Load(folder));
+
+            Assert.Equal($"The replay {folder} is a folder, not a recording.", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+
+    /// <summary>A device that never ends is read only as far as its first bytes, so it is refused instead of filling memory.</summary>
+    [Fact]
+    public void An_endless_device_is_refused_by_its_first_bytes()
+    {
+        if (!File.Exists("/dev/zero")) return;
+
+        var error = Assert.Throws<ReplayFileException>(() => ReplayFile.Load("/dev/zero"));
+
+        Assert.Equal("/dev/zero is not a Flanked replay.", error.Message);
+    }
+
     [Fact]
     public void A_missing_file_is_refused_with_its_path()
     {
@@ -50,13 +111,17 @@ public sealed class ReplayFileErrorTests
 
         var error = Assert.Throws<ReplayFileException>(() => ReplayFile.Load(path));
 
-        Assert.StartsWith($"Cannot read the replay {path}", error.Message);
+        Assert.Equal($"Cannot read the replay {path}: there is no such file.", error.Message);
     }
 
     [Fact]
     public void The_intact_file_loads()
     {
-        Assert.Equal(3, ReplayFile.Parse(Recording(), "run").FrameCount);
+        var file = ReplayFile.Parse(Recording(), "run");
+
+        Assert.Equal(3, file.FrameCount);
+        Assert.True(file.IsComplete);
+        Assert.Null(file.EndedEarlyMessage);
     }
 
     /// <summary>Three frames: none, then Space pressed, then Space held, so the first frame is shorter than the others.</summary>

@@ -98,6 +98,54 @@ public sealed class RespawnTests
         Assert.Same(next.GameObject, dead._enemyPos);
     }
 
+    /// <summary>
+    /// A successor that comes in where the hero has already passed takes the attack branch in its very first physics
+    /// step, before that step's end finds the axe and the sounds by tag: they must be known by then.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_successor_that_attacks_in_its_first_step_has_its_axe_and_sounds(bool right)
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        game.StartRun();
+        var dead = EnemyGame.Side(right);
+        var spawn = game.FindWithTag(right ? SceneTags.SpawnR : SceneTags.SpawnL)!.Transform;
+        spawn.Position = game.HeroPosition() + new Vector3(right ? -1f : 1f, 0f, 0f);
+
+        game.Kill(dead);
+        Assert.True(game.RunUntilSuccessor(dead));
+
+        var next = EnemyGame.Side(right);
+        Assert.True(next._Anim!.GetBool(EnemyAnimation.Attack), "the successor attacks from its first step");
+        Assert.NotNull(next.AxeActive);
+        var faults = game.Log.Lines.Where(l => l.Contains("Exception", StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>
+    /// The game-over screen hides the hero while the enemies go on in slow motion; a successor made then finds no
+    /// hero by tag, yet must walk and attack as its predecessor would, towards where the hero stands.
+    /// </summary>
+    [Fact]
+    public void A_successor_made_while_the_hero_is_hidden_still_knows_the_hero()
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        game.StartRun();
+        var dead = EnemyGame.Right;
+
+        game.Kill(dead);
+        game.Player()._PlayerRig!.SetActive(false);
+        Assert.True(game.RunUntilSuccessor(dead));
+
+        var next = EnemyGame.Right;
+        Assert.Same(game.Player()._PlayerRig, next._playerTarget);
+        var faults = game.Log.Lines.Where(l => l.Contains("Exception", StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
     [Fact]
     public void A_dead_enemy_dies_once_whatever_touches_it_before_it_goes()
     {

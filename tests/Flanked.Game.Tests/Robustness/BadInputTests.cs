@@ -1,5 +1,7 @@
+using System.Buffers.Binary;
 using System.Text;
 using Flanked.Engine.Input;
+using Flanked.Engine.Replay;
 using Flanked.Engine.Storage;
 using Flanked.Game.Economy;
 using Flanked.Game.Testing;
@@ -9,7 +11,9 @@ namespace Flanked.Game.Tests.Robustness;
 
 /// <summary>
 /// Bad files in the data folder, met by the whole game started headless: each gets one clear log line and
-/// the game plays on. (The command line's bad flags are the desktop host's, tabled in its CommandLineTests.)
+/// the game plays on. Bad replay files are refused with one clear message before they touch any saves, except one
+/// cut short after whole frames, which plays those and then says it ended early. (The command line's bad flags and
+/// files are the desktop host's, tabled in its CommandLineTests and ReplayCommandLineTests.)
 /// </summary>
 public sealed class BadInputTests
 {
@@ -33,6 +37,145 @@ public sealed class BadInputTests
             game.RunFrames(2);
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
+    public sealed record BadReplay(string Label, Action<string, Recording> Place, string Message)
+    {
+        public override string ToString() => Label;
+    }
+
+    /// <summary>A short recorded session, whole, and the length of its header (where its first frame starts).</summary>
+    public sealed record Recording(byte[] Bytes, int HeaderLength, ReplayHeader Header);
+
+    private static readonly Lazy<Recording> Recorded = new(Record);
+
+    private static Recording Record()
+    {
+        var dir = Directory.CreateTempSubdirectory("flanked-bad-replay-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "run.flreplay");
+            using (var game = HeadlessGame.Record(file, dataDir: Path.Combine(dir, "data"), seed: 3))
+            {
+                game.RunFrames(20);
+                game.Input.Tap(Key.Space);
+                game.RunFrames(100);
+            }
+            var bytes = File.ReadAllBytes(file);
+            var header = ReplayFile.Parse(bytes, file).Header;
+            // The writer puts the header down at once, so before its first frame the stream holds just that.
+            var stream = new MemoryStream();
+            var writer = ReplayWriter.Create(stream, header);
+            var headerLength = stream.ToArray().Length;
+            writer.Dispose();
+            return new Recording(bytes, headerLength, header);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static byte[] WithVersion(byte[] bytes, int version)
+    {
+        var copy = bytes.ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(8), version);
+        return copy;
+    }
+
+    private static byte[] ForScene(Recording r, string scene)
+    {
+        var stream = new MemoryStream();
+        using (var writer = ReplayWriter.Create(stream, r.Header with { Scene = scene }))
+        {
+            writer.Write(new InputFrame { Seconds = 1f / 60 });
+        }
+        return stream.ToArray();
+    }
+
+    public static TheoryData<BadReplay> BadReplays() =>
+    [
+        new("replay: header only", (p, r) => File.WriteAllBytes(p, r.Bytes[..r.HeaderLength]), "is truncated: it ends after its header, before its first whole frame"),
+        new("replay: cut mid-header", (p, r) => File.WriteAllBytes(p, r.Bytes[..(r.HeaderLength / 2)]), "is truncated: it ends inside its header"),
+        new("replay: another format version", (p, r) => File.WriteAllBytes(p, WithVersion(r.Bytes, ReplayFormat.Version + 1)), $"has format version {ReplayFormat.Version + 1}; this game plays version {ReplayFormat.Version} only"),
+        new("replay: a text file", (p, _) => File.WriteAllText(p, "these are my notes, not a recording\n"), "is not a Flanked replay"),
+        new("replay: random bytes", (p, _) =>
+        {
+            var bytes = new byte[4096];
+            new Random(3).NextBytes(bytes);
+            File.WriteAllBytes(p, bytes);
+        }, "is not a Flanked replay"),
+        new("replay: a damaged frame", (p, r) =>
+        {
+            var bytes = r.Bytes.ToArray();
+            bytes[r.HeaderLength] = 0x42;
+            File.WriteAllBytes(p, bytes);
+        }, "is damaged: frame 1 starts with an unknown record"),
+        new("replay: empty file", (p, _) => File.WriteAllBytes(p, []), "is empty, not a Flanked replay"),
+        new("replay: a folder", (p, _) => Directory.CreateDirectory(p), "is a folder, not a recording"),
+        new("replay: missing", (_, _) => { }, "there is no such file"),
+        new("replay: a scene the game lacks", (p, r) => File.WriteAllBytes(p, ForScene(r, "Nowhere")), "opens the scene 'Nowhere', which this game does not have. Scenes: Main"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(BadReplays))]
+    public void A_bad_replay_is_refused_with_one_clear_line_before_it_touches_the_saves(BadReplay bad)
+    {
+        var dir = Directory.CreateTempSubdirectory("flanked-bad-").FullName;
+        try
+        {
+            PlayedStore(dir);
+            var saves = File.ReadAllBytes(StorePath(dir));
+            var path = Path.Combine(dir, "run.flreplay");
+            bad.Place(path, Recorded.Value);
+
+            var error = Assert.Throws<ReplayFileException>(() => HeadlessGame.Replay(path, dir));
+
+            Assert.Contains(bad.Message, error.Message);
+            Assert.Contains(path, error.Message);
+            Assert.DoesNotContain('\n', error.Message);
+            Assert.True(error.Message.Length < 600, $"{bad}: the message is {error.Message.Length} characters long");
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Assert.Equal(saves, File.ReadAllBytes(StorePath(dir)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A recording whose process was killed stops part way through a frame, without its closing record. A player
+    /// expects to see the run up to there: its whole frames play, then one line says the replay ended early.
+    /// </summary>
+    [Fact]
+    public void A_replay_cut_mid_frame_plays_its_whole_frames_then_says_it_ended_early()
+    {
+        var dir = Directory.CreateTempSubdirectory("flanked-bad-").FullName;
+        try
+        {
+            var recording = Recorded.Value;
+            // 20 bytes from the end: past the 5-byte closing record and into the last frame, which is longer.
+            var cut = recording.Bytes[..^20];
+            var path = Path.Combine(dir, "run.flreplay");
+            File.WriteAllBytes(path, cut);
+            var whole = ReplayFile.Parse(recording.Bytes, "whole").FrameCount;
+
+            using var game = HeadlessGame.Replay(path);
+
+            Assert.Equal(whole - 1, game.Runtime.Time.FrameCount);
+            var line = Assert.Single(game.Log.Lines, l => l.Contains("ended early", StringComparison.Ordinal));
+            Assert.Equal($"warn: The replay {path} ended early: the recording stops after {whole - 1} frames, without its closing record (the recorded run did not finish).", line);
+            Assert.DoesNotContain(game.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
+            game.Input.Tap(Key.Space);
+            game.RunFrames(30);
+            Assert.Equal(whole + 29, game.Runtime.Time.FrameCount);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     public static TheoryData<BadFile> BadFiles() =>

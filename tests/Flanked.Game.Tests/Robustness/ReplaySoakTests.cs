@@ -9,7 +9,7 @@ namespace Flanked.Game.Tests.Robustness;
 /// <summary>
 /// A seeded monkey's long session, recorded by pointer and keys while the clock runs, plays back to the very same
 /// saves and analytics: nothing in minutes of shop, fights, ads, panels and rewards depends on anything but the
-/// recording. FLANKED_SOAK_SECONDS lengthens it, as for the soak.
+/// recording. FLANKED_SOAK_SECONDS lengthens it and FLANKED_SOAK_SEED reseeds the monkey, as for the soak.
 /// </summary>
 public sealed class ReplaySoakTests : IDisposable
 {
@@ -22,11 +22,10 @@ public sealed class ReplaySoakTests : IDisposable
     [Fact]
     public void A_long_monkey_session_replays_to_the_same_saves_and_events()
     {
-        var seconds = Environment.GetEnvironmentVariable("FLANKED_SOAK_SECONDS") is { } text
-            ? int.Parse(text, CultureInfo.InvariantCulture) : DefaultSeconds;
+        var seconds = SoakKnobs.Seconds(DefaultSeconds);
         var file = Path.Combine(_folder, "monkey.flreplay");
         var clock = new FakeClock();
-        var random = new Random(7);
+        var random = new Random(SoakKnobs.Seed(7));
         var buttons = new List<UiSelectable>();
         string recorded;
         using (var game = HeadlessGame.Record(file, dataDir: Path.Combine(_folder, "recorded"), seed: 11, clock: clock))

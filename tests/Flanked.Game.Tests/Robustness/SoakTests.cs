@@ -1,4 +1,3 @@
-using System.Globalization;
 using Flanked.Engine.Input;
 using Flanked.Engine.Storage;
 using Flanked.Engine.UI;
@@ -9,7 +8,8 @@ namespace Flanked.Game.Tests.Robustness;
 /// <summary>
 /// A seeded monkey plays the game headless for a long stretch of game time: it presses whatever button it
 /// can reach, taps keys and the screen, and lets the clock run, relaunching when something quits the game.
-/// FLANKED_SOAK_SECONDS sets the game time (3600 for the full hour); by default a few minutes.
+/// FLANKED_SOAK_SECONDS sets the game time (3600 for the full hour; by default a few minutes) and
+/// FLANKED_SOAK_SEED the monkey's seed.
 /// </summary>
 public sealed class SoakTests
 {
@@ -20,9 +20,8 @@ public sealed class SoakTests
     [Fact]
     public void A_long_run_of_random_presses_logs_no_exception_and_stays_bounded()
     {
-        var seconds = Environment.GetEnvironmentVariable("FLANKED_SOAK_SECONDS") is { } text
-            ? int.Parse(text, CultureInfo.InvariantCulture) : DefaultSeconds;
-        var random = new Random(2026);
+        var seconds = SoakKnobs.Seconds(DefaultSeconds);
+        var random = new Random(SoakKnobs.Seed(2026));
         var dir = Directory.CreateTempSubdirectory("flanked-soak-").FullName;
         var buttons = new List<UiSelectable>();
         var clock = new FakeClock();
@@ -45,7 +44,9 @@ public sealed class SoakTests
                     game = HeadlessGame.Start(dataDir: dir, clock: clock);
                     relaunches++;
                 }
-                if (frame % 20 == 0) presses += Poke(game, random, buttons);
+                // A player's first press comes after the first frame is on screen; a button pressed before it
+                // would reach components that have not had their first frame.
+                if (frame % 20 == 0 && game.Runtime.Time.FrameCount > 0) presses += Poke(game, random, buttons);
                 clock.Advance(TimeSpan.FromSeconds(Frame * 30));
                 game.RunFrames(1, Frame);
                 var scene = game.Runtime.Scene!;
@@ -57,7 +58,10 @@ public sealed class SoakTests
             var memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
             game.Dispose();
 
-            Assert.True(presses > frames / 40, $"the monkey pressed only {presses} times");
+            // Half the pokes (one every 20 frames) try a button, so about frames / 40 press one when buttons are
+            // always in reach; a quarter of the pokes is far enough below that for any seed, yet a monkey stuck
+            // where nothing can be pressed for half the run falls short of it.
+            Assert.True(presses > frames / 80, $"the monkey pressed only {presses} times in {frames / 20} pokes");
             Assert.True(maxObjects < objectsAtStart * 3, $"objects grew from {objectsAtStart} to {maxObjects}");
             Assert.True(maxComponents < 20000, $"{maxComponents} components at most");
             Assert.True(memoryAtEnd - memoryAtStart < 64L * 1024 * 1024, $"memory grew by {(memoryAtEnd - memoryAtStart) / 1024} KB over {relaunches} relaunches");

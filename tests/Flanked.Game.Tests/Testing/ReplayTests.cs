@@ -53,17 +53,6 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(frames + 2, game.Runtime.Time.FrameCount);
     }
 
-    [Fact]
-    public void A_truncated_recording_is_refused()
-    {
-        RecordRun(File("run.flreplay"));
-        var bytes = System.IO.File.ReadAllBytes(File("run.flreplay"));
-        System.IO.File.WriteAllBytes(File("cut.flreplay"), bytes[..(bytes.Length / 2)]);
-
-        var error = Assert.Throws<ReplayFileException>(() => HeadlessGame.Replay(File("cut.flreplay")));
-        Assert.Contains("truncated", error.Message);
-    }
-
     /// <summary>
     /// A run through the start screen by pointer and keys: first-launch panel closed, a run started, a walk, a
     /// jump, a pause by losing focus, the clock moved, a resume and a long fight.
