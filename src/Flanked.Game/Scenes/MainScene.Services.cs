@@ -90,6 +90,7 @@ public static partial class MainScene
     {
         var panel = Overlay(scene, "langPanel", canvas);
         var card = Card(scene, "LangCard", panel.Transform, 620, 860);
+        card.AddComponent<UiFocusScope>();
         Text(scene, "LangTitle", card.Transform, "CHOOSE YOUR LANGUAGE", 0, 50, 580, 80, 48, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Text(scene, "LangHint", card.Transform, "You can change it at any time.", 0, 130, 580, 44, 28, MainScenePalette.MutedInk, UiAnchor.TopCenter);
 
