@@ -215,10 +215,10 @@ public sealed class MenuKeyboardTests
     public static TheoryData<string, string, Key, string> Shortcuts => new()
     {
         // What was done before the key, the key, what must have happened once.
-        { "pointer bought: Enter answers the question", "clicked buyHead", Key.Enter, "bought" },
+        { "pointer bought: Enter answers the question", "tapped buyHead", Key.Enter, "bought" },
         { "keys walked to Cancel: Enter presses the focused Cancel", "tabbed to RUsureCancel", Key.Enter, "cancelled" },
         { "keys walked to Cancel: Escape cancels", "tabbed to RUsureCancel", Key.Escape, "cancelled" },
-        { "pointer bought: Escape cancels", "clicked buyHead", Key.Escape, "cancelled" },
+        { "pointer bought: Escape cancels", "tapped buyHead", Key.Escape, "cancelled" },
     };
 
     [Theory]
@@ -228,7 +228,7 @@ public sealed class MenuKeyboardTests
         using var game = OpenShop(100_000);
         var price = game.Player().shop.itemPrice[EquipmentCategories.Of(1).PriceIndex];
         var cash = Wallet.Balance(game.Store);
-        if (before == "clicked buyHead") game.Click("buyHead");
+        if (before == "tapped buyHead") game.Tap("buyHead");
         else
         {
             Keys(game, Key.Tab);
