@@ -33,6 +33,27 @@ public sealed partial class UiEventSystem
         elements.AddRange(_order);
     }
 
+    /// <summary>
+    /// Puts the focus on <paramref name="element"/>, at once when a click could reach it now, else as soon as it
+    /// can (its scope remembers it): for a panel that should open on a particular control. False, changing
+    /// nothing, when the element lies under no focus scope.
+    /// </summary>
+    public bool Focus(UiSelectable element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        // Its scope by the hierarchy, not the walk of shown objects: the panel may still be hidden.
+        UiFocusScope? scope = null;
+        for (var t = element.Transform; t != null && scope == null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UiFocusScope>() is { Enabled: true, IsRemoved: false } own) scope = own;
+        }
+        if (scope == null) return false;
+        scope.LastFocused = element;
+        CollectObjects();
+        if (IsReachable(element)) SetFocused(element, scope);
+        return true;
+    }
+
     private void DispatchFocus(IInput input)
     {
         if (input.WasPointerPressed) IsFocusVisible = false;

@@ -168,6 +168,26 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void Focus_puts_the_focus_on_an_element_now_or_once_its_panel_shows_and_refuses_one_outside_every_scope()
+    {
+        using var c = new Card();
+        c.F.Frame();
+        Assert.False(c.Ui.Focus(c.F.Button));
+        Assert.Equal("Toggle", c.FocusedName);
+
+        Assert.True(c.Ui.Focus(c.Middle));
+        Assert.Equal("Middle", c.FocusedName);
+
+        c.Scope.GameObject.SetActive(false);
+        c.F.Frame();
+        Assert.True(c.Ui.Focus(c.Bottom));
+        Assert.Null(c.Ui.Focused);
+        c.Scope.GameObject.SetActive(true);
+        c.F.Frame();
+        Assert.Equal("Bottom", c.FocusedName);
+    }
+
+    [Fact]
     public void When_the_focused_element_goes_its_scope_passes_the_focus_to_the_nearest_one()
     {
         using var c = new Card();

@@ -2,6 +2,7 @@ using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
 using Flanked.Game.Run;
+using Flanked.Game.Services;
 using Flanked.Game.Testing;
 
 namespace Flanked.Game.Tests.Run;
@@ -119,7 +120,8 @@ public sealed class MenuKeyboardTests
         Open(game, panel);
 
         Assert.Equal(expected, Order(game));
-        Assert.Equal(expected.Length == 0 ? "none" : expected[0], Focused(game));
+        // The language panel opens on the language in use, the others on their first control.
+        Assert.Equal(panel == "language" ? "LangEng" : expected.Length == 0 ? "none" : expected[0], Focused(game));
     }
 
     public static TheoryData<string, string[], string, string[]> Modals => new()
@@ -259,5 +261,24 @@ public sealed class MenuKeyboardTests
         Assert.Null(game.Find("settingPanel"));
         Assert.False(game.Player().tapToPlay);
         Assert.Contains(Focused(game), new[] { "settingActive", "LanguageButton", "AdRewardButton", "ShopButton", "NoAds", "tapToPlayButton" });
+    }
+
+    [Theory]
+    [InlineData("LangEng", "LangEng")]
+    [InlineData("LangKorean", "LangKorean")]
+    public void The_language_panel_opens_on_the_language_in_use_so_a_stray_enter_keeps_it(string chosen, string focused)
+    {
+        using var game = RunGame.Launch();
+        Keys(game, Key.L);
+        game.Click(chosen);
+        var code = game.Store.GetString(GameLanguage.StoreKey);
+        game.Click("LangPanelClose");
+
+        Keys(game, Key.L);
+        game.RunFrames(1);
+        Assert.Equal(focused, Focused(game));
+        Keys(game, Key.Enter);
+
+        Assert.Equal(code, game.Store.GetString(GameLanguage.StoreKey));
     }
 }
