@@ -281,4 +281,23 @@ public sealed class MenuKeyboardTests
 
         Assert.Equal(code, game.Store.GetString(GameLanguage.StoreKey));
     }
+
+    [Theory]
+    [InlineData("pause", Key.R, "restart")]
+    [InlineData("pause", Key.Q, "quit")]
+    [InlineData("game over", Key.R, "restart")]
+    [InlineData("game over", Key.Q, "quit")]
+    public void Shortcut_letters_on_a_focused_panel_do_their_job_once_whatever_has_the_focus(string panel, Key key, string outcome)
+    {
+        using var game = RunGame.Launch();
+        Open(game, panel);
+        Keys(game, Key.Tab);
+        Assert.True(game.Runtime.Scene!.UiEvents.IsFocusVisible);
+        var restarts = game.Events.Count(e => e.Name == "Restart");
+
+        Keys(game, key);
+
+        Assert.Equal(outcome == "restart" ? restarts + 1 : restarts, game.Events.Count(e => e.Name == "Restart"));
+        Assert.Equal(outcome == "quit", game.QuitRequested);
+    }
 }
