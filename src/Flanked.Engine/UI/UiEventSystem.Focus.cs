@@ -1,3 +1,4 @@
+using System.Numerics;
 using Flanked.Engine.Input;
 
 namespace Flanked.Engine.UI;
@@ -32,6 +33,27 @@ public sealed partial class UiEventSystem
         elements.AddRange(_order);
     }
 
+    /// <summary>
+    /// Puts the focus on <paramref name="element"/>, at once when a click could reach it now, else as soon as it
+    /// can (its scope remembers it): for a panel that should open on a particular control. False, changing
+    /// nothing, when the element lies under no focus scope.
+    /// </summary>
+    public bool Focus(UiSelectable element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        // Its scope by the hierarchy, not the walk of shown objects: the panel may still be hidden.
+        UiFocusScope? scope = null;
+        for (var t = element.Transform; t != null && scope == null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UiFocusScope>() is { Enabled: true, IsRemoved: false } own) scope = own;
+        }
+        if (scope == null) return false;
+        scope.LastFocused = element;
+        CollectObjects();
+        if (IsReachable(element)) SetFocused(element, scope);
+        return true;
+    }
+
     private void DispatchFocus(IInput input)
     {
         if (input.WasPointerPressed) IsFocusVisible = false;
@@ -49,13 +71,44 @@ public sealed partial class UiEventSystem
         else if (Used(input, Key.Up, GamepadButton.DpadUp)) Move(-1);
         else if (Used(input, Key.Right, GamepadButton.DpadRight)) StepOrMove(1);
         else if (Used(input, Key.Left, GamepadButton.DpadLeft)) StepOrMove(-1);
-        else if (Used(input, Key.Enter, GamepadButton.South) || Used(input, Key.Space, null)) Activate();
+        else if (Presses(input, Key.Enter, GamepadButton.South) || Presses(input, Key.Space, null)) Activate();
+    }
+
+    /// <summary>
+    /// Enter, Space or pad A pressed for the focused element: not while the ring is hidden and a reachable button
+    /// carries that key as its shortcut, nor when a button of another scope (or of none) carries it, so a key
+    /// printed on a button keeps pressing it there.
+    /// </summary>
+    private bool Presses(IInput input, Key key, GamepadButton? pad)
+    {
+        if (input.WasKeyPressed(key) && !LeftToShortcut(key, null)) return Used(input, key, null);
+        return pad is { } button && input.WasGamepadButtonPressed(button) && !LeftToShortcut(Key.None, button) && Used(input, Key.None, button);
+    }
+
+    private bool LeftToShortcut(Key key, GamepadButton? pad)
+    {
+        var focusedScope = ScopeOf(_focused!);
+        for (var i = _objects.Count - 1; i >= 0; i--)
+        {
+            var s = SelectableOn(_objects[i]);
+            if (s == null || !s.CanClick) continue;
+            var carries = pad is { } button ? s.PadButton == button : s.Key == key;
+            if (!carries || HitTest(s.ScreenRect.Center, out _) != s) continue;
+            if (!IsFocusVisible || _scopeOf[i] != focusedScope) return true;
+        }
+        return false;
+    }
+
+    private UiFocusScope? ScopeOf(UiSelectable s)
+    {
+        var at = _objects.IndexOf(s.GameObject);
+        return at >= 0 ? _scopeOf[at] : null;
     }
 
     /// <summary>True, and the key (or pad button) kept from the shortcuts, when it was pressed this frame.</summary>
     private bool Used(IInput input, Key key, GamepadButton? pad)
     {
-        if (input.WasKeyPressed(key))
+        if (key != Key.None && input.WasKeyPressed(key))
         {
             _keysUsed.Add(key);
             return true;
@@ -98,7 +151,10 @@ public sealed partial class UiEventSystem
         return true;
     }
 
-    /// <summary>The scope's last focused element when it is reachable again, else the first in reading order.</summary>
+    /// <summary>
+    /// The scope's last focused element when it is reachable again; when it is gone (a bought item's button,
+    /// say), the scope's element nearest where it stood; else the first in reading order.
+    /// </summary>
     private void FocusFirst()
     {
         BuildFocusOrder();
@@ -115,7 +171,31 @@ public sealed partial class UiEventSystem
                 return;
             }
         }
+        for (var i = 0; i < _order.Count; i++)
+        {
+            if (_orderScopes[i].LastFocused is not { } gone) continue;
+            var nearest = NearestInScope(_orderScopes[i], gone.ScreenRect.Center);
+            SetFocused(_order[nearest], _orderScopes[nearest]);
+            return;
+        }
         SetFocused(_order[0], _orderScopes[0]);
+    }
+
+    private int NearestInScope(UiFocusScope scope, Vector2 point)
+    {
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            if (_orderScopes[i] != scope) continue;
+            var d = Vector2.DistanceSquared(_order[i].ScreenRect.Center, point);
+            if (d < bestDistance)
+            {
+                best = i;
+                bestDistance = d;
+            }
+        }
+        return best;
     }
 
     private void SetFocused(UiSelectable? s, UiFocusScope? scope)

@@ -1,6 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
+using Flanked.Game.Services;
 using Flanked.Kits.Character;
 
 namespace Flanked.Game.Run;
@@ -31,6 +32,18 @@ public sealed class ControlBindings : Component
     public ControlAction? Listening { get; private set; }
 
     public ControlTable Table => _table;
+
+    /// <summary>The entry of <paramref name="action"/>'s name in the localisation table.</summary>
+    public static string LabelKey(ControlAction action) => action switch
+    {
+        ControlAction.Jump => "action_jump",
+        ControlAction.Attack => "action_attack",
+        ControlAction.Pause => "action_pause",
+        ControlAction.Restart => "action_restart",
+        ControlAction.MoveLeft => "action_move_left",
+        ControlAction.MoveRight => "action_move_right",
+        _ => throw new ArgumentOutOfRangeException(nameof(action), action, "Not a control action."),
+    };
 
     protected override void OnCreated()
     {
@@ -181,19 +194,21 @@ public sealed class ControlBindings : Component
 
     private void ShowRows()
     {
+        var language = LanguageSwitch.Current(Runtime);
         for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i] is not { } row) continue;
             var action = ControlTable.Actions[i];
-            row.Label = Listening == action ? "Press a key or button" : Describe(action);
+            row.Label = Listening == action ? LocalizationTable.Get("controls_listening", language) : Describe(action, language);
         }
         if (closeButton != null) closeButton.Interactable = Listening == null;
     }
 
-    private string Describe(ControlAction action)
+    private string Describe(ControlAction action, GameLanguage language)
     {
         var b = _table[action];
-        var pad = b.Pad is { } p ? UiKeyNames.Of(p) : action is ControlAction.MoveLeft or ControlAction.MoveRight ? "Stick" : "";
+        var stick = action is ControlAction.MoveLeft or ControlAction.MoveRight;
+        var pad = b.Pad is { } p ? UiKeyNames.Of(p) : stick ? LocalizationTable.Get("controls_stick", language) : "";
         return pad.Length == 0 ? UiKeyNames.Of(b.Key) : $"{UiKeyNames.Of(b.Key)}  /  {pad}";
     }
 

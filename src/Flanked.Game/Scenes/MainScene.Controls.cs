@@ -2,14 +2,13 @@ using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Run;
+using Flanked.Game.Services;
 using static Flanked.Game.Scenes.MainSceneUi;
 
 namespace Flanked.Game.Scenes;
 
 public static partial class MainScene
 {
-    private static readonly string[] ControlLabels = ["Jump / play", "Attack", "Pause / back", "Restart", "Move left", "Move right"];
-
     /// <summary>
     /// The controls panel over the settings panel: one row per action with its key and gamepad button, a reset and
     /// a close button; the settings card gets the button that opens it. Built last, so it draws over the panels.
@@ -27,7 +26,7 @@ public static partial class MainScene
         {
             var action = ControlTable.Actions[i];
             var y = 178 + i * 104;
-            Text(scene, "ControlLabel" + action, card.Transform, ControlLabels[i], 40, y, 230, 88, 30, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft);
+            Text(scene, "ControlLabel" + action, card.Transform, LocalizationTable.Get(ControlBindings.LabelKey(action), GameLanguage.English), 40, y, 230, 88, 30, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft);
             var row = Node(scene, "ControlRow" + action, card.Transform, 270, y, 330, 88);
             row.AddComponent<UiImage>().Color = MainScenePalette.Button;
             var button = row.AddComponent<UiButton>();

@@ -29,6 +29,8 @@ public static partial class MainScene
 
         player.settingActive = Button(scene, "settingActive", canvas, "Settings", -24, 24, 200, 76, player, nameof(CharacterPlayer.Settings),
             Key.S, anchor: UiAnchor.TopRight).GameObject;
+        // Shown only before the run, so the keys may reach it; the run's own buttons stay out of every scope.
+        player.settingActive.AddComponent<UiFocusScope>();
 
         BuildRunPanel(scene, canvas, player);
 

@@ -20,6 +20,8 @@ public static partial class MainScene
     private static void BuildStartScreen(Scene scene, Transform canvas, CharacterPlayer player)
     {
         var prompt = Node(scene, "startAnimText", canvas, 0, 0, 0, 0, UiAnchor.Fill);
+        // The start screen's menu (shop, ad removal, reward ad, language) for the keys; it hides with the run.
+        prompt.AddComponent<UiFocusScope>();
         // Dark pills keep the words legible over every background, the pale ones too.
         Image(scene, "TitleBackdrop", prompt.Transform, 0, 204, 640, 214, MainScenePalette.Pill, UiAnchor.TopCenter);
         Text(scene, "Title", prompt.Transform, "FLANKED", 0, 214, 620, 130, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
@@ -32,6 +34,8 @@ public static partial class MainScene
 
         player.tapToPlayButton = Button(scene, "tapToPlayButton", canvas, "PLAY", 0, -90, 420, 140, player, nameof(CharacterPlayer.TapToPlay),
             Key.Space, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.South).GameObject;
+        // A scope of its own: Space stays its key even while the focus is on the menu above.
+        player.tapToPlayButton.AddComponent<UiFocusScope>();
     }
 
     private static void BuildPausePanel(Scene scene, Transform canvas, CharacterPlayer player)
@@ -39,6 +43,7 @@ public static partial class MainScene
         var panel = Overlay(scene, "pausePanel", canvas);
         var card = Card(scene, "PauseCard", panel.Transform, 560, 620);
         card.Tag = SceneTags.Paus;
+        card.AddComponent<UiFocusScope>();
         Text(scene, "PauseTitle", card.Transform, "PAUSED", 0, 50, 500, 90, 64, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Button(scene, "ResumeButton", card.Transform, "Resume", 0, 190, 420, 110, player, nameof(CharacterPlayer.Resume),
             Key.Escape, primary: true, anchor: UiAnchor.TopCenter, pad: GamepadButton.Start);
@@ -100,6 +105,7 @@ public static partial class MainScene
         panel.Tag = SceneTags.ScoreTable;
         var card = Card(scene, "ScoreCard", panel.Transform, 600, 760);
         card.Tag = SceneTags.Point;
+        card.AddComponent<UiFocusScope>();
         MainSceneUi.Animate(card, MainSceneAnimations.ScoreCard);
         Text(scene, "ScoreTitle", card.Transform, "GAME OVER", 0, 44, 540, 90, 64, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
 
@@ -128,6 +134,7 @@ public static partial class MainScene
     {
         var shop = Overlay(scene, "ShopA1", canvas);
         var card = Card(scene, "ShopCard", shop.Transform, 680, 1120);
+        card.AddComponent<UiFocusScope>();
         Text(scene, "ShopTitle", card.Transform, "SHOP", 0, 40, 600, 90, 64, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         player.cashShop = Text(scene, "cashShop", card.Transform, "0", 0, 130, 600, 56, 40, MainScenePalette.Gold, UiAnchor.TopCenter, bold: true);
         player.ShopA1 = shop;

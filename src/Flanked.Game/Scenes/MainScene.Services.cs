@@ -36,6 +36,17 @@ public static partial class MainScene
         ("DevEraseAllText", "dev_wipe"),
     ];
 
+    /// <summary>The controls panel: its title, hint and buttons, each action's name, and the settings card's button to it.</summary>
+    private static IEnumerable<(string ObjectName, string Key)> ControlsLabels()
+    {
+        yield return ("ControlsTitle", "controls_title");
+        yield return ("ControlsHint", "controls_hint");
+        yield return ("ControlsResetButton", "controls_defaults");
+        yield return ("ControlsCloseButton", "close");
+        yield return ("ControlsButton", "controls_button");
+        foreach (var action in ControlTable.Actions) yield return ("ControlLabel" + action, ControlBindings.LabelKey(action));
+    }
+
     /// <summary>Each shop row's category name and its buy button.</summary>
     private static IEnumerable<(string ObjectName, string Key)> CategoryLabels()
     {
@@ -49,7 +60,7 @@ public static partial class MainScene
     /// <summary>Labels of the run screen and the shop by object name, with their entry in the localisation table.</summary>
     // After the arrays it joins: static fields start in the order they are written.
     public static IReadOnlyList<(string ObjectName, string Key)> LocalizedLabels { get; } =
-    [.. RunLabels, .. ShopLabels, .. CategoryLabels()];
+    [.. RunLabels, .. ShopLabels, .. CategoryLabels(), .. ControlsLabels()];
 
     /// <summary>Advertising, analytics, the language panel and the localised labels.</summary>
     private static void BuildServices(Scene scene, Transform canvas, CharacterPlayer player)
@@ -90,6 +101,7 @@ public static partial class MainScene
     {
         var panel = Overlay(scene, "langPanel", canvas);
         var card = Card(scene, "LangCard", panel.Transform, 620, 860);
+        card.AddComponent<UiFocusScope>();
         Text(scene, "LangTitle", card.Transform, "CHOOSE YOUR LANGUAGE", 0, 50, 580, 80, 48, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Text(scene, "LangHint", card.Transform, "You can change it at any time.", 0, 130, 580, 44, 28, MainScenePalette.MutedInk, UiAnchor.TopCenter);
 

@@ -19,7 +19,9 @@ public static partial class MainScene
     private static void BuildConfirmPanel(Scene scene, CharacterPlayer player)
     {
         var panel = player.RUsure ?? throw new InvalidOperationException("The shop has no confirmation panel.");
+        // Over the shop it covers every shop button, so the keys stay inside it until it closes.
         var card = Card(scene, "RUsureCard", panel.Transform, 560, 440);
+        card.AddComponent<UiFocusScope>();
         Text(scene, "RUsureTitle", card.Transform, "ARE YOU SURE?", 0, 44, 500, 80, 52, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         var question = Text(scene, "RUsureText", card.Transform, "", 0, 140, 500, 60, 32, MainScenePalette.MutedInk, UiAnchor.TopCenter);
         card.AddComponent<ConfirmQuestion>().Question = question;
@@ -34,6 +36,7 @@ public static partial class MainScene
     {
         var panel = player.shop.EnoughMoney ?? throw new InvalidOperationException("The shop has no cash-pack panel.");
         var card = Card(scene, "CashPackCard", panel.Transform, 620, 940);
+        card.AddComponent<UiFocusScope>();
         Text(scene, "CashPackTitle", card.Transform, "GET MORE CASH", 0, 44, 560, 80, 52, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Text(scene, "CashPackNote", card.Transform, "Short of cash? A pack tops you up.", 0, 124, 560, 44, 28, MainScenePalette.MutedInk, UiAnchor.TopCenter);
         PackButton<gold500>(scene, card.Transform, "Pack5000", "5,000", Product(settings, ShopSceneSettings.CashPack5000), 0);

@@ -34,7 +34,9 @@ public sealed class AnalyticsManager : Component
         client.LogEvent("AppOpen", FirstTime);
         store.SetInt(PersistentKeys.Install, install + 1);
         PersistentKeys.AddCash(store, StartingCash);
-        Need(langPanel).SetActive(true);
+        // Through the switch, so the focus waits on the language in use.
+        if (Need(langPanel).GetComponent<LanguageSwitch>() is { } choice) choice.OpenPanel();
+        else langPanel!.SetActive(true);
         isFirstActivate = true;
     }
 

@@ -26,7 +26,13 @@ public sealed class LanguageSwitch : Component
         return GameLanguage.Find(runtime.Store.GetString(GameLanguage.StoreKey)) ?? GameLanguage.Default;
     }
 
-    public void OpenPanel() => (panel ?? throw new InvalidOperationException("LanguageSwitch has no panel set in the scene.")).SetActive(true);
+    /// <summary>Opens the panel with the focus on the language in use, so a stray Enter keeps it.</summary>
+    public void OpenPanel()
+    {
+        (panel ?? throw new InvalidOperationException("LanguageSwitch has no panel set in the scene.")).SetActive(true);
+        var chosen = Scene.FindIncludingInactive(Current(Runtime).ButtonName)?.GetComponent<Flanked.Engine.UI.UiSelectable>();
+        if (chosen != null) Scene.UiEvents.Focus(chosen);
+    }
 
     /// <summary>Bound to each language button with that button's language code.</summary>
     public void Choose(string code)

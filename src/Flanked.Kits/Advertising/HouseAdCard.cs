@@ -68,6 +68,7 @@ public sealed class HouseAdCard : Component
 
         var card = Node(scene, "HouseAdCard", root.Transform, 0, 0, 640, 1040, UiAnchor.Center);
         card.AddComponent<UiImage>().Color = creative.Background;
+        card.AddComponent<UiFocusScope>();
 
         var runtime = scene.Runtime;
         var rewarded = format == AdFormat.Rewarded;

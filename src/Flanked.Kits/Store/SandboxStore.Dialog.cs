@@ -50,6 +50,8 @@ public sealed partial class SandboxStore
         var card = Node(DialogName + "Card", shade.Transform, 0, 0, 580, 500, UiAnchor.Center);
         card.GetComponent<UiRect>()!.BlocksPointer = true;
         card.AddComponent<UiImage>().Color = PanelColor;
+        // Its canvas lies over every other, so the keys reach nothing else while it asks.
+        card.AddComponent<UiFocusScope>();
 
         Text("StoreDialogHeader", card.Transform, KitText.Get(Runtime, HeaderTextKey, "SANDBOX STORE"), 40, 26, MutedColor, bold: true);
         Text(TitleName, card.Transform, KitText.Get(Runtime, ProductTextPrefix + product.Id, product.Title), 90, 44, InkColor, bold: true);

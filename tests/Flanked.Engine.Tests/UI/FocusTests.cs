@@ -125,24 +125,79 @@ public sealed class FocusTests
         Assert.Equal("Slider", c.FocusedName);
     }
 
+    public static TheoryData<string, Key, string, bool, string> Presses => new()
+    {
+        // Who else carries the key as a shortcut, whether the ring showed before the press, who is clicked.
+        { "nobody else: the focused element", Key.Enter, "none", true, "Middle" },
+        { "a button of the same scope: the focus wins", Key.Space, "Bottom", true, "Middle" },
+        { "a button outside every scope: its key stays its own", Key.Enter, "Button", true, "Button" },
+        { "ring hidden: the shortcut, as for a pointer player", Key.Space, "Bottom", false, "Bottom" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void Enter_and_space_click_the_focused_element_unless_a_button_elsewhere_carries_the_key(
+        string label, Key key, string carrier, bool ringShown, string clicked)
+    {
+        using var c = new Card();
+        var clicks = new List<string>();
+        foreach (var b in new[] { c.F.Button, c.Middle, c.Bottom }) b.AddListener(() => clicks.Add(b.Name));
+        if (carrier == "Button") c.F.Button.Key = key;
+        if (carrier == "Bottom") c.Bottom.Key = key;
+        c.Keys(Key.Tab, Key.Tab, Key.Tab);
+        Assert.Equal("Middle", c.FocusedName);
+        if (!ringShown) c.F.PressRelease(10, 10, 10, 10);
+
+        c.Keys(key);
+
+        Assert.True(clicks.SequenceEqual([clicked]), $"{label}: clicked {string.Join(", ", clicks)}");
+        Assert.Equal("Middle", c.FocusedName);
+        Assert.True(c.Ui.IsFocusVisible);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
-    public void Enter_and_space_click_the_focused_element_and_no_shortcut_on_that_key(Key key)
+    public void Enter_and_space_flip_the_focused_toggle(Key key)
     {
         using var c = new Card();
-        c.F.Button.Key = key;
-        c.Keys(Key.Tab, Key.Tab, Key.Tab);
-        Assert.Equal("Middle", c.FocusedName);
-
-        c.Keys(key);
-        Assert.Equal(1, c.F.Receiver.Clicks);
-
-        c.Keys(Key.Tab, Key.Tab);
+        c.Keys(Key.Tab);
         Assert.Equal("Toggle", c.FocusedName);
         c.Keys(key);
         Assert.True(c.Toggle.IsOn, "the focused toggle flips");
-        Assert.Equal(1, c.F.Receiver.Clicks);
+    }
+
+    [Fact]
+    public void Focus_puts_the_focus_on_an_element_now_or_once_its_panel_shows_and_refuses_one_outside_every_scope()
+    {
+        using var c = new Card();
+        c.F.Frame();
+        Assert.False(c.Ui.Focus(c.F.Button));
+        Assert.Equal("Toggle", c.FocusedName);
+
+        Assert.True(c.Ui.Focus(c.Middle));
+        Assert.Equal("Middle", c.FocusedName);
+
+        c.Scope.GameObject.SetActive(false);
+        c.F.Frame();
+        Assert.True(c.Ui.Focus(c.Bottom));
+        Assert.Null(c.Ui.Focused);
+        c.Scope.GameObject.SetActive(true);
+        c.F.Frame();
+        Assert.Equal("Bottom", c.FocusedName);
+    }
+
+    [Fact]
+    public void When_the_focused_element_goes_its_scope_passes_the_focus_to_the_nearest_one()
+    {
+        using var c = new Card();
+        c.Keys(Key.Tab, Key.Tab, Key.Tab, Key.Tab);
+        Assert.Equal("Bottom", c.FocusedName);
+
+        c.Bottom.GameObject.SetActive(false);
+        c.F.Frame();
+        // Not the first in reading order, the toggle: the one nearest where the focus was.
+        Assert.Equal("Middle", c.FocusedName);
     }
 
     [Fact]

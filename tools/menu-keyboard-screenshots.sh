@@ -1,0 +1,78 @@
+#!/usr/bin/env bash
+# Takes the menus' keyboard screenshots in a real window under Xvfb: the shop with the focus ring on a
+# category's buy button, and the purchase question over it with the focus trapped on its Buy button; then the
+# controls panel in Japanese, to see its translated texts fit. Keys and clicks are sent with xdotool.
+# Needs: apt-get install -y xvfb xdotool libgl1-mesa-dri
+set -euo pipefail
+
+repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+out="$repo/docs/screenshots"
+bin="$repo/src/Flanked.Desktop/bin/Debug/net10.0/Flanked.Desktop.dll"
+
+if [[ -z "${INSIDE_XVFB:-}" ]]; then
+    command -v xvfb-run >/dev/null && command -v xdotool >/dev/null || { echo "needs xvfb and xdotool" >&2; exit 1; }
+    dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
+    mkdir -p "$out"
+    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0"
+fi
+
+# A click at a point of the 720x1280 virtual screen, in the default 540x960 window.
+click() {
+    local window=$1 x=$(( $2 * 540 / 720 )) y=$(( $3 * 540 / 720 ))
+    xdotool mousemove --window "$window" "$x" "$y"; sleep 0.2
+    xdotool mousedown 1; sleep 0.2; xdotool mouseup 1
+}
+
+# Keys one by one, each held over a few frames so the game sees it pressed.
+keys() {
+    local window=$1; shift
+    xdotool windowfocus --sync "$window" 2>/dev/null || true
+    for k in "$@"; do
+        xdotool keydown "$k"; sleep 0.1; xdotool keyup "$k"; sleep 0.25
+    done
+}
+
+window_of() {
+    for _ in $(seq 1 100); do
+        local w; w=$(xdotool search --pid "$1" 2>/dev/null | head -1 || true)
+        [[ -n "$w" ]] && { echo "$w"; return; }
+        sleep 0.1
+    done
+    echo "the game's window did not appear" >&2; exit 1
+}
+
+data=$(mktemp -d); trap 'rm -rf "$data"' EXIT
+
+# A launch past the first one, so the language panel stays shut.
+dotnet "$bin" --data-dir "$data/keys" --frames 5 >/dev/null 2>&1
+
+# B opens the shop with the focus on its first control; Tab walks the header, the stats and the page tabs to the
+# first category's buy button.
+tabs=(Tab Tab Tab Tab Tab Tab Tab Tab)
+dotnet "$bin" --data-dir "$data/keys" --frames 540 --screenshot "$out/shop-keyboard.png" >/dev/null 2>&1 &
+game=$!; w=$(window_of $game); sleep 2
+keys "$w" b
+sleep 1
+keys "$w" "${tabs[@]}"
+wait $game
+
+# Enter on that button asks first: the question takes the focus, the shop under it gets none.
+dotnet "$bin" --data-dir "$data/keys" --frames 600 --screenshot "$out/shop-confirm-keyboard.png" >/dev/null 2>&1 &
+game=$!; w=$(window_of $game); sleep 2
+keys "$w" b
+sleep 1
+keys "$w" "${tabs[@]}" Return
+wait $game
+
+# Japanese from the first launch's language panel, then the controls panel by keys.
+dotnet "$bin" --data-dir "$data/ja" --frames 540 --screenshot "$out/controls-japanese.png" >/dev/null 2>&1 &
+game=$!; w=$(window_of $game); sleep 2
+click "$w" 500 618
+sleep 0.5
+click "$w" 360 980
+sleep 0.5
+keys "$w" s
+sleep 0.8
+keys "$w" Tab Tab Tab Tab Tab Tab Return
+wait $game
+echo "Screenshots written to $out"
