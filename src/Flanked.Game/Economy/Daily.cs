@@ -20,6 +20,10 @@ public sealed class Daily : DailyRewardController
 
     public static Daily? manage;
 
+    // Steps of a claim not paid yet. The claim's stamp is stored at the press, so a quit or a scene change
+    // before the steps have run pays what is left at once rather than losing it with the pending calls.
+    private int _stepsOwed;
+
     public Daily() : base(DefaultWaitMs)
     {
     }
@@ -35,6 +39,11 @@ public sealed class Daily : DailyRewardController
     protected override void OnRemoved()
     {
         if (manage == this) manage = null;
+        if (_stepsOwed == 0) return;
+        var rest = 0;
+        for (var i = PaymentSteps.Count - _stepsOwed; i < PaymentSteps.Count; i++) rest += PaymentSteps[i];
+        _stepsOwed = 0;
+        Wallet.Credit(Runtime.Store, rest);
     }
 
     /// <summary>Claims the reward. A press while the reward is still waiting pays nothing.</summary>
@@ -42,6 +51,7 @@ public sealed class Daily : DailyRewardController
     {
         if (RemainingSeconds() >= 0d) return;
         Collect();
+        _stepsOwed = PaymentSteps.Count;
         CallLater(nameof(latencyUpdateCoin), 0.9f);
         CallLater(nameof(latencySpawnCoin), 0.4f);
         CallLater(nameof(latencySound), 0.1f);
@@ -56,6 +66,7 @@ public sealed class Daily : DailyRewardController
         for (var i = 0; i < PaymentSteps.Count; i++)
         {
             Wallet.Credit(Runtime.Store, PaymentSteps[i]);
+            if (_stepsOwed > 0) _stepsOwed--;
             sound ??= SoundOf(Scene.Find(SceneObjectNames.CoinGet), SceneObjectNames.CoinGet);
             sound.Play();
             if (i < PaymentSteps.Count - 1) yield return Wait.ForSeconds(0.1f);

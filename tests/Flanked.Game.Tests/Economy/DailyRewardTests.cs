@@ -219,6 +219,35 @@ public sealed class DailyRewardTests
     }
 
     [Theory]
+    [InlineData("quit before the first step", 0.2f)]
+    [InlineData("quit after two of six steps", 1.05f)]
+    public void A_claim_quit_before_its_steps_are_paid_still_pays_500_after_a_relaunch(string label, float secondsBeforeQuit)
+    {
+        Assert.NotNull(label);
+        var clock = new FakeClock();
+        var folder = Directory.CreateTempSubdirectory("flanked-daily-").FullName;
+        try
+        {
+            using (var game = ShopGame.Launch(clock: clock, dataDir: folder))
+            {
+                game.OpenShop();
+                game.Click("Dayli");
+                game.RunSeconds(secondsBeforeQuit);
+                Assert.True(game.Cash() < 500f);
+            }
+            using var relaunched = HeadlessGame.Start(dataDir: folder, clock: clock);
+            relaunched.RunFrames(1);
+            Assert.Equal(500f, relaunched.Cash());
+            relaunched.OpenShop();
+            Assert.Equal("24:00:00", relaunched.TextOf("DailyTimer"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("yesterday")]
     [InlineData("-42")]
