@@ -95,11 +95,11 @@ public static class PersistentKeys
 
     public static void SetCash(IKeyValueStore store, float value) => store.SetFloat(Cash, value);
 
-    /// <summary>Reads the wallet, adds <paramref name="amount"/> (negative to debit) and stores the sum at once.</summary>
-    public static void AddCash(IKeyValueStore store, double amount) => store.SetFloat(Cash, (float)(store.GetFloat(Cash) + amount));
+    /// <summary>Reads the wallet, adds <paramref name="amount"/> (negative to debit) and stores the sum at once, as <see cref="Economy.Wallet.Credit"/> does.</summary>
+    public static void AddCash(IKeyValueStore store, double amount) => Economy.Wallet.Credit(store, amount);
 
-    /// <summary>True when the stored wallet covers <paramref name="price"/>.</summary>
-    public static bool CanAfford(IKeyValueStore store, double price) => store.GetFloat(Cash) >= price;
+    /// <summary>True when the stored wallet covers <paramref name="price"/>, as <see cref="Economy.Wallet.Covers"/> says.</summary>
+    public static bool CanAfford(IKeyValueStore store, double price) => Economy.Wallet.Covers(store, price);
 
     // Settings switches: the toggle shows on only at 0, while the audio treats only exactly 1 as off.
 

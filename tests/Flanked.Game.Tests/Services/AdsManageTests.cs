@@ -41,6 +41,21 @@ public sealed class AdsManageTests
         Assert.Equal(events, AdEventsOf(game));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_reward_paid_into_a_balance_that_is_no_number_starts_the_wallet_again(float stored)
+    {
+        using var game = ReadyGame();
+        game.Store.SetFloat(PersistentKeys.Cash, stored);
+        AdCase.Finished.Prepare(game);
+        game.Click("AdRewardButton");
+        AdCase.Finished.Finish(game);
+
+        Assert.Equal(AdsManage.RewardCash, game.Store.GetFloat(PersistentKeys.Cash));
+    }
+
     public static TheoryData<AdCase, string[]> InterstitialCases => new()
     {
         { AdCase.Finished, ["InterstatialCompleted"] },
