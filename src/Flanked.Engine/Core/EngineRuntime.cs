@@ -137,7 +137,7 @@ public sealed class EngineRuntime : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegative(unscaledDelta);
         Time.FrameCount++;
-        Time.UnscaledTimeSinceStart += unscaledDelta;
+        Time.AddUnscaled(unscaledDelta);
         RunPosted();
         if (!_startReported)
         {

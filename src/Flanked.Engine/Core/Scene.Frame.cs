@@ -54,7 +54,7 @@ public sealed partial class Scene
         var scaled = unscaledDelta * time.TimeScale;
         time.UnscaledDeltaTime = unscaledDelta;
         time.DeltaTime = scaled;
-        time.TimeSinceStart += scaled;
+        time.AddScaled(scaled);
         Scheduler.BeginFrame(scaled, unscaledDelta);
         CountDownTimedDestroys(scaled);
 

@@ -31,13 +31,30 @@ public sealed class GameTime
 
     public float FixedDeltaTime => FixedStep;
 
+    // The sums are kept in double: a float sum of 1/60 s frames drifts within an hour and stops
+    // growing at all after about six days, when one frame is less than half a float step.
+    private double _sinceStart;
+    private double _unscaledSinceStart;
+
     /// <summary>Scaled seconds since the runtime started; a scene load does not reset it.</summary>
-    public float TimeSinceStart { get; internal set; }
+    public float TimeSinceStart { get; private set; }
 
     /// <summary>Real seconds since the runtime started.</summary>
-    public float UnscaledTimeSinceStart { get; internal set; }
+    public float UnscaledTimeSinceStart { get; private set; }
 
     public long FrameCount { get; internal set; }
+
+    internal void AddUnscaled(float seconds)
+    {
+        _unscaledSinceStart += seconds;
+        UnscaledTimeSinceStart = (float)_unscaledSinceStart;
+    }
+
+    internal void AddScaled(float seconds)
+    {
+        _sinceStart += seconds;
+        TimeSinceStart = (float)_sinceStart;
+    }
 
     /// <summary>True while physics step callbacks run.</summary>
     public bool InPhysicsStep { get; internal set; }
