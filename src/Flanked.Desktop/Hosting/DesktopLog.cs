@@ -11,6 +11,9 @@ internal sealed class DesktopLog : ILog, IDisposable
     public const string Prefix = "flanked";
     public const string FileName = "flanked.log";
 
+    /// <summary>The previous session's log, kept beside the current one.</summary>
+    public const string PreviousFileName = "flanked.previous.log";
+
     private readonly Lock _gate = new();
     private readonly TextWriter _console;
     private StreamWriter? _file;
@@ -23,7 +26,7 @@ internal sealed class DesktopLog : ILog, IDisposable
         try
         {
             var path = Path.Combine(folder, FileName);
-            if (File.Exists(path)) File.Copy(path, Path.Combine(folder, "flanked.previous.log"), overwrite: true);
+            if (File.Exists(path)) File.Copy(path, Path.Combine(folder, PreviousFileName), overwrite: true);
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
             lock (_gate) _file = new StreamWriter(stream) { AutoFlush = true };
         }

@@ -88,6 +88,7 @@ internal sealed class HostCommandLine
             foreach (var name in _catalog.Names) output.WriteLine(name);
             return Ok;
         }
+        if (!OutputsSpareTheSaves(parsed, error)) return BadUsage;
         Flanked.Engine.Replay.ReplayFile? replay = null;
         if (parsed.GetValue(_replay) is { } replayPath && !ReplayRules.TryLoad(replayPath, _catalog, error, out replay)) return BadUsage;
         if (parsed.GetValue(_record) is { } recordPath && !ReplayRules.CanRecordTo(recordPath, error)) return BadUsage;
@@ -108,6 +109,32 @@ internal sealed class HostCommandLine
             ScreenshotsAt = ScreenshotPlan.Parse(parsed.GetValue(_screenshotAt) ?? []),
         };
         return _runHost(options);
+    }
+
+    /// <summary>
+    /// False, after one line per clash, when a recording or screenshot would be written over one of the data
+    /// folder's own files: the folder this run uses, or the player's usual one (which a replay must never touch).
+    /// </summary>
+    private bool OutputsSpareTheSaves(ParseResult parsed, TextWriter error)
+    {
+        var folders = new[]
+        {
+            DataFolder.Resolve(parsed.GetValue(_dataDir), Environment.GetEnvironmentVariable),
+            DataFolder.Resolve(null, Environment.GetEnvironmentVariable),
+        };
+        var outputs = new List<(string Flag, string Path)>();
+        if (parsed.GetValue(_record) is { } record) outputs.Add((_record.Name, record));
+        if (parsed.GetValue(_screenshot) is { } screenshot) outputs.Add((_screenshot.Name, screenshot));
+        foreach (var path in ScreenshotPlan.Parse(parsed.GetValue(_screenshotAt) ?? []).Values) outputs.Add((_screenshotAt.Name, path));
+
+        var spared = true;
+        foreach (var (flag, path) in outputs)
+        {
+            if (OwnDataFiles.Named(path, folders) is not { } own) continue;
+            error.WriteLine($"{DesktopLog.Prefix}: {flag} {path}: {own} is one of the data folder's own files, and writing it would destroy the saves. Choose another file.");
+            spared = false;
+        }
+        return spared;
     }
 
     private static int? ParseFrames(ArgumentResult result)

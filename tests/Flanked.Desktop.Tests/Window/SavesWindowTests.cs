@@ -138,6 +138,39 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         Assert.DoesNotContain("Recorded ", run.Error);
     }
 
+    public sealed record OntoSaves(string Label, string Flag, string File, string Value)
+    {
+        public override string ToString() => Label;
+    }
+
+    public static TheoryData<OntoSaves> OutputsOntoTheSaves() =>
+    [
+        new("a recording onto the store", "--record", SqliteKeyValueStore.FileName, ""),
+        new("the last screenshot onto the store", "--screenshot", SqliteKeyValueStore.FileName, ""),
+        new("a screenshot on the way onto the store's journal", "--screenshot-at", SqliteKeyValueStore.FileName + "-wal", "2="),
+        new("a recording onto the window settings", "--record", Flanked.Desktop.Hosting.WindowSettings.FileName, ""),
+    ];
+
+    [Theory]
+    [MemberData(nameof(OutputsOntoTheSaves))]
+    public void An_output_file_that_is_one_of_the_data_folders_own_is_refused_and_the_saves_stay(OntoSaves onto)
+    {
+        using (var store = SqliteKeyValueStore.Open(Data, new MemoryLog()))
+        {
+            store.SetFloat("Cash", 1234f);
+        }
+        var settings = Path.Combine(Data, Flanked.Desktop.Hosting.WindowSettings.FileName);
+        File.WriteAllText(settings, "{}");
+        var before = Snapshot(Data);
+
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "3", "--data-dir", Data, onto.Flag, onto.Value + Path.Combine(Data, onto.File)], display.Display);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("is one of the data folder's own files, and writing it would destroy the saves", run.Error);
+        Assert.Equal(before, Snapshot(Data));
+        Assert.Equal("1234", Saves(Data)["Cash"]);
+    }
+
     /// <summary>Every file of the folder with its bytes, to tell that nothing in it changed.</summary>
     private static Dictionary<string, string> Snapshot(string folder)
     {
