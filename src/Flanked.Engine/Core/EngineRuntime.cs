@@ -177,8 +177,11 @@ public sealed class EngineRuntime : IDisposable
     /// </summary>
     public event Action? ShuttingDown;
 
+    /// <summary>A clean quit: runs what was posted, unloads the scene, raises <see cref="ShuttingDown"/>, then flushes and closes the store.</summary>
     public void Dispose()
     {
+        // Results handed over in the last frame (an ad watched to the end) still reach the game and the saves.
+        RunPosted();
         Scene?.Unload();
         Scene = null;
         var shuttingDown = ShuttingDown;

@@ -56,6 +56,29 @@ public sealed class AdsManageTests
         Assert.Equal(AdsManage.RewardCash, game.Store.GetFloat(PersistentKeys.Cash));
     }
 
+    [Fact]
+    public void A_rewarded_ad_closed_in_the_last_frame_before_a_quit_still_pays()
+    {
+        var folder = Directory.CreateTempSubdirectory("flanked-ad-quit-").FullName;
+        try
+        {
+            using (var game = HeadlessGame.Start(dataDir: folder))
+            {
+                game.Click("LangPanelClose");
+                game.RunSeconds(2f);
+                game.Click("AdRewardButton");
+                game.RunSeconds(HouseAdClient.Shared(game.Runtime).Timings.RewardedSeconds + 0.1f);
+                game.Click(HouseAdCard.CloseName);
+            }
+            using var relaunched = HeadlessGame.Start(dataDir: folder);
+            Assert.Equal(1000f + AdsManage.RewardCash, relaunched.Store.GetFloat(PersistentKeys.Cash));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static TheoryData<AdCase, string[]> InterstitialCases => new()
     {
         { AdCase.Finished, ["InterstatialCompleted"] },
