@@ -85,7 +85,7 @@ internal sealed class ConfigurationFile
         }
     }
 
-    /// <summary>An absolute http or https address, or null with one log line.</summary>
+    /// <summary>An absolute https address (plain http only to this machine), or null with one log line.</summary>
     public static Uri? ParseEndpoint(string text, string source, ILog log)
     {
         var problems = new List<string>();
@@ -96,9 +96,18 @@ internal sealed class ConfigurationFile
 
     private static Uri? EndpointOrNull(string text, string setting, List<string> problems)
     {
-        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return uri;
-        problems.Add($"{setting} must be an absolute http or https address");
-        return null;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            problems.Add($"{setting} must be an absolute https address");
+            return null;
+        }
+        // The upload carries the analytics key in a header: over plain http only to a collector on this machine.
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+        {
+            problems.Add($"{setting} must use https (plain http is accepted only for this machine, as it would send the key in the clear)");
+            return null;
+        }
+        return uri;
     }
 
     private static string? TextOf(JsonProperty setting, List<string> problems)

@@ -19,7 +19,11 @@ public sealed class ServiceConfigurationTests
         new FileCase("empty object", "{}", null, false, null, null),
         new FileCase("a number for the id", """{"adGameId": 1234567}""", null, false, null, "adGameId must be a text in quotes, not a number"),
         new FileCase("unknown setting beside a good one", """{"adGameId": "1234567", "adGameID": "7654321"}""", "1234567", false, null, "unknown setting \"adGameID\""),
-        new FileCase("not an address", """{"analyticsEndpoint": "ftp://example.test"}""", null, false, null, "analyticsEndpoint must be an absolute http or https address"),
+        new FileCase("not an address", """{"analyticsEndpoint": "ftp://example.test"}""", null, false, null, "analyticsEndpoint must be an absolute https address"),
+        new FileCase("plain http to another machine, which would send the key in the clear", """{"analyticsEndpoint": "http://example.test/e"}""",
+            null, false, null, "analyticsEndpoint must use https"),
+        new FileCase("plain http to this machine", """{"analyticsEndpoint": "http://127.0.0.1:8080/e"}""", null, false, "http://127.0.0.1:8080/e", null),
+        new FileCase("plain http to localhost", """{"analyticsEndpoint": "http://localhost:8080/e"}""", null, false, "http://localhost:8080/e", null),
         new FileCase("broken JSON", """{"adGameId": "1234567" """, null, false, null, "is not valid JSON"),
         new FileCase("a list, not an object", "[1, 2]", null, false, null, "must be a JSON object"),
         new FileCase("comments and a trailing comma", "{ // ids\n \"adGameId\": \"1234567\", }", "1234567", false, null, null),
@@ -61,7 +65,7 @@ public sealed class ServiceConfigurationTests
         var dir = Directory.CreateTempSubdirectory("flanked-conf-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(dir, ServiceConfiguration.FileName), """{"adGameId": "1111111", "analyticsEndpoint": "http://file.test/"}""");
+            File.WriteAllText(Path.Combine(dir, ServiceConfiguration.FileName), """{"adGameId": "1111111", "analyticsEndpoint": "https://file.test/"}""");
             var env = new Dictionary<string, string>
             {
                 [ServiceConfiguration.AdGameIdVariable] = "2222222",
@@ -72,7 +76,7 @@ public sealed class ServiceConfigurationTests
 
             Assert.Equal("2222222", config.AdGameId);
             Assert.Equal(Key, config.AnalyticsKey!.Reveal());
-            Assert.Equal("http://file.test/", config.AnalyticsEndpoint!.ToString());
+            Assert.Equal("https://file.test/", config.AnalyticsEndpoint!.ToString());
         }
         finally
         {

@@ -191,7 +191,7 @@ public sealed class BadInputTests
         new("store: empty file", d => WriteStore(d, []), "store:", null),
         new("store: a folder in its place", d => Directory.CreateDirectory(StorePath(d)), "store:", "keeping values in memory only"),
         new("configuration: wrong types", d => File.WriteAllText(ConfigPath(d), """{"adGameId": 5, "analyticsKey": ["a"]}"""), "Configuration", "adGameId"),
-        new("configuration: huge values", d => File.WriteAllText(ConfigPath(d), $$"""{"analyticsEndpoint": "http://{{new string('x', 2_000_000)}}.test/"}"""), "Configuration", "analyticsEndpoint"),
+        new("configuration: huge values", d => File.WriteAllText(ConfigPath(d), $$"""{"analyticsEndpoint": "https://{{new string('x', 2_000_000)}}.test/"}"""), "Configuration", "analyticsEndpoint"),
         new("configuration: unknown keys", d => File.WriteAllText(ConfigPath(d), """{"colour": "red", "volume": 11}"""), "Configuration", "unknown setting \"colour\""),
         new("configuration: not JSON", d => File.WriteAllText(ConfigPath(d), "adGameId = 5"), "Configuration", "not valid JSON"),
         new("configuration: binary junk", d => File.WriteAllBytes(ConfigPath(d), Encoding.Latin1.GetBytes(new string('\u00ff', 4096))), "Configuration", "not valid JSON"),
