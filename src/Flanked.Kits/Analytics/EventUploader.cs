@@ -45,7 +45,8 @@ public sealed class EventUploader : IDisposable
         _options = options;
         _report = report;
         _pendingFile = pendingFile;
-        _http = new HttpClient { Timeout = options.RequestTimeout };
+        // A followed redirect re-sends as a plain request without the batch; a 3xx must count as not taken.
+        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = options.RequestTimeout };
         _http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", apiKey.Reveal());
         LoadPending();
         _loop = Task.Run(RunAsync);

@@ -68,6 +68,26 @@ public sealed class AnalyticsUploadTests
         }
     }
 
+    [Theory]
+    [InlineData(301)]
+    [InlineData(302)]
+    [InlineData(303)]
+    public void A_redirect_is_not_taken_as_the_batch_accepted(int redirect)
+    {
+        // Followed, a redirect turns the upload into a plain request that a page answers with 200.
+        using var server = new TestEventServer(i => i < 2 ? redirect : 200);
+        var (world, client) = Client(server);
+        using (world)
+        {
+            client.Initialize(new SecretText(Key));
+            foreach (var name in Names(4)) client.LogEvent(name);
+
+            Assert.True(world.RunUntil(() => client.Uploader!.UploadedCount == 4));
+            Assert.Equal(Names(4), server.AcceptedNames());
+            Assert.Equal(2, client.Uploader!.FailedRequestCount);
+        }
+    }
+
     [Fact]
     public void A_slow_server_never_holds_up_a_frame()
     {

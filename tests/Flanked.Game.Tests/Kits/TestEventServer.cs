@@ -76,7 +76,15 @@ public sealed class TestEventServer : IDisposable
                 try { await _release.WaitAsync(_stop.Token); }
                 catch (OperationCanceledException) { return; }
             }
+            if (context.Request.HttpMethod != "POST")
+            {
+                // A page that answers anything: a followed redirect lands here.
+                context.Response.StatusCode = 200;
+                context.Response.Close();
+                continue;
+            }
             var status = StatusFor(index);
+            if (status is >= 300 and < 400) context.Response.RedirectLocation = $"http://127.0.0.1:{Port}/moved";
             if (status is >= 200 and < 300)
             {
                 using var doc = JsonDocument.Parse(body);
