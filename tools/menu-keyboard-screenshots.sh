@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Takes the menus' keyboard screenshots in a real window under Xvfb: the shop with the focus ring on a
-# category's buy button, and the purchase question over it with the focus trapped on its Buy button; then the
-# controls panel in Japanese, to see its translated texts fit. Keys and clicks are sent with xdotool.
+# category's buy button, then on the damage upgrade after Down from the health upgrade, and the purchase
+# question over it with the focus trapped on its Buy button; then the controls panel in Japanese, to see its
+# translated texts fit. Keys and clicks are sent with xdotool.
 # Needs: apt-get install -y xvfb xdotool libgl1-mesa-dri
 set -euo pipefail
 
@@ -54,6 +55,15 @@ game=$!; w=$(window_of $game); sleep 2
 keys "$w" b
 sleep 1
 keys "$w" "${tabs[@]}"
+wait $game
+
+# The stats column walked by the arrows: two Tabs reach the health upgrade, Down goes to the damage upgrade under it
+# rather than to the page tabs level with it.
+dotnet "$bin" --data-dir "$data/keys" --frames 540 --screenshot "$out/shop-stats-keyboard.png" >/dev/null 2>&1 &
+game=$!; w=$(window_of $game); sleep 2
+keys "$w" b
+sleep 1
+keys "$w" Tab Tab Down
 wait $game
 
 # Enter on that button asks first: the question takes the focus, the shop under it gets none.

@@ -9,7 +9,8 @@ namespace Flanked.Bench;
 
 /// <summary>
 /// The Main scene with the settings card open by keyboard: a steady frame with the focus ring showing, and a
-/// frame in which Tab moves the focus (the reachable controls are gathered and put in reading order again).
+/// frame in which Tab moves the focus (the reachable controls are gathered and put in reading order again), and one
+/// in which Down does.
 /// </summary>
 [MemoryDiagnoser]
 public class SettingsFocusBenchmarks
@@ -40,6 +41,10 @@ public class SettingsFocusBenchmarks
 
     [Benchmark]
     public void TabFrame() => Press(Key.Tab);
+
+    /// <summary>Down moves the focus by place: the reachable controls gathered, then the nearest below found.</summary>
+    [Benchmark]
+    public void DownFrame() => Press(Key.Down);
 
     private void Press(Key key)
     {

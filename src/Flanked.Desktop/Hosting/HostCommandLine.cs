@@ -90,7 +90,11 @@ internal sealed class HostCommandLine
         }
         if (!OutputsSpareTheSaves(parsed, error)) return BadUsage;
         Flanked.Engine.Replay.ReplayFile? replay = null;
-        if (parsed.GetValue(_replay) is { } replayPath && !ReplayRules.TryLoad(replayPath, _catalog, error, out replay)) return BadUsage;
+        if (parsed.GetValue(_replay) is { } replayPath)
+        {
+            if (!ReplayRules.TryLoad(replayPath, _catalog, error, out replay)) return BadUsage;
+            if (!ReplayRules.CanReplayInto(parsed.GetValue(_dataDir), error)) return BadUsage;
+        }
         if (parsed.GetValue(_record) is { } recordPath && !ReplayRules.CanRecordTo(recordPath, error)) return BadUsage;
         var options = new HostOptions
         {

@@ -6,8 +6,8 @@ namespace Flanked.Desktop.Hosting;
 /// <summary>
 /// The data folder of one run, made and locked before anything writes to it: a second copy of the game on the same
 /// folder is refused here, before it opens the log or the store. A replay without --data-dir gets a temporary
-/// folder of its own, so playing a recording never touches the player's saves; it is removed at the end. A replay into
-/// a folder that already holds saves is refused.
+/// folder of its own, so playing a recording never touches the player's saves; it is removed at the end. (A replay into
+/// a folder that already holds saves was refused on the command line.)
 /// </summary>
 internal sealed class HostDataFolder : IDisposable
 {
@@ -30,14 +30,6 @@ internal sealed class HostDataFolder : IDisposable
         var path = temporary
             ? Directory.CreateTempSubdirectory("flanked-replay-").FullName
             : DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        // A replay starts from the saves it recorded, so it would overwrite a player's saves: it only plays into
-        // a folder that holds none.
-        if (options.Replay != null && !temporary && File.Exists(System.IO.Path.Combine(path, SqliteKeyValueStore.FileName)))
-        {
-            log.Error($"The data folder {path} already holds saves, and a replay would replace them. " +
-                      "Leave out --data-dir, or give it an empty folder.");
-            return null;
-        }
         try
         {
             Directory.CreateDirectory(path);

@@ -2,12 +2,13 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using Flanked.Engine;
 using Flanked.Engine.Replay;
+using Flanked.Engine.Storage;
 
 namespace Flanked.Desktop.Hosting;
 
 /// <summary>
-/// What --record and --replay may be combined with, loading a recording and trying the file a recording goes to,
-/// all before any window opens.
+/// What --record and --replay may be combined with, loading a recording, trying the file a recording goes to and
+/// the data folder a replay plays into, all before any window opens.
 /// </summary>
 internal static class ReplayRules
 {
@@ -45,45 +46,25 @@ internal static class ReplayRules
         }
     }
 
-    /// <summary>
-    /// Checks that the recording can be written to <paramref name="path"/>, by opening it for writing as the recorder
-    /// will (its folder made as the recorder makes it); a problem is written to <paramref name="error"/> as one line.
-    /// An existing file is left as it is until the run replaces it, and a new one is not left behind.
-    /// </summary>
+    /// <summary>Checks that the recording can be written to <paramref name="path"/>; a problem is written to <paramref name="error"/> as one line.</summary>
     public static bool CanRecordTo(string path, TextWriter error)
     {
-        try
-        {
-            if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("The file name is blank.");
-            var full = Path.GetFullPath(path);
-            if (Directory.Exists(full)) throw new IOException("It is a folder.");
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                if (FileOnTheWay(folder) is { } file) throw new IOException($"{file} is a file, not a folder.");
-                Directory.CreateDirectory(folder);
-            }
-            var probe = File.Exists(full)
-                ? new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)
-                : new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
-            probe.Dispose();
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error.WriteLine($"{DesktopLog.Prefix}: Cannot write the recording {path}: {ex.Message}");
-            return false;
-        }
+        if (ReplayTarget.ProblemWith(path) is not { } problem) return true;
+        error.WriteLine($"{DesktopLog.Prefix}: {problem}");
+        return false;
     }
 
-    /// <summary>The nearest existing ancestor of <paramref name="folder"/> (itself included) when it is a file; else null.</summary>
-    private static string? FileOnTheWay(string folder)
+    /// <summary>
+    /// A replay starts from the saves it recorded, so it would overwrite a player's: it only plays into a data folder
+    /// that holds none. A problem is written to <paramref name="error"/> as one line.
+    /// </summary>
+    public static bool CanReplayInto(string? dataDir, TextWriter error)
     {
-        for (var at = folder; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
-        {
-            if (Directory.Exists(at)) return null;
-            if (File.Exists(at)) return at;
-        }
-        return null;
+        if (string.IsNullOrWhiteSpace(dataDir)) return true;
+        var full = Path.GetFullPath(dataDir);
+        if (!File.Exists(Path.Combine(full, SqliteKeyValueStore.FileName))) return true;
+        error.WriteLine($"{DesktopLog.Prefix}: The data folder {full} already holds saves, and a replay brings its own that would replace them. " +
+                        "Leave out --data-dir to replay on a copy of its own, or give it an empty folder.");
+        return false;
     }
 }

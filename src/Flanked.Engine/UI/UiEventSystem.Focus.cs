@@ -3,12 +3,16 @@ using Flanked.Engine.Input;
 
 namespace Flanked.Engine.UI;
 
-// The keyboard focus: which element under a focus scope Enter and Space click, and how Tab, the arrows and the
-// pad move it. The focus ring shows only once the player used a key, and hides again at the next pointer press.
+// The keyboard focus: which element under a focus scope Enter and Space click, and how Tab moves it through the
+// focus order. The focus ring shows only once the player used a key, and hides again at the next pointer press.
 public sealed partial class UiEventSystem
 {
     private readonly List<UiSelectable> _order = new();
     private readonly List<UiFocusScope> _orderScopes = new();
+    private readonly List<UiFocusGroup?> _orderGroups = new();
+    private readonly List<UiSelectable> _grouped = new();
+    private readonly List<UiFocusScope> _groupedScopes = new();
+    private readonly List<UiFocusGroup?> _groupedGroups = new();
     private UiSelectable? _focused;
 
     /// <summary>The element the keyboard focus is on, or null; only elements under a <see cref="UiFocusScope"/> take it.</summary>
@@ -23,7 +27,10 @@ public sealed partial class UiEventSystem
     /// </summary>
     public bool NavigationSuspended { get; set; }
 
-    /// <summary>Fills <paramref name="elements"/> with the elements the focus can reach now, in the order Tab visits them.</summary>
+    /// <summary>
+    /// Fills <paramref name="elements"/> with the elements the focus can reach now, in the order Tab visits them:
+    /// reading order, each <see cref="UiFocusGroup"/> kept whole where its first element reads.
+    /// </summary>
     public void CollectFocusOrder(List<UiSelectable> elements)
     {
         ArgumentNullException.ThrowIfNull(elements);
@@ -67,10 +74,10 @@ public sealed partial class UiEventSystem
 
         var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
         if (Used(input, Key.Tab, null)) Move(shift ? -1 : 1);
-        else if (Used(input, Key.Down, GamepadButton.DpadDown)) Move(1);
-        else if (Used(input, Key.Up, GamepadButton.DpadUp)) Move(-1);
-        else if (Used(input, Key.Right, GamepadButton.DpadRight)) StepOrMove(1);
-        else if (Used(input, Key.Left, GamepadButton.DpadLeft)) StepOrMove(-1);
+        else if (Used(input, Key.Down, GamepadButton.DpadDown)) MoveToward(0, 1);
+        else if (Used(input, Key.Up, GamepadButton.DpadUp)) MoveToward(0, -1);
+        else if (Used(input, Key.Right, GamepadButton.DpadRight)) StepOrMoveToward(1);
+        else if (Used(input, Key.Left, GamepadButton.DpadLeft)) StepOrMoveToward(-1);
         else if (Presses(input, Key.Enter, GamepadButton.South) || Presses(input, Key.Space, null)) Activate();
     }
 
@@ -132,10 +139,10 @@ public sealed partial class UiEventSystem
         SetFocused(_order[next], _orderScopes[next]);
     }
 
-    private void StepOrMove(int direction)
+    private void StepOrMoveToward(int direction)
     {
         if (Reveal()) return;
-        if (!_focused!.StepBy(direction)) Move(direction);
+        if (!_focused!.StepBy(direction)) MoveToward(direction, 0);
     }
 
     private void Activate()
@@ -153,7 +160,7 @@ public sealed partial class UiEventSystem
 
     /// <summary>
     /// The scope's last focused element when it is reachable again; when it is gone (a bought item's button,
-    /// say), the scope's element nearest where it stood; else the first in reading order.
+    /// say), the scope's element nearest where it stood; else the first in the focus order.
     /// </summary>
     private void FocusFirst()
     {
@@ -207,30 +214,90 @@ public sealed partial class UiEventSystem
         if (s != null) s.IsFocused = true;
     }
 
-    /// <summary>A clickable element of a scope whose centre a click could reach now.</summary>
+    /// <summary>
+    /// A clickable element of a scope whose centre a click could reach now; of a scope that joins others, only while
+    /// an element of another kind of scope is reachable too.
+    /// </summary>
     private bool IsReachable(UiSelectable s)
     {
-        if (!s.CanClick) return false;
         var at = _objects.IndexOf(s.GameObject);
-        return at >= 0 && _scopeOf[at] != null && HitTest(s.ScreenRect.Center, out _) == s;
+        if (at < 0 || !IsReachableAt(at, s)) return false;
+        return !_scopeOf[at]!.JoinsOtherScopes || AnyReachableOutsideJoiners();
     }
 
-    /// <summary>The reachable elements of every scope in reading order: by rows top to bottom, each row left to right.</summary>
+    private bool IsReachableAt(int at, UiSelectable s) =>
+        _scopeOf[at] != null && s.CanClick && HitTest(s.ScreenRect.Center, out _) == s;
+
+    private bool AnyReachableOutsideJoiners()
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            if (_scopeOf[i] is not { JoinsOtherScopes: false }) continue;
+            if (SelectableOn(_objects[i]) is { } s && IsReachableAt(i, s)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The reachable elements of every scope in the focus order: reading order (by rows top to bottom, each row left
+    /// to right), with each group's elements gathered where its first one reads. Empty when only scopes that join
+    /// others have any.
+    /// </summary>
     private void BuildFocusOrder()
     {
         _order.Clear();
         _orderScopes.Clear();
+        _orderGroups.Clear();
+        var grouped = false;
+        var standalone = false;
         for (var i = 0; i < _objects.Count; i++)
         {
             if (_scopeOf[i] is not { } scope) continue;
             var s = SelectableOn(_objects[i]);
-            if (s == null || !s.CanClick || HitTest(s.ScreenRect.Center, out _) != s) continue;
+            if (s == null || !IsReachableAt(i, s)) continue;
+            grouped |= _groupOf[i] != null;
+            standalone |= !scope.JoinsOtherScopes;
             // Insertion sort: a handful of elements, and a comparison that is no strict order for odd layouts.
             var at = _order.Count;
             while (at > 0 && ReadsBefore(s, _order[at - 1])) at--;
             _order.Insert(at, s);
             _orderScopes.Insert(at, scope);
+            _orderGroups.Insert(at, _groupOf[i]);
         }
+        if (!standalone)
+        {
+            _order.Clear();
+            _orderScopes.Clear();
+            _orderGroups.Clear();
+        }
+        if (grouped) GatherGroups();
+    }
+
+    /// <summary>Moves each group's later elements up behind its first one, keeping reading order otherwise.</summary>
+    private void GatherGroups()
+    {
+        _grouped.Clear();
+        _groupedScopes.Clear();
+        _groupedGroups.Clear();
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var group = _orderGroups[i];
+            if (group != null && _orderGroups.IndexOf(group) < i) continue;
+            for (var k = i; k < _order.Count; k++)
+            {
+                if (k != i && (group == null || _orderGroups[k] != group)) continue;
+                _grouped.Add(_order[k]);
+                _groupedScopes.Add(_orderScopes[k]);
+                _groupedGroups.Add(_orderGroups[k]);
+                if (group == null) break;
+            }
+        }
+        _order.Clear();
+        _order.AddRange(_grouped);
+        _orderScopes.Clear();
+        _orderScopes.AddRange(_groupedScopes);
+        _orderGroups.Clear();
+        _orderGroups.AddRange(_groupedGroups);
     }
 
     private static bool ReadsBefore(UiSelectable a, UiSelectable b)

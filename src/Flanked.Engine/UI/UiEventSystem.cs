@@ -8,7 +8,8 @@ namespace Flanked.Engine.UI;
 /// The pointer reaches the topmost element under it: a button or toggle takes it, a panel that
 /// <see cref="UiRect.BlocksPointer"/> swallows it. A click is a press and a release on the same clickable
 /// element. While the pointer is over an immediate-mode GUI control the UI beneath gets nothing. A held
-/// <see cref="UiSlider"/> follows the pointer. Under a <see cref="UiFocusScope"/> the keys move a focus too.
+/// <see cref="UiSlider"/> follows the pointer. Under a <see cref="UiFocusScope"/> the keys move a focus too: Tab
+/// through the focus order, the arrows to the nearest element in their direction.
 /// </summary>
 public sealed partial class UiEventSystem
 {
@@ -17,6 +18,7 @@ public sealed partial class UiEventSystem
     private readonly List<UiCanvas> _sortedCanvases = new();
     private readonly List<GameObject> _objects = new();
     private readonly List<UiFocusScope?> _scopeOf = new();
+    private readonly List<UiFocusGroup?> _groupOf = new();
     private bool _anyInScope;
     private readonly List<Key> _keysUsed = new();
     private readonly List<GamepadButton> _padsUsed = new();
@@ -180,24 +182,31 @@ public sealed partial class UiEventSystem
     {
         _objects.Clear();
         _scopeOf.Clear();
+        _groupOf.Clear();
         _anyInScope = false;
         SortCanvases();
         foreach (var canvas in _sortedCanvases)
         {
             if (!canvas.IsActiveAndEnabled || HasCanvasAbove(canvas)) continue;
-            Walk(canvas.GameObject, null);
+            Walk(canvas.GameObject, null, null);
         }
     }
 
-    private void Walk(GameObject go, UiFocusScope? scope)
+    private void Walk(GameObject go, UiFocusScope? scope, UiFocusGroup? group)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        if (go.GetComponent<UiFocusScope>() is { Enabled: true, IsRemoved: false } own) scope = own;
+        if (go.GetComponent<UiFocusScope>() is { Enabled: true, IsRemoved: false } own)
+        {
+            scope = own;
+            group = null;
+        }
+        if (go.GetComponent<UiFocusGroup>() is { Enabled: true, IsRemoved: false } column) group = column;
         _objects.Add(go);
         _scopeOf.Add(scope);
+        _groupOf.Add(scope == null ? null : group);
         _anyInScope |= scope != null;
         var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).GameObject, scope);
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).GameObject, scope, group);
     }
 
     /// <summary>Stable insertion sort by sort order: few canvases, and no allocation per frame.</summary>

@@ -113,6 +113,8 @@ public static partial class MainScene
     {
         var stats = Node(scene, "ShopStats", card, LeftX, ColumnTop, LeftWidth, StatsHeight);
         stats.AddComponent<UiImage>().Color = MainScenePalette.Panel;
+        // Its rows read level with the tabs and the first category: kept whole, Tab walks the column before them.
+        stats.AddComponent<UiFocusGroup>();
         Text(scene, "HealthLabel", stats.Transform, "HEALTH", 20, 14, 170, 30, 22, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
         player.playerConfig.HpShopTx = Text(scene, "HpShopTx", stats.Transform, "100", 20, 42, 170, 50, 42, MainScenePalette.Ink,
             alignment: UiAlignment.MiddleLeft, bold: true);

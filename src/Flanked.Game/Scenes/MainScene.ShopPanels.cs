@@ -96,6 +96,8 @@ public static partial class MainScene
     private static void BuildDevTools(Scene scene, Transform canvas, CharacterPlayer player)
     {
         var tools = Node(scene, "DevTools", canvas, 24, -20, 264, 56, UiAnchor.BottomLeft);
+        // On screen through the run too: the keys reach it beside a menu, never on their own, so play keeps them.
+        tools.AddComponent<UiFocusScope>().JoinsOtherScopes = true;
         var money = TextButton(scene, "DevMoney", tools.Transform, DevMoneyCaption(GameLanguage.English), 0, 0, 130, 56, 22, MainScenePalette.Danger,
             player, nameof(CharacterPlayer.Money));
         PriceLabel(money, DevMoneyCaption);

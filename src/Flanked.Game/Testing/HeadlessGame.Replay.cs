@@ -20,10 +20,12 @@ public sealed partial class HeadlessGame
     /// per frame, so moving it takes effect at the next frame.
     /// </summary>
     /// <exception cref="ArgumentException">The scene is not in the catalog, or a folder name is blank.</exception>
-    /// <exception cref="IOException">The file cannot be created.</exception>
+    /// <exception cref="IOException">The file cannot be written: the one line the desktop's --record refusal gives, tried
+    /// before the game starts.</exception>
     public static HeadlessGame Record(string file, string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null, bool dev = false)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(file);
+        if (ReplayTarget.ProblemWith(file) is { } problem) throw new IOException(problem);
         clock ??= new FakeClock();
         var scripted = new ScriptedInput();
         ReplayRecorder? recorder = null;

@@ -124,6 +124,24 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.False(File.Exists(target), "the check leaves no file behind");
     }
 
+    [Fact]
+    public void A_replay_into_a_folder_that_holds_saves_exits_2_with_one_line_and_leaves_them_alone()
+    {
+        var file = Path.Combine(_temp.Path, "run.flreplay");
+        File.WriteAllBytes(file, Recording("Main"));
+        var data = Path.Combine(_temp.Path, "data");
+        using (var store = SqliteKeyValueStore.Open(data, new Flanked.Engine.MemoryLog())) store.SetFloat("Cash", 42f);
+        var before = File.ReadAllBytes(Path.Combine(data, SqliteKeyValueStore.FileName));
+
+        var run = HostProcess.Run(["--replay", file, "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"The data folder {data} already holds saves", line);
+        Assert.Contains("Leave out --data-dir", line);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(data, SqliteKeyValueStore.FileName)));
+    }
+
     private static int FrameLength
     {
         get

@@ -91,11 +91,14 @@ public sealed class FocusTests
 
     public static TheoryData<string, Key[], string> Moves => new()
     {
-        { "down from the toggle", [Key.Down], "Slider" },
-        { "up wraps to the end", [Key.Up], "Bottom" },
-        { "right off a button moves on", [Key.Down, Key.Down, Key.Right], "Bottom" },
-        { "left off the toggle wraps", [Key.Left], "Bottom" },
-        { "right on the slider stays", [Key.Down, Key.Right], "Slider" },
+        { "down from the toggle to the button under it", [Key.Down], "Middle" },
+        { "up wraps to the column's end", [Key.Up], "Bottom" },
+        { "down wraps to the column's top", [Key.Down, Key.Down, Key.Down], "Toggle" },
+        { "right from the toggle to the slider beside it", [Key.Right], "Slider" },
+        { "left off the toggle wraps round its row", [Key.Left], "Slider" },
+        { "right off a lone button to the nearest that way", [Key.Down, Key.Right], "Slider" },
+        { "down from the slider, alone in its column, to the nearest below", [Key.Right, Key.Down], "Middle" },
+        { "right on the slider stays", [Key.Right, Key.Right], "Slider" },
     };
 
     [Theory]

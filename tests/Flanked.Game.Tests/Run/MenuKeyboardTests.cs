@@ -39,9 +39,9 @@ public sealed class MenuKeyboardTests
     }
 
     /// <summary>The shop opened by its key, slid into place, with exactly <paramref name="cash"/> in the wallet.</summary>
-    private static HeadlessGame OpenShop(double cash = 0)
+    private static HeadlessGame OpenShop(double cash = 0, bool dev = false)
     {
-        var game = RunGame.Launch();
+        var game = RunGame.Launch(dev: dev);
         Wallet.Credit(game.Store, cash - Wallet.Balance(game.Store));
         Keys(game, Key.B);
         game.RunSeconds(0.6f);
@@ -101,7 +101,7 @@ public sealed class MenuKeyboardTests
     {
         { "start screen", ["settingActive", "LanguageButton", "AdRewardButton", "ShopButton", "NoAds", "tapToPlayButton"] },
         { "language", ["LangRu", "LangEng", "LangGermany", "LangJapan", "LangKorean", "LangItaly", "LangPanelClose"] },
-        { "shop", ["BuyCoinsButton", "Dayli", "HpUpButton", "ShopTab1", "ShopTab2", "ShopTab3", "ShopTab4", "DamageUpButton",
+        { "shop", ["BuyCoinsButton", "Dayli", "HpUpButton", "DamageUpButton", "ShopTab1", "ShopTab2", "ShopTab3", "ShopTab4",
             "buyHead", "buyEars", "buyHair", "buyEyebrows", "buyEyes", "_Ok"] },
         { "confirmation", ["RUsureOK", "RUsureCancel"] },
         { "cash packs", ["Pack5000", "Pack100000", "Pack500000", "Pack50000000", "EnoughMoneyClose"] },
@@ -122,6 +122,58 @@ public sealed class MenuKeyboardTests
         Assert.Equal(expected, Order(game));
         // The language panel opens on the language in use, the others on their first control.
         Assert.Equal(panel == "language" ? "LangEng" : expected.Length == 0 ? "none" : expected[0], Focused(game));
+    }
+
+    public static TheoryData<string, bool, Key[], string> ShopMoves => new()
+    {
+        // From the health upgrade, the focus showing; with the development buttons or not; the keys; where it ends.
+        { "down the stats column", false, [Key.Down], "DamageUpButton" },
+        { "down off the stats column wraps to the header above it", false, [Key.Down, Key.Down], "BuyCoinsButton" },
+        { "down off the stats column to the wipe button under it", true, [Key.Down, Key.Down], "DevEraseAll" },
+        { "up to the header's nearer button", false, [Key.Up], "BuyCoinsButton" },
+        { "right to the first tab, level with it", false, [Key.Right], "ShopTab1" },
+        { "right along the tabs", false, [Key.Right, Key.Right, Key.Right], "ShopTab3" },
+        { "left along the tabs", false, [Key.Right, Key.Right, Key.Left], "ShopTab1" },
+        { "left from the first tab into the stats", false, [Key.Right, Key.Left], "HpUpButton" },
+        { "down from a tab into its page", false, [Key.Right, Key.Down], "buyHead" },
+        { "right from the damage upgrade to the category level with it", false, [Key.Down, Key.Right], "buyHead" },
+        { "left from a category back to the damage upgrade", false, [Key.Down, Key.Right, Key.Left], "DamageUpButton" },
+        { "down the categories to the close button", false, [Key.Right, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down], "_Ok" },
+        { "left from a lower category to the nearest upgrade", false, [Key.Right, Key.Down, Key.Down, Key.Left], "DamageUpButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShopMoves))]
+    public void In_the_shop_the_arrows_keep_to_a_column_and_move_sideways_to_the_control_level_with_the_focus(
+        string label, bool dev, Key[] keys, string expected)
+    {
+        using var game = OpenShop(dev: dev);
+        var ui = game.Runtime.Scene!.UiEvents;
+        Assert.True(ui.Focus(game.Find("HpUpButton")!.GetComponent<UiSelectable>()!));
+        Assert.True(ui.IsFocusVisible, "the B press showed the focus");
+
+        Keys(game, keys);
+
+        Assert.True(expected == Focused(game), $"{label}: the focus went to {Focused(game)}");
+    }
+
+    [Fact]
+    public void The_development_buttons_join_the_menus_keys_but_leave_the_run_its_own()
+    {
+        using var game = RunGame.Launch(dev: true);
+        Assert.Equal(["DevMoney", "DevEraseAll"], Order(game)[^2..]);
+        using (var shop = OpenShop(dev: true)) Assert.Equal(["_Ok", "DevMoney", "DevEraseAll"], Order(shop)[^3..]);
+
+        TabTo(game, "DevMoney");
+        var cash = Wallet.Balance(game.Store);
+        Keys(game, Key.Enter);
+        Assert.Equal(cash + CharacterPlayer.MaintenanceCash, Wallet.Balance(game.Store));
+
+        game.StartRun();
+        Keys(game, Key.Tab, Key.Down, Key.Enter);
+        Assert.Empty(Order(game));
+        Assert.Equal("none", Focused(game));
+        Assert.Equal(cash + CharacterPlayer.MaintenanceCash, Wallet.Balance(game.Store));
     }
 
     public static TheoryData<string, string[], string, string[]> Modals => new()

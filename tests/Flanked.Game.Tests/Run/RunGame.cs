@@ -17,9 +17,9 @@ internal static class RunGame
     /// A fresh game on a fresh store, with its first frame run, past the first launch's language panel and with
     /// the start-up analytics events set aside, so the run's own events are all that the tests see.
     /// </summary>
-    public static HeadlessGame Launch(int seed = 1, string? dataDir = null)
+    public static HeadlessGame Launch(int seed = 1, string? dataDir = null, bool dev = false)
     {
-        var game = HeadlessGame.Start(dataDir: dataDir, seed: seed);
+        var game = HeadlessGame.Start(dev, dataDir: dataDir, seed: seed);
         game.RunFrames(1);
         if (game.Find("langPanel") != null) game.Click("LangPanelClose");
         game.Runtime.GetService<AnalyticsRecorder>()?.Clear();

@@ -56,6 +56,28 @@ public sealed class SettingsKeyboardTests
             visited);
     }
 
+    public static TheoryData<string, string, Key[], string> Moves => new()
+    {
+        // Where the focus starts, the keys, where it ends.
+        { "down the switches' column", "SoundToggle", [Key.Down], "MusicToggle" },
+        { "right from a switch to its volume", "SoundToggle", [Key.Right], "SoundVolumeSlider" },
+        { "down the volumes' column", "SoundVolumeSlider", [Key.Down], "MusicVolumeSlider" },
+        { "up the volumes' column", "MusicVolumeSlider", [Key.Up], "SoundVolumeSlider" },
+    };
+
+    /// <summary>Up and Down keep to a column of the card, the switches' or the volumes', instead of zigzagging between them.</summary>
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void The_arrows_move_down_a_column_and_across_a_row(string label, string from, Key[] keys, string expected)
+    {
+        using var game = OpenByKeyboard();
+        TabTo(game, from);
+
+        Keys(game, keys);
+
+        Assert.True(expected == Focused(game), $"{label}: the focus went to {Focused(game)}");
+    }
+
     [Fact]
     public void Left_and_right_step_a_volume_slider_clamp_at_silence_and_the_store_keeps_it()
     {

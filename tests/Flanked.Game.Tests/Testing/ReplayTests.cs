@@ -53,6 +53,29 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(frames + 2, game.Runtime.Time.FrameCount);
     }
 
+    public static TheoryData<string, string> UnwritableTargets => new()
+    {
+        // Where the recording would go (under the test's folder), what the refusal says.
+        { "", "It is a folder." },
+        { "notes.txt/takes/run.flreplay", "notes.txt is a file, not a folder." },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableTargets))]
+    public void A_recording_that_cannot_be_written_is_refused_with_the_desktops_line_and_no_data_folder(string where, string reason)
+    {
+        System.IO.File.WriteAllText(File("notes.txt"), "not a folder");
+        var target = where.Length == 0 ? _folder : File(where);
+        var data = File("data");
+
+        var refused = Assert.ThrowsAny<IOException>(() => HeadlessGame.Record(target, dataDir: data));
+
+        Assert.StartsWith($"Cannot write the recording {target}: ", refused.Message);
+        Assert.EndsWith(reason, refused.Message);
+        Assert.DoesNotContain('\n', refused.Message);
+        Assert.False(Directory.Exists(data), "a refused recording starts no game");
+    }
+
     /// <summary>
     /// A run through the start screen by pointer and keys: first-launch panel closed, a run started, a walk, a
     /// jump, a pause by losing focus, the clock moved, a resume and a long fight.
