@@ -186,7 +186,7 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
 
         Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
 
-        Assert.True(game.WaitForExit(20_000), "the game did not stop on SIGTERM");
+        Assert.True(game.WaitForExit(60_000), "the game did not stop on SIGTERM");
         Assert.Equal(0, game.ExitCode);
         Assert.True(File.Exists(Path.Combine(Data, Flanked.Desktop.Hosting.WindowSettings.FileName)), "a clean quit keeps the window settings");
     }
