@@ -11,21 +11,7 @@ namespace Flanked.Bench;
 [InvocationCount(1)]
 [WarmupCount(0)]
 [IterationCount(FirstKills)]
-public class ColdKillFrameBenchmarks
+public class ColdKillFrameBenchmarks : KillFrameBenchmarkBase
 {
     public const int FirstKills = 40;
-
-    private KillRig _rig = null!;
-
-    [GlobalSetup]
-    public void Setup() => _rig = new KillRig();
-
-    [GlobalCleanup]
-    public void Cleanup() => _rig.Dispose();
-
-    [IterationSetup]
-    public void NextEnemy() => _rig.NextEnemy();
-
-    [Benchmark]
-    public void KillFrame() => _rig.KillFrame();
 }

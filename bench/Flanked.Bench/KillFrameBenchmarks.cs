@@ -13,24 +13,10 @@ namespace Flanked.Bench;
 [InvocationCount(1)]
 [WarmupCount(WarmupKills)]
 [IterationCount(MeasuredKills)]
-public class KillFrameBenchmarks
+public class KillFrameBenchmarks : KillFrameBenchmarkBase
 {
     /// <summary>Kills before the measurement: the tiered compiler takes several hundred to settle on this path.</summary>
     public const int WarmupKills = 800;
 
     public const int MeasuredKills = 200;
-
-    private KillRig _rig = null!;
-
-    [GlobalSetup]
-    public void Setup() => _rig = new KillRig();
-
-    [GlobalCleanup]
-    public void Cleanup() => _rig.Dispose();
-
-    [IterationSetup]
-    public void NextEnemy() => _rig.NextEnemy();
-
-    [Benchmark]
-    public void KillFrame() => _rig.KillFrame();
 }
