@@ -35,9 +35,9 @@ public sealed class GUIHPParticleScript : Component
     protected override void OnGui(ImmediateGui gui)
     {
         gui.Box(new RectF(10, 10, 150, gui.ScreenHeight - 20));
-        gui.Label(new RectF(20, 20, 200, 25), "HP Particle Settings");
+        gui.Label(new RectF(20, 20, 138, 25), "HP Particle Settings");
 
-        gui.Label(new RectF(20, 60, 200, 25), "FadeSpeed");
+        gui.Label(new RectF(20, 60, 138, 25), "FadeSpeed");
         FadeSpeed = gui.HorizontalSlider(new RectF(20, 80, 100, 25), FadeSpeed, 0.1f, 10f);
         var template = HPP?.GetComponent<HPParticleScript>();
         if (template != null) template.FadeSpeed = FadeSpeed;
@@ -61,7 +61,8 @@ public sealed class GUIHPParticleScript : Component
         }
         if (target != null) target.ChangeHPType = (PlayerCollisionScript.EnumChangeHPType)ChangeHPType;
 
-        gui.Label(new RectF(20, 120, 200, 25), HPParticleTypeName);
+        // Inside the box, so the longest style name shrinks rather than run past its edge.
+        gui.Label(new RectF(20, 120, 138, 25), HPParticleTypeName);
         if (gui.Button(new RectF(20, 140, 50, 25), "<--")) ChangeHPType = ChangeHPType == 0 ? StyleNames.Count - 1 : ChangeHPType - 1;
         if (gui.Button(new RectF(70, 140, 50, 25), "-->")) ChangeHPType = ChangeHPType == StyleNames.Count - 1 ? 0 : ChangeHPType + 1;
     }

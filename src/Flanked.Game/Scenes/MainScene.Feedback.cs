@@ -20,7 +20,7 @@ public static partial class MainScene
         var shake = camera.GameObject.AddComponent<CameraShake>();
         var card = scene.FindIncludingInactive("SettingsCard")
             ?? throw new InvalidOperationException("The shake switch belongs on the settings card, which the scene lacks.");
-        shake.shakeToggle = Toggle(scene, "ShakeToggle", card.Transform, "Shake", 310, 402, 230, 96, shake, nameof(CameraShake.ScreenShake));
+        shake.shakeToggle = Toggle(scene, "ShakeToggle", card.Transform, "Shake", 350, 402, 250, 96, shake, nameof(CameraShake.ScreenShake));
 
         player.GameObject.AddComponent(new HitFlash { hero = player, flashColor = HeroHurt, knockDirection = default, shake = 0.6f });
     }

@@ -66,12 +66,12 @@ public static partial class MainScene
         player.playerConfig.LvTx = Text(scene, "LvTx", panel.Transform, "0", 500, 70, 150, 44, 32, MainScenePalette.Ink,
             alignment: UiAlignment.MiddleLeft, bold: true);
 
-        Text(scene, "KillsLabel", panel.Transform, "KILLS", 24, 132, 110, 40, 24, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
-        var kills = Text(scene, "enemyCounter", panel.Transform, "0", 130, 124, 200, 56, 44, MainScenePalette.Gold, alignment: UiAlignment.MiddleLeft, bold: true);
+        Text(scene, "KillsLabel", panel.Transform, "KILLS", 24, 132, 100, 40, 24, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
+        var kills = Text(scene, "enemyCounter", panel.Transform, "0", 136, 124, 200, 56, 44, MainScenePalette.Gold, alignment: UiAlignment.MiddleLeft, bold: true);
         kills.GameObject.Tag = SceneTags.EnemyCounter;
 
-        Text(scene, "AmmoLabel", panel.Transform, "AMMO", 360, 132, 110, 40, 24, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
-        var ammo = Text(scene, "bulletCount", panel.Transform, "", 470, 124, 180, 56, 40, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft, bold: true);
+        Text(scene, "AmmoLabel", panel.Transform, "AMMO", 360, 132, 104, 40, 24, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
+        var ammo = Text(scene, "bulletCount", panel.Transform, "", 474, 124, 176, 56, 40, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft, bold: true);
         ammo.GameObject.Tag = SceneTags.BulletCount;
     }
 }

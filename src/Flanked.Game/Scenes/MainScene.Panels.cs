@@ -26,9 +26,9 @@ public static partial class MainScene
         Image(scene, "TitleBackdrop", prompt.Transform, 0, 204, 640, 214, MainScenePalette.Pill, UiAnchor.TopCenter);
         Text(scene, "Title", prompt.Transform, "FLANKED", 0, 214, 620, 130, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Text(scene, "Tagline", prompt.Transform, "Foes from both sides. Hold the line.", 0, 352, 620, 50, 32, MainScenePalette.Ink, UiAnchor.TopCenter);
-        var tap = Node(scene, "TapPrompt", prompt.Transform, 0, 560, 360, 76, UiAnchor.TopCenter);
+        var tap = Node(scene, "TapPrompt", prompt.Transform, 0, 560, 420, 76, UiAnchor.TopCenter);
         tap.AddComponent<UiImage>().Color = MainScenePalette.Pill;
-        Text(scene, "TapPromptText", tap.Transform, "Tap to play", 0, 0, 0, 0, 40, MainScenePalette.Gold, UiAnchor.Fill, bold: true);
+        Text(scene, "TapPromptText", tap.Transform, "Tap to play", 20, 0, -40, 0, 40, MainScenePalette.Gold, UiAnchor.Fill, bold: true);
         MainSceneUi.Animate(tap, MainSceneAnimations.StartPrompt);
         player.startAnimText = prompt;
 
@@ -57,7 +57,7 @@ public static partial class MainScene
     private static void BuildSettingsPanel(Scene scene, Transform canvas, CharacterPlayer player, MainSceneSettings settings)
     {
         var panel = Overlay(scene, "settingPanel", canvas);
-        var card = Card(scene, "SettingsCard", panel.Transform, 600, 940);
+        var card = Card(scene, "SettingsCard", panel.Transform, 640, 940);
         card.Tag = SceneTags.Setting;
         // Keys and the pad walk the card's switches, sliders and buttons.
         card.AddComponent<UiFocusScope>();
@@ -67,15 +67,15 @@ public static partial class MainScene
         cardAnimator.BlendsFromShownPose = true;
         Text(scene, "SettingsTitle", card.Transform, "SETTINGS", 0, 44, 520, 90, 60, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
 
-        player.game.audioT = Toggle(scene, "SoundToggle", card.Transform, "Sound", 60, 170, 240, 96, player, nameof(CharacterPlayer.Sound));
-        player.game.soundT = Toggle(scene, "MusicToggle", card.Transform, "Music", 60, 286, 240, 96, player, nameof(CharacterPlayer.Music));
-        player.game.vibroT = Toggle(scene, "VibroToggle", card.Transform, "Vibration", 60, 402, 240, 96, player, nameof(CharacterPlayer.Vibro));
+        player.game.audioT = Toggle(scene, "SoundToggle", card.Transform, "Sound", 40, 170, 290, 96, player, nameof(CharacterPlayer.Sound));
+        player.game.soundT = Toggle(scene, "MusicToggle", card.Transform, "Music", 40, 286, 290, 96, player, nameof(CharacterPlayer.Music));
+        player.game.vibroT = Toggle(scene, "VibroToggle", card.Transform, "Vibration", 40, 402, 290, 96, player, nameof(CharacterPlayer.Vibro));
 
         var links = scene.Create("Credits", card.Transform);
         var opener = links.AddComponent<OpenURL>();
         Text(scene, "CreditsLabel", card.Transform, "Credits", 0, 640, 520, 40, 26, MainScenePalette.MutedInk, UiAnchor.TopCenter);
-        LinkButton(scene, "FontCredit", card.Transform, "Font: Inter", 60, 690, opener, settings.FontCreditAddress);
-        LinkButton(scene, "IconCredit", card.Transform, "Icons: game-icons.net", 310, 690, opener, settings.IconCreditAddress);
+        LinkButton(scene, "FontCredit", card.Transform, "Font: Inter", 40, 690, opener, settings.FontCreditAddress);
+        LinkButton(scene, "IconCredit", card.Transform, "Icons: game-icons.net", 330, 690, opener, settings.IconCreditAddress);
 
         Button(scene, "SettingCloseButton", card.Transform, "Close", 0, -40, 420, 100, player, nameof(CharacterPlayer.SettingClose),
             Key.Escape, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.East);
@@ -92,7 +92,7 @@ public static partial class MainScene
 
     private static void LinkButton(Scene scene, string name, Transform parent, string label, float x, float y, OpenURL opener, string address)
     {
-        var go = Node(scene, name, parent, x, y, 230, 70);
+        var go = Node(scene, name, parent, x, y, 270, 70);
         go.AddComponent<UiImage>().Color = MainScenePalette.Button;
         var button = go.AddComponent<UiButton>();
         button.Label = label;
@@ -103,7 +103,7 @@ public static partial class MainScene
     {
         var panel = Overlay(scene, "scorePanel", canvas);
         panel.Tag = SceneTags.ScoreTable;
-        var card = Card(scene, "ScoreCard", panel.Transform, 600, 760);
+        var card = Card(scene, "ScoreCard", panel.Transform, 600, 800);
         card.Tag = SceneTags.Point;
         card.AddComponent<UiFocusScope>();
         MainSceneUi.Animate(card, MainSceneAnimations.ScoreCard);

@@ -165,7 +165,9 @@ public static partial class MainScene
         var button = go.AddComponent<UiButton>();
         if (argument == null) button.Bind(target, method);
         else button.Bind(target, method, argument);
-        Text(scene, name + "Text", go.Transform, caption, 0, 0, 0, 0, size, ink ?? MainScenePalette.Ink, UiAnchor.Fill, bold: true);
+        // Inset, so a long caption shrinks before it touches the button's edges.
+        var inset = MathF.Min(12f, width * 0.06f);
+        Text(scene, name + "Text", go.Transform, caption, inset, 0, -2f * inset, 0, size, ink ?? MainScenePalette.Ink, UiAnchor.Fill, bold: true);
         return button;
     }
 }

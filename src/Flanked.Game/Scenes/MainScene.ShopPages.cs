@@ -47,8 +47,8 @@ public static partial class MainScene
         var key = category.Key;
         var row = Node(scene, "ShopRow" + category.Number, page, 0, y, RightWidth, RowHeight);
         row.AddComponent<UiImage>().Color = MainScenePalette.Panel;
-        Text(scene, key + "Title", row.Transform, category.Title, 14, 10, 150, 36, 26, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft, bold: true);
-        player.shop.PriceLabel(category.PriceIndex) = Text(scene, key + "Price", row.Transform, "", -14, 10, 100, 36, 26, MainScenePalette.Gold,
+        Text(scene, key + "Title", row.Transform, category.Title, 14, 10, 136, 36, 26, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft, bold: true);
+        player.shop.PriceLabel(category.PriceIndex) = Text(scene, key + "Price", row.Transform, "", -14, 10, 96, 36, 26, MainScenePalette.Gold,
             UiAnchor.TopRight, UiAlignment.MiddleRight, bold: true);
 
         // The picker sits under the buy button: a category shows one or the other.

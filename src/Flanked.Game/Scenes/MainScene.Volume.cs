@@ -19,12 +19,12 @@ public static partial class MainScene
 
     private static UiSlider Slider(Scene scene, string name, Transform card, float y)
     {
-        var go = Node(scene, name, card, 320, y, 220, 96);
+        var go = Node(scene, name, card, 350, y, 250, 96);
         // No body of its own: the track and its fill show the value.
         go.AddComponent<UiImage>().Enabled = false;
         var slider = go.AddComponent<UiSlider>();
-        Image(scene, name + "Track", go.Transform, 0, 36, 220, 24, MainScenePalette.LevelTrack);
-        var fill = Image(scene, name + "Fill", go.Transform, 0, 36, 220, 24, MainScenePalette.Gold);
+        Image(scene, name + "Track", go.Transform, 0, 36, 250, 24, MainScenePalette.LevelTrack);
+        var fill = Image(scene, name + "Fill", go.Transform, 0, 36, 250, 24, MainScenePalette.Gold);
         fill.FillMethod = UiFillMethod.Horizontal;
         slider.Fill = fill;
         return slider;

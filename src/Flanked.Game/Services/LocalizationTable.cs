@@ -21,6 +21,7 @@ public static class LocalizationTable
         ["sound"] = ["Звук", "Sound", "Ton", "サウンド", "사운드", "Suono"],
         ["music"] = ["Музыка", "Music", "Musik", "音楽", "음악", "Musica"],
         ["vibration"] = ["Вибрация", "Vibration", "Vibration", "振動", "진동", "Vibrazione"],
+        ["shake"] = ["Тряска", "Shake", "Wackeln", "画面揺れ", "화면 흔들림", "Scosse"],
         ["credits"] = ["Авторы", "Credits", "Mitwirkende", "クレジット", "크레딧", "Riconoscimenti"],
         ["close"] = ["Закрыть", "Close", "Schließen", "閉じる", "닫기", "Chiudi"],
         ["game_over"] = ["ИГРА ОКОНЧЕНА", "GAME OVER", "SPIEL VORBEI", "ゲームオーバー", "게임 오버", "FINE PARTITA"],

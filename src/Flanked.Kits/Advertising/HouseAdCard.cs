@@ -101,7 +101,7 @@ public sealed class HouseAdCard : Component
         self._progress.Color = creative.Accent;
         self._progress.FillAmount = 0f;
 
-        var close = Node(scene, CloseName, card.Transform, -24, 24, 170, 76, UiAnchor.TopRight);
+        var close = Node(scene, CloseName, card.Transform, -24, 24, 220, 76, UiAnchor.TopRight);
         close.AddComponent<UiImage>().Color = new Rgba(0, 0, 0, 140);
         self._close = close.AddComponent<UiButton>();
         self._close.Key = Key.Escape;

@@ -104,7 +104,7 @@ public sealed class PanelTests
         demo.Frames(1);
         Assert.Equal((EnumChangeHPType)c.To, demo.Collisions.ChangeHPType);
         Assert.Equal(c.Name, demo.PopupPanel.HPParticleTypeName);
-        Assert.Contains(demo.Game.Runtime.Gui.Commands, g => g.Text == c.Name && g.Rect == new RectF(20, 120, 200, 25));
+        Assert.Contains(demo.Game.Runtime.Gui.Commands, g => g.Text == c.Name && g.Rect == new RectF(20, 120, 138, 25));
     }
 
     [Fact]

@@ -20,6 +20,10 @@ internal static class GuiLook
     public static readonly Rgba ThumbHot = new(255, 255, 255);
 
     public const float TextSize = 17f;
+
+    /// <summary>Smallest size a caption shrinks to when its row is too narrow for it.</summary>
+    public const float MinTextSize = 11f;
+
     public const float PanelRadius = 7f;
     public const float ControlRadius = 5f;
     public const float TrackHeight = 6f;

@@ -33,7 +33,7 @@ internal sealed class GuiRenderer(ShapePainter shapes, TextPainter text)
     {
         shapes.FillRounded(c.Rect, GuiLook.PanelRadius, GuiLook.Panel.ToRaylib());
         var top = new RectF(c.Rect.X, c.Rect.Y + 4f, c.Rect.Width, GuiLook.TextSize + 4f);
-        text.Draw(c.Text, top, UiAlignment.Center, bold: true, GuiLook.TextSize, GuiLook.Text.ToRaylib(), wrap: false);
+        text.Draw(c.Text, top, UiAlignment.Center, bold: true, LineSize(c.Text, bold: true, top.Width - 8f), GuiLook.Text.ToRaylib(), wrap: false);
     }
 
     private void DrawWindow(in GuiCommand c)
@@ -43,17 +43,20 @@ internal sealed class GuiRenderer(ShapePainter shapes, TextPainter text)
         var title = new RectF(c.Rect.X, c.Rect.Y, c.Rect.Width, MathF.Min(ImmediateGui.TitleHeight, c.Rect.Height));
         // The bar follows the panel's top corners.
         shapes.FillClipped(title, panel, null, GuiLook.TitleBar.ToRaylib());
-        text.Draw(c.Text, title.Inset(8f, 0f, 8f, 0f), UiAlignment.MiddleLeft, bold: true, GuiLook.TextSize, GuiLook.Text.ToRaylib(), wrap: false);
+        var caption = title.Inset(8f, 0f, 8f, 0f);
+        text.Draw(c.Text, caption, UiAlignment.MiddleLeft, bold: true, LineSize(c.Text, bold: true, caption.Width), GuiLook.Text.ToRaylib(), wrap: false);
     }
 
     private void DrawLabel(in GuiCommand c)
     {
         // Labels sit in rows one control high: the first line is centred on the row, the rest follow. Only a
-        // label with room for a second line wraps; a one-row label runs on rather than spill into the next row.
+        // label with room for a second line wraps; a one-row label shrinks rather than spill into the next row or
+        // out of its window.
         var row = MathF.Min(c.Rect.Height, GuiLook.TextSize * 1.6f);
         var area = c.Rect.Inset(2f, MathF.Max(0f, (row - GuiLook.TextSize) * 0.5f), 2f, 0f);
         var wrap = c.Rect.Height >= GuiLook.TextSize * (1f + TextPainter.LineGap);
-        text.Draw(c.Text, area, UiAlignment.TopLeft, bold: false, GuiLook.TextSize, GuiLook.Text.ToRaylib(), wrap);
+        var size = wrap ? GuiLook.TextSize : LineSize(c.Text, bold: false, area.Width);
+        text.Draw(c.Text, area, UiAlignment.TopLeft, bold: false, size, GuiLook.Text.ToRaylib(), wrap);
     }
 
     private void DrawButton(in GuiCommand c)
@@ -62,7 +65,7 @@ internal sealed class GuiRenderer(ShapePainter shapes, TextPainter text)
             : (c.State & GuiControlState.Hot) != 0 ? GuiLook.ControlHot
             : GuiLook.Control;
         shapes.FillRounded(c.Rect, GuiLook.ControlRadius, fill.ToRaylib());
-        text.Draw(c.Text, c.Rect, UiAlignment.Center, bold: false, FitSize(c.Text, c.Rect.Width - 8f), GuiLook.Text.ToRaylib(), wrap: false);
+        text.Draw(c.Text, c.Rect, UiAlignment.Center, bold: false, LineSize(c.Text, bold: false, c.Rect.Width - 8f), GuiLook.Text.ToRaylib(), wrap: false);
     }
 
     private void DrawSlider(in GuiCommand c)
@@ -104,12 +107,10 @@ internal sealed class GuiRenderer(ShapePainter shapes, TextPainter text)
             Raylib.DrawLineEx(b, d, thickness, GuiLook.Text.ToRaylib());
         }
         var label = new RectF(box.Right + 8f, r.Y, MathF.Max(0f, r.Right - box.Right - 8f), r.Height);
-        text.Draw(c.Text, label, UiAlignment.MiddleLeft, bold: false, GuiLook.TextSize, GuiLook.Text.ToRaylib(), wrap: false);
+        text.Draw(c.Text, label, UiAlignment.MiddleLeft, bold: false, LineSize(c.Text, bold: false, label.Width), GuiLook.Text.ToRaylib(), wrap: false);
     }
 
-    private float FitSize(string caption, float width)
-    {
-        var measured = text.Measure(caption, bold: false, GuiLook.TextSize);
-        return measured <= width || measured <= 0f ? GuiLook.TextSize : MathF.Max(11f, GuiLook.TextSize * width / measured);
-    }
+    /// <summary>The GUI's type size, shrunk so one line of <paramref name="caption"/> fits <paramref name="width"/>.</summary>
+    private float LineSize(string caption, bool bold, float width) =>
+        text.FitSize(caption, bold, GuiLook.TextSize, MathF.Max(1f, width), 0f, wrap: false, GuiLook.MinTextSize);
 }

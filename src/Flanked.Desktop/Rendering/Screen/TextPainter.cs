@@ -58,6 +58,36 @@ internal sealed class TextPainter
         return _lines;
     }
 
+    /// <summary>
+    /// The largest size up to <paramref name="size"/> at which <paramref name="text"/> fits a box of
+    /// <paramref name="width"/> by <paramref name="height"/> (0: no limit that way): no line wider, wrapped at the
+    /// width when <paramref name="wrap"/>, and a block of several lines no taller. A long translation shrinks
+    /// instead of spilling out of its panel, never below <paramref name="minSize"/>.
+    /// </summary>
+    public float FitSize(string text, bool bold, float size, float width, float height, bool wrap, float minSize)
+    {
+        if (text.Length == 0 || size <= minSize) return size;
+        var face = Face(bold);
+        var s = size;
+        // Each step lands close to the fit; a few are enough even when the line breaks move.
+        for (var step = 0; step < 8; step++)
+        {
+            Layout(text, face, s, wrap ? width : 0f);
+            var ratio = 1f;
+            var widest = 0f;
+            foreach (var line in _lines) widest = MathF.Max(widest, line.Width);
+            if (width > 0f && widest > width) ratio = width / widest;
+            // One line may stand taller than its box (a title set larger than its row); only wrapped blocks are held to it.
+            var tall = _lines.Count > 1 ? BlockHeight(_lines.Count, s) : 0f;
+            if (height > 0f && tall > height) ratio = MathF.Min(ratio, MathF.Sqrt(height / tall));
+            if (ratio >= 1f) return s;
+            var next = MathF.Max(minSize, s * MathF.Min(ratio, 0.98f));
+            if (next >= s) return s;
+            s = next;
+        }
+        return s;
+    }
+
     /// <summary>Height of a block of <paramref name="lines"/> lines.</summary>
     public static float BlockHeight(int lines, float size) => lines == 0 ? 0f : size * (1f + (lines - 1) * LineGap);
 

@@ -28,7 +28,7 @@ internal sealed class UiRenderer(TextPainter text, UiImagePainter images, UiSele
                     images.Draw(image);
                     break;
                 case UiText label:
-                    text.Draw(label.Text, label.ScreenRect, label.Alignment, label.Bold, label.FontSize, label.Color.ToRaylib());
+                    DrawLabel(label);
                     break;
                 case UiButton button:
                     controls.DrawButton(button);
@@ -44,6 +44,15 @@ internal sealed class UiRenderer(TextPainter text, UiImagePainter images, UiSele
         }
         if (focused != null && scene.UiEvents.IsFocusVisible) controls.DrawFocusRing(focused);
         _elements.Clear();
+    }
+
+    /// <summary>A label shrinks to its rectangle rather than spill over its neighbours, as a long translation would.</summary>
+    private void DrawLabel(UiText label)
+    {
+        var rect = label.ScreenRect;
+        var size = text.FitSize(label.Text, label.Bold, label.FontSize, rect.Width, rect.Height, wrap: true,
+            MathF.Min(label.FontSize, UiLook.MinLabelSize));
+        text.Draw(label.Text, rect, label.Alignment, label.Bold, size, label.Color.ToRaylib());
     }
 
     private static bool IsControlBody(UiImage image) => image.GetComponent<UiSelectable>() is { Enabled: true };

@@ -24,7 +24,10 @@ internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text,
         if (button.Label.Length > 0)
         {
             var pad = Math.Clamp(rect.Height * 0.3f, 6f, 24f);
-            var size = FitSize(button.Label, bold: true, Math.Clamp(rect.Height * UiLook.LabelShare, UiLook.MinLabelSize, UiLook.MaxLabelSize), rect.Width - pad * 2f);
+            var full = Math.Clamp(rect.Height * UiLook.LabelShare, UiLook.MinLabelSize, UiLook.MaxLabelSize);
+            // A long label shrinks rather than run under the key cap.
+            var room = KeyCapLayout.LabelWidth(rect, pad, CapOf(button.KeyHint, rect), full);
+            var size = FitSize(button.Label, bold: true, full, room);
             text.Draw(button.Label, rect, UiAlignment.Center, bold: true, size, InkFor(body, look).ToRaylib(), wrap: false);
         }
         DrawKeyCap(button.KeyHint, rect, look);
@@ -134,13 +137,9 @@ internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text,
 
     private void DrawKeyCap(string hint, RectF rect, ControlLook look)
     {
-        if (hint.Length == 0) return;
-        var size = Math.Clamp(rect.Height * 0.2f, 13f, 20f);
-        var width = text.Measure(hint, bold: true, size) + size * 0.9f;
-        var height = size * 1.45f;
-        var margin = Math.Clamp(rect.Height * 0.1f, 4f, 10f);
-        var cap = new RectF(rect.Right - margin - MathF.Max(width, height), rect.Y + margin, MathF.Max(width, height), height);
-        var lip = new RoundedBox(cap.Offset(new Vector2(0f, 2f)), 5f);
+        if (CapOf(hint, rect) is not { } cap) return;
+        var size = KeyCapLayout.TextSize(rect);
+        var lip = new RoundedBox(cap.Offset(new Vector2(0f, KeyCapLayout.Lip)), 5f);
         // Pressing the control presses the key cap onto its lip.
         if (look == ControlLook.Pressed) cap = cap.Offset(new Vector2(0f, 1.5f));
         var opacity = look == ControlLook.Disabled ? 0.55f : 1f;
@@ -148,6 +147,9 @@ internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text,
         shapes.FillRounded(new RoundedBox(cap, 5f), VerticalShade.Flat(Tints.Faded(UiLook.KeyCap, opacity).ToRaylib()));
         text.Draw(hint, cap, UiAlignment.Center, bold: true, size, Tints.Faded(UiLook.DarkInk, opacity).ToRaylib(), wrap: false);
     }
+
+    private RectF? CapOf(string hint, RectF rect) =>
+        hint.Length == 0 ? null : KeyCapLayout.Cap(rect, text.Measure(hint, bold: true, KeyCapLayout.TextSize(rect)));
 
     /// <summary>The label size, shrunk so the label fits <paramref name="width"/>, never below the smallest legible size.</summary>
     private float FitSize(string label, bool bold, float size, float width)
