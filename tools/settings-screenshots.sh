@@ -6,41 +6,8 @@
 # Needs: apt-get install -y xvfb xdotool libgl1-mesa-dri python3-pil
 set -euo pipefail
 
-repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
-out="$repo/docs/screenshots"
-bin="$repo/src/Flanked.Desktop/bin/Debug/net10.0/Flanked.Desktop.dll"
-
-if [[ -z "${INSIDE_XVFB:-}" ]]; then
-    command -v xvfb-run >/dev/null && command -v xdotool >/dev/null || { echo "needs xvfb and xdotool" >&2; exit 1; }
-    dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
-    mkdir -p "$out"
-    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0"
-fi
-
-# A click at a point of the 720x1280 virtual screen, in the default 540x960 window.
-click() {
-    local window=$1 x=$(( $2 * 540 / 720 )) y=$(( $3 * 540 / 720 ))
-    xdotool mousemove --window "$window" "$x" "$y"; sleep 0.2
-    xdotool mousedown 1; sleep 0.2; xdotool mouseup 1
-}
-
-# Keys one by one, each held over a few frames so the game sees it pressed.
-keys() {
-    local window=$1; shift
-    xdotool windowfocus --sync "$window" 2>/dev/null || true
-    for k in "$@"; do
-        xdotool keydown "$k"; sleep 0.1; xdotool keyup "$k"; sleep 0.25
-    done
-}
-
-window_of() {
-    for _ in $(seq 1 100); do
-        local w; w=$(xdotool search --pid "$1" 2>/dev/null | head -1 || true)
-        [[ -n "$w" ]] && { echo "$w"; return; }
-        sleep 0.1
-    done
-    echo "the game's window did not appear" >&2; exit 1
-}
+out="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)/docs/screenshots"
+source "$(dirname "${BASH_SOURCE[0]}")/lib/window-driver.sh"
 
 data=$(mktemp -d); trap 'rm -rf "$data"' EXIT
 

@@ -1,0 +1,40 @@
+# Shared by the screenshot scripts that drive a real game window: sourced, never run.
+# Sets $repo and $bin, re-runs the calling script inside Xvfb once the game is built, and gives click, keys and
+# window_of. The caller sets $out (where its pictures go) before sourcing.
+
+repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+bin="$repo/src/Flanked.Desktop/bin/Debug/net10.0/Flanked.Desktop.dll"
+
+if [[ -z "${INSIDE_XVFB:-}" ]]; then
+    command -v xvfb-run >/dev/null && command -v xdotool >/dev/null || { echo "needs xvfb and xdotool" >&2; exit 1; }
+    dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
+    mkdir -p "$out"
+    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+fi
+
+# A click at a point of the 720x1280 virtual screen, in the default 540x960 window; held over a frame or two,
+# since a press and release in the same frame would not register.
+click() {
+    local window=$1 x=$(( $2 * 540 / 720 )) y=$(( $3 * 540 / 720 ))
+    xdotool mousemove --window "$window" "$x" "$y"; sleep 0.2
+    xdotool mousedown 1; sleep 0.2; xdotool mouseup 1
+}
+
+# Keys one by one, each held over a few frames so the game sees it pressed.
+keys() {
+    local window=$1; shift
+    xdotool windowfocus --sync "$window" 2>/dev/null || true
+    for k in "$@"; do
+        xdotool keydown "$k"; sleep 0.1; xdotool keyup "$k"; sleep 0.25
+    done
+}
+
+# The window of the game process $1, once it has one.
+window_of() {
+    for _ in $(seq 1 100); do
+        local w; w=$(xdotool search --pid "$1" 2>/dev/null | head -1 || true)
+        [[ -n "$w" ]] && { echo "$w"; return; }
+        sleep 0.1
+    done
+    echo "the game's window did not appear" >&2; exit 1
+}
