@@ -19,6 +19,7 @@ public sealed partial class SandboxStore : Component
     private readonly Lock _gate = new();
     private readonly Dictionary<string, StorePurchase> _completed = new(StringComparer.Ordinal);
     private readonly List<PurchaseButton> _buttons = new();
+    private readonly HashSet<string> _owedOwnership = new(StringComparer.Ordinal);
     private StoreProduct? _pending;
     private PurchaseButton? _requester;
 
@@ -89,7 +90,7 @@ public sealed partial class SandboxStore : Component
         }
         var purchase = new StorePurchase(product, NewTransactionId());
         lock (_gate) _completed[purchase.TransactionId] = purchase;
-        if (product.Kind == ProductKind.NonConsumable) MarkOwned(product.Id);
+        if (product.Kind == ProductKind.NonConsumable) _owedOwnership.Add(product.Id);
         Answer(purchase, null, requester);
     }
 
@@ -116,8 +117,8 @@ public sealed partial class SandboxStore : Component
         return true;
     }
 
-    /// <summary>True when the product, bought for good, is owned already.</summary>
-    public bool IsOwned(string productId) => ReadOwned().Contains(productId);
+    /// <summary>True when the product, bought for good, is owned already (or its completed answer is on its way).</summary>
+    public bool IsOwned(string productId) => _owedOwnership.Contains(productId) || ReadOwned().Contains(productId);
 
     // Answers are handed over here, in the scene's frame on the main thread, whoever queued them.
     protected override void OnFrame()
@@ -137,6 +138,12 @@ public sealed partial class SandboxStore : Component
 
     private void Deliver(StoreAnswer answer)
     {
+        // Owned is stored in the frame the game acts on the purchase, so one flush keeps both or neither.
+        if (answer.Failure == null && answer.Purchase.Product.Kind == ProductKind.NonConsumable)
+        {
+            MarkOwned(answer.Purchase.Product.Id);
+            _owedOwnership.Remove(answer.Purchase.Product.Id);
+        }
         if (answer.Requester is { IsRemoved: false } requester)
         {
             requester.Deliver(answer.Purchase, answer.Failure);

@@ -165,6 +165,36 @@ public sealed class StorePurchaseTests
     }
 
     [Fact]
+    public void A_quit_before_the_ad_removal_reaches_the_game_leaves_it_unbought_and_buyable_again()
+    {
+        var folder = Directory.CreateTempSubdirectory("flanked-store-").FullName;
+        try
+        {
+            using (var game = ShopGame.Launch(dataDir: folder))
+            {
+                game.Click("NoAds");
+                game.Click(SandboxStore.BuyButtonName);
+                // The answer waits for the store's next frame, which this quit never runs.
+                Assert.Equal(0, game.Store.GetInt(PersistentKeys.NoAds));
+            }
+            using (var game = ShopGame.Launch(dataDir: folder))
+            {
+                Assert.False(game.Store().IsOwned(ShopSceneSettings.RemoveAds));
+                game.Click("NoAds");
+                Assert.True(game.Shown(SandboxStore.DialogName));
+                game.Click(SandboxStore.BuyButtonName);
+                game.RunFrames(1);
+                Assert.Equal(1, game.Store.GetInt(PersistentKeys.NoAds));
+                Assert.True(game.Store().IsOwned(ShopSceneSettings.RemoveAds));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_ad_removal_is_stored_at_once_and_its_button_hides_a_tenth_later()
     {
         var folder = Directory.CreateTempSubdirectory("flanked-store-").FullName;
