@@ -19,7 +19,6 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
     {
         using (var first = StartInBackground(["--scene", "EngineTest", "--data-dir", Data]))
         {
-            WaitForLog("Opening scene");
 
             var second = HostProcess.Run(["--scene", "EngineTest", "--frames", "5", "--data-dir", Data], display.Display);
 
@@ -182,7 +181,6 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
     public void A_polite_kill_still_quits_cleanly()
     {
         using var game = StartInBackground(["--scene", "EngineTest", "--data-dir", Data]);
-        WaitForLog("Opening scene");
 
         Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
 
@@ -197,38 +195,79 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         return store.Entries().ToDictionary(e => e.Key, e => e.Value.ToString());
     }
 
+    /// <summary>
+    /// Starts the game and returns once it has opened its scene. A start that died before that because it could
+    /// not reach the display (a loaded machine's Xvfb can refuse, and raylib then dies with SIGSEGV) is tried
+    /// again, up to twice; any other early exit fails at once with what the game printed.
+    /// </summary>
     private Process StartInBackground(string[] args)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var errors = new System.Text.StringBuilder();
+            var process = Launch(args, errors);
+            if (WaitForLog("Opening scene", process)) return process;
+            string printed;
+            lock (errors) printed = errors.ToString();
+            var exitCode = process.ExitCode;
+            process.Dispose();
+            var lostTheDisplay = exitCode == 139 || printed.Contains("display", StringComparison.OrdinalIgnoreCase);
+            if (!lostTheDisplay || attempt == 2)
+            {
+                throw new InvalidOperationException($"The game exited with {exitCode} before opening its scene. stderr:\n{printed}");
+            }
+        }
+    }
+
+    private Process Launch(string[] args, System.Text.StringBuilder errors)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         info.ArgumentList.Add(HostProcess.HostDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display.Display;
         var process = Process.Start(info)!;
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null) lock (errors) errors.AppendLine(e.Data);
+        };
         process.OutputDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
         return process;
     }
 
-    private void WaitForLog(string text)
+    /// <summary>True once the log holds <paramref name="text"/>; false when the game exited first.</summary>
+    private bool WaitForLog(string text, Process game)
     {
         var log = Path.Combine(Data, "flanked.log");
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(60))
         {
-            try
+            var exited = game.HasExited;
+            if (LogHolds(log, text)) return true;
+            if (exited)
             {
-                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-                if (new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal)) return;
-            }
-            catch (IOException)
-            {
-                // Not written yet.
+                game.WaitForExit();
+                return false;
             }
             Thread.Sleep(100);
         }
+        game.Kill(entireProcessTree: true);
         throw new TimeoutException($"The game never logged '{text}'.");
+    }
+
+    private static bool LogHolds(string log, string text)
+    {
+        try
+        {
+            using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            // Not written yet.
+            return false;
+        }
     }
 
     public void Dispose() => _temp.Dispose();
