@@ -7,12 +7,8 @@ namespace Flanked.Engine.UI;
 // focus order. The focus ring shows only once the player used a key, and hides again at the next pointer press.
 public sealed partial class UiEventSystem
 {
-    private readonly List<UiSelectable> _order = new();
-    private readonly List<UiFocusScope> _orderScopes = new();
-    private readonly List<UiFocusGroup?> _orderGroups = new();
-    private readonly List<UiSelectable> _grouped = new();
-    private readonly List<UiFocusScope> _groupedScopes = new();
-    private readonly List<UiFocusGroup?> _groupedGroups = new();
+    private readonly List<FocusEntry> _order = new();
+    private readonly List<FocusEntry> _grouped = new();
     private UiSelectable? _focused;
 
     /// <summary>The element the keyboard focus is on, or null; only elements under a <see cref="UiFocusScope"/> take it.</summary>
@@ -37,7 +33,7 @@ public sealed partial class UiEventSystem
         CollectObjects();
         BuildFocusOrder();
         elements.Clear();
-        elements.AddRange(_order);
+        foreach (var entry in _order) elements.Add(entry.Element);
     }
 
     /// <summary>
@@ -133,10 +129,9 @@ public sealed partial class UiEventSystem
         // The first key press only shows where the focus is.
         if (Reveal()) return;
         BuildFocusOrder();
-        var at = _order.IndexOf(_focused!);
-        if (at < 0 || _order.Count == 0) return;
-        var next = (at + direction + _order.Count) % _order.Count;
-        SetFocused(_order[next], _orderScopes[next]);
+        var at = IndexInOrder(_focused!);
+        if (at < 0) return;
+        SetFocused(_order[(at + direction + _order.Count) % _order.Count]);
     }
 
     private void StepOrMoveToward(int direction)
@@ -170,22 +165,19 @@ public sealed partial class UiEventSystem
             SetFocused(null, null);
             return;
         }
-        for (var i = 0; i < _order.Count; i++)
+        foreach (var entry in _order)
         {
-            if (_orderScopes[i].LastFocused == _order[i])
-            {
-                SetFocused(_order[i], _orderScopes[i]);
-                return;
-            }
-        }
-        for (var i = 0; i < _order.Count; i++)
-        {
-            if (_orderScopes[i].LastFocused is not { } gone) continue;
-            var nearest = NearestInScope(_orderScopes[i], gone.ScreenRect.Center);
-            SetFocused(_order[nearest], _orderScopes[nearest]);
+            if (entry.Scope.LastFocused != entry.Element) continue;
+            SetFocused(entry);
             return;
         }
-        SetFocused(_order[0], _orderScopes[0]);
+        foreach (var entry in _order)
+        {
+            if (entry.Scope.LastFocused is not { } gone) continue;
+            SetFocused(_order[NearestInScope(entry.Scope, gone.ScreenRect.Center)]);
+            return;
+        }
+        SetFocused(_order[0]);
     }
 
     private int NearestInScope(UiFocusScope scope, Vector2 point)
@@ -194,8 +186,8 @@ public sealed partial class UiEventSystem
         var bestDistance = float.MaxValue;
         for (var i = 0; i < _order.Count; i++)
         {
-            if (_orderScopes[i] != scope) continue;
-            var d = Vector2.DistanceSquared(_order[i].ScreenRect.Center, point);
+            if (_order[i].Scope != scope) continue;
+            var d = Vector2.DistanceSquared(_order[i].Element.ScreenRect.Center, point);
             if (d < bestDistance)
             {
                 best = i;
@@ -203,6 +195,17 @@ public sealed partial class UiEventSystem
             }
         }
         return best;
+    }
+
+    private void SetFocused(FocusEntry entry) => SetFocused(entry.Element, entry.Scope);
+
+    private int IndexInOrder(UiSelectable element)
+    {
+        for (var i = 0; i < _order.Count; i++)
+        {
+            if (_order[i].Element == element) return i;
+        }
+        return -1;
     }
 
     private void SetFocused(UiSelectable? s, UiFocusScope? scope)
@@ -246,8 +249,6 @@ public sealed partial class UiEventSystem
     private void BuildFocusOrder()
     {
         _order.Clear();
-        _orderScopes.Clear();
-        _orderGroups.Clear();
         var grouped = false;
         var standalone = false;
         for (var i = 0; i < _objects.Count; i++)
@@ -259,17 +260,10 @@ public sealed partial class UiEventSystem
             standalone |= !scope.JoinsOtherScopes;
             // Insertion sort: a handful of elements, and a comparison that is no strict order for odd layouts.
             var at = _order.Count;
-            while (at > 0 && ReadsBefore(s, _order[at - 1])) at--;
-            _order.Insert(at, s);
-            _orderScopes.Insert(at, scope);
-            _orderGroups.Insert(at, _groupOf[i]);
+            while (at > 0 && ReadsBefore(s, _order[at - 1].Element)) at--;
+            _order.Insert(at, new FocusEntry(s, scope, _groupOf[i]));
         }
-        if (!standalone)
-        {
-            _order.Clear();
-            _orderScopes.Clear();
-            _orderGroups.Clear();
-        }
+        if (!standalone) _order.Clear();
         if (grouped) GatherGroups();
     }
 
@@ -277,27 +271,31 @@ public sealed partial class UiEventSystem
     private void GatherGroups()
     {
         _grouped.Clear();
-        _groupedScopes.Clear();
-        _groupedGroups.Clear();
         for (var i = 0; i < _order.Count; i++)
         {
-            var group = _orderGroups[i];
-            if (group != null && _orderGroups.IndexOf(group) < i) continue;
+            var group = _order[i].Group;
+            if (group == null)
+            {
+                _grouped.Add(_order[i]);
+                continue;
+            }
+            if (FirstOf(group) < i) continue;
             for (var k = i; k < _order.Count; k++)
             {
-                if (k != i && (group == null || _orderGroups[k] != group)) continue;
-                _grouped.Add(_order[k]);
-                _groupedScopes.Add(_orderScopes[k]);
-                _groupedGroups.Add(_orderGroups[k]);
-                if (group == null) break;
+                if (_order[k].Group == group) _grouped.Add(_order[k]);
             }
         }
         _order.Clear();
         _order.AddRange(_grouped);
-        _orderScopes.Clear();
-        _orderScopes.AddRange(_groupedScopes);
-        _orderGroups.Clear();
-        _orderGroups.AddRange(_groupedGroups);
+    }
+
+    private int FirstOf(UiFocusGroup group)
+    {
+        for (var i = 0; i < _order.Count; i++)
+        {
+            if (_order[i].Group == group) return i;
+        }
+        return -1;
     }
 
     private static bool ReadsBefore(UiSelectable a, UiSelectable b)

@@ -10,12 +10,12 @@ public sealed partial class UiEventSystem
         // The first key press only shows where the focus is.
         if (Reveal()) return;
         BuildFocusOrder();
-        var from = _order.IndexOf(_focused!);
+        var from = IndexInOrder(_focused!);
         if (from < 0) return;
         var next = NearestAhead(from, dx, dy, inLine: true);
         if (next < 0) next = FarthestBehind(from, dx, dy);
         if (next < 0) next = NearestAhead(from, dx, dy, inLine: false);
-        if (next >= 0) SetFocused(_order[next], _orderScopes[next]);
+        if (next >= 0) SetFocused(_order[next]);
     }
 
     /// <summary>
@@ -24,14 +24,14 @@ public sealed partial class UiEventSystem
     /// </summary>
     private int NearestAhead(int from, int dx, int dy, bool inLine)
     {
-        var origin = _order[from].ScreenRect;
+        var origin = _order[from].Element.ScreenRect;
         var best = -1;
         var bestAlong = float.MaxValue;
         var bestAcross = float.MaxValue;
         for (var i = 0; i < _order.Count; i++)
         {
             if (i == from) continue;
-            var r = _order[i].ScreenRect;
+            var r = _order[i].Element.ScreenRect;
             var along = Along(origin, r, dx, dy);
             if (along <= 0f || InLine(origin, r, dx) != inLine) continue;
             var across = Across(origin, r, dx);
@@ -53,14 +53,14 @@ public sealed partial class UiEventSystem
     /// <summary>The element of the same column (row) farthest the other way: where the focus wraps round to.</summary>
     private int FarthestBehind(int from, int dx, int dy)
     {
-        var origin = _order[from].ScreenRect;
+        var origin = _order[from].Element.ScreenRect;
         var best = -1;
         var bestAlong = 0f;
         var bestAcross = float.MaxValue;
         for (var i = 0; i < _order.Count; i++)
         {
             if (i == from) continue;
-            var r = _order[i].ScreenRect;
+            var r = _order[i].Element.ScreenRect;
             var along = Along(origin, r, -dx, -dy);
             if (along <= 0f || !InLine(origin, r, dx)) continue;
             var across = Across(origin, r, dx);
