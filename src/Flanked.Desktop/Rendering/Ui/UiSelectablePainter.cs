@@ -21,16 +21,17 @@ internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text,
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         var look = LookOf(button);
         var body = DrawBody(button, rect, look);
+        var cap = CapOf(button.KeyHint, rect);
         if (button.Label.Length > 0)
         {
             var pad = Math.Clamp(rect.Height * 0.3f, 6f, 24f);
             var full = Math.Clamp(rect.Height * UiLook.LabelShare, UiLook.MinLabelSize, UiLook.MaxLabelSize);
             // A long label shrinks rather than run under the key cap.
-            var room = KeyCapLayout.LabelWidth(rect, pad, CapOf(button.KeyHint, rect), full);
+            var room = KeyCapLayout.LabelWidth(rect, pad, cap, full);
             var size = FitSize(button.Label, bold: true, full, room);
             text.Draw(button.Label, rect, UiAlignment.Center, bold: true, size, InkFor(body, look).ToRaylib(), wrap: false);
         }
-        DrawKeyCap(button.KeyHint, rect, look);
+        DrawKeyCap(button.KeyHint, cap, rect, look);
     }
 
     public void DrawToggle(UiToggle toggle)
@@ -53,7 +54,7 @@ internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text,
             var size = FitSize(toggle.Label, bold: false, Math.Clamp(rect.Height * 0.36f, UiLook.MinLabelSize, 40f), area.Width);
             text.Draw(toggle.Label, area, UiAlignment.MiddleLeft, bold: false, size, InkFor(body, look).ToRaylib(), wrap: false);
         }
-        DrawKeyCap(toggle.KeyHint, rect, look);
+        DrawKeyCap(toggle.KeyHint, CapOf(toggle.KeyHint, rect), rect, look);
     }
 
     public void DrawSlider(UiSlider slider)
@@ -62,7 +63,7 @@ internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text,
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         var look = LookOf(slider);
         DrawBody(slider, rect, look);
-        DrawKeyCap(slider.KeyHint, rect, look);
+        DrawKeyCap(slider.KeyHint, CapOf(slider.KeyHint, rect), rect, look);
     }
 
     /// <summary>A ring a little outside the control, in a colour that stands out on light and dark alike.</summary>
@@ -135,9 +136,9 @@ internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text,
         shapes.FillCircle(centre, radius, knob.ToRaylib());
     }
 
-    private void DrawKeyCap(string hint, RectF rect, ControlLook look)
+    private void DrawKeyCap(string hint, RectF? placed, RectF rect, ControlLook look)
     {
-        if (CapOf(hint, rect) is not { } cap) return;
+        if (placed is not { } cap) return;
         var size = KeyCapLayout.TextSize(rect);
         var lip = new RoundedBox(cap.Offset(new Vector2(0f, KeyCapLayout.Lip)), 5f);
         // Pressing the control presses the key cap onto its lip.
@@ -152,12 +153,8 @@ internal sealed class UiSelectablePainter(ShapePainter shapes, TextPainter text,
         hint.Length == 0 ? null : KeyCapLayout.Cap(rect, text.Measure(hint, bold: true, KeyCapLayout.TextSize(rect)));
 
     /// <summary>The label size, shrunk so the label fits <paramref name="width"/>, never below the smallest legible size.</summary>
-    private float FitSize(string label, bool bold, float size, float width)
-    {
-        var measured = text.Measure(label, bold, size);
-        if (measured <= width || measured <= 0f) return size;
-        return MathF.Max(UiLook.MinLabelSize, size * width / measured);
-    }
+    private float FitSize(string label, bool bold, float size, float width) =>
+        text.FitSize(label, bold, size, MathF.Max(1f, width), 0f, wrap: false, UiLook.MinLabelSize);
 
     private static Rgba Tinted(Rgba color, ControlLook look) => look switch
     {
