@@ -3,6 +3,7 @@ using Flanked.Collector.Ingest;
 using Flanked.Collector.Storage;
 using Microsoft.AspNetCore.Authentication.Cookies;
 using Microsoft.AspNetCore.DataProtection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 
 namespace Flanked.Collector;
 
@@ -21,7 +22,7 @@ public static class CollectorApp
         builder.Services.AddSingleton(new GameKeys(options.Games));
         builder.Services.AddSingleton(new DashboardPassword(options.Dashboard));
         builder.Services.AddSingleton<BatchReader>();
-        builder.Services.AddSingleton<IEventStore>(_ => options.Postgres is { Length: > 0 } postgres
+        builder.Services.TryAddSingleton<IEventStore>(_ => options.Postgres is { Length: > 0 } postgres
             ? new PostgresEventStore(postgres)
             : new SqliteEventStore(Path.GetFullPath(options.DataFolder)));
         builder.Services.AddSingleton<DashboardQueries>();
