@@ -44,8 +44,10 @@ public static class SvgChart
 
     private static string Bars(Chart chart)
     {
-        const int left = 130, right = 60, rowHeight = 22, top = 6;
+        const int left = 130, rowHeight = 22, top = 6;
         var series = chart.Series.Count;
+        // Room for the value label after the longest bar ("1,234 / 56 / 7" with several series).
+        var right = series > 1 ? 120 : 60;
         var height = top + chart.Rows.Count * rowHeight + (series > 1 ? 26 : 8);
         var max = chart.Rows.SelectMany(r => r.Values).DefaultIfEmpty(0).Max();
         var plotWidth = Width - left - right;
