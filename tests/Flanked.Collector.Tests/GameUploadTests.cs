@@ -16,14 +16,13 @@ public sealed class GameUploadTests(PostgresFixture postgres)
         var dir = Directory.CreateTempSubdirectory("flanked-game-upload-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(dir, "config.json"), $$"""{"analyticsKey":"{{RunningCollector.Key}}","analyticsEndpoint":"{{collector.Endpoint}}"}""");
+            WriteConfig(dir, collector.Endpoint);
             for (var launch = 0; launch < 2; launch++)
             {
                 using var game = HeadlessGame.Start(dataDir: dir, seed: launch + 1);
                 game.RunFrames(120);
             }
-            var logged = Directory.GetFiles(Path.Combine(dir, AnalyticsClient.FolderName), "events*.jsonl").SelectMany(File.ReadLines)
-                .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("id").GetString()!).ToList();
+            var logged = Logged(dir);
             Assert.Contains(logged, _ => true);
 
             // The second launch sends what the first left waiting; a third start sends what the second left.
@@ -47,4 +46,46 @@ public sealed class GameUploadTests(PostgresFixture postgres)
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task Events_waiting_when_the_game_is_killed_arrive_once_after_the_relaunch()
+    {
+        var dir = Directory.CreateTempSubdirectory("flanked-game-kill-").FullName;
+        try
+        {
+            await using var collector = await RunningCollector.StartAsync();
+            // A port nothing listens on: the first run's events can only wait.
+            var down = new UriBuilder(collector.Endpoint) { Port = int.Parse(Flanked.Game.Tests.Kits.TestEventServer.PickFreePort(), System.Globalization.CultureInfo.InvariantCulture) }.Uri;
+            WriteConfig(dir, down);
+            using (var first = new Flanked.Game.Tests.Robustness.ChildGame(dir, seed: 5))
+            {
+                await first.WaitUntilPlaying(TimeSpan.FromSeconds(60));
+                await Task.Delay(1000);
+                await first.Kill();
+            }
+            var waiting = Logged(dir);
+            Assert.NotEmpty(waiting);
+
+            WriteConfig(dir, collector.Endpoint);
+            using (var second = new Flanked.Game.Tests.Robustness.ChildGame(dir, seed: 6))
+            {
+                await second.WaitUntilPlaying(TimeSpan.FromSeconds(60));
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                while (await collector.CountAsync() < waiting.Count && clock.Elapsed < TimeSpan.FromSeconds(40)) await Task.Delay(100);
+                await second.Kill();
+            }
+            foreach (var id in waiting) Assert.Equal(1, await collector.CountAsync($"event_id = '{id}'"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void WriteConfig(string dir, Uri endpoint) =>
+        File.WriteAllText(Path.Combine(dir, "config.json"), $$"""{"analyticsKey":"{{RunningCollector.Key}}","analyticsEndpoint":"{{endpoint}}"}""");
+
+    private static List<string> Logged(string dir) =>
+        [.. Directory.GetFiles(Path.Combine(dir, AnalyticsClient.FolderName), "events*.jsonl").SelectMany(File.ReadLines)
+            .Where(l => l.EndsWith('}')).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("id").GetString()!)];
 }
