@@ -6,9 +6,10 @@ using Flanked.Collector.Tests;
 using Flanked.Seeder;
 
 // dotnet run -c Release --project bench/Flanked.Collector.Bench -- ingest [players]
-// dotnet run -c Release --project bench/Flanked.Collector.Bench -- soak [minutes]
+// dotnet run -c Release --project bench/Flanked.Collector.Bench -- soak [minutes] [SQLite|PostgreSQL]
 var command = args.Length > 0 ? args[0] : "ingest";
 var number = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : command == "soak" ? 60 : 3000;
+string[] stores = args.Length > 2 ? [args[2]] : [StoreCase.Sqlite, StoreCase.Postgres];
 using var postgres = LocalPostgres.Start();
 var database = 0;
 string NewDatabase()
@@ -21,7 +22,7 @@ string NewDatabase()
     return postgres.ConnectionString(name);
 }
 
-foreach (var store in new[] { StoreCase.Sqlite, StoreCase.Postgres })
+foreach (var store in stores)
 {
     await using var collector = await RunningCollector.StartAsync(store == StoreCase.Postgres ? NewDatabase() : null);
     using var client = new IngestClient(collector.BaseAddress, RunningCollector.Game, RunningCollector.Key);
@@ -66,6 +67,7 @@ static async Task SoakAsync(string store, RunningCollector collector, IngestClie
         // A retry of a whole round (the same population, ids included): the collector must store none of it again.
         if (round % 5 == 0) await client.SendAllAsync(population.Sessions(), 50, null, CancellationToken.None);
         await Task.Delay(TimeSpan.FromSeconds(1));
+        if (round % 50 == 0) Console.WriteLine($"{store} soak: {clock.Elapsed.TotalMinutes:0.0} min, {round} rounds, {sent} events sent, {await collector.CountAsync()} stored");
     }
     var stored = await collector.CountAsync();
     Console.WriteLine($"{store} soak: {clock.Elapsed.TotalMinutes:0.0} min, {round} rounds, {sent} distinct events sent, {stored} stored: {(stored == sent ? "each once" : "MISMATCH")}");

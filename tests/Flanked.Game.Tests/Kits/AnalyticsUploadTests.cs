@@ -224,11 +224,13 @@ public sealed class AnalyticsUploadTests
         }
     }
 
-    [Fact]
-    public void A_503_with_Retry_After_waits_as_long_as_the_server_asks()
+    [Theory]
+    [InlineData("2")]
+    [InlineData("-2")]
+    public void A_503_with_Retry_After_waits_as_long_as_the_server_asks(string retryAfter)
     {
-        // The back-off alone would retry after 20 ms.
-        using var server = new TestEventServer(i => i == 0 ? 503 : 200, retryAfter: "2");
+        // The back-off alone would retry after 20 ms. "-2" sends the wait as a date two seconds after the reply's Date.
+        using var server = new TestEventServer(i => i == 0 ? 503 : 200, retryAfter: retryAfter);
         var (world, client) = Client(server);
         using (world)
         {

@@ -28,7 +28,7 @@ public sealed class TestEventServer : IDisposable
     /// <param name="statusFor">The status of each request by its number.</param>
     /// <param name="held">Answers nothing until <see cref="Release"/>.</param>
     /// <param name="judge">When given, picks the status from the batch's event names instead (a malformed line has the name "").</param>
-    /// <param name="retryAfter">Sent as Retry-After with every 503.</param>
+    /// <param name="retryAfter">Sent as Retry-After with every 503; a negative number of seconds sends it as a date.</param>
     /// <param name="port">A port to listen on, for a test that needs the address before the server runs.</param>
     public TestEventServer(Func<int, int>? statusFor = null, bool held = false, Func<string[], int>? judge = null, string? retryAfter = null, int? port = null)
     {
@@ -123,7 +123,18 @@ public sealed class TestEventServer : IDisposable
             var events = Parse(body);
             var status = Judge != null ? (events == null ? 400 : Judge(events.Select(e => e.Name).ToArray())) : StatusFor(index);
             if (status is >= 300 and < 400) context.Response.RedirectLocation = $"http://127.0.0.1:{Port}/moved";
-            if (status == 503 && RetryAfter != null) context.Response.Headers["Retry-After"] = RetryAfter;
+            if (status == 503 && RetryAfter != null && int.TryParse(RetryAfter, out var wait) && wait < 0)
+            {
+                // A negative number asks for the date form: that many seconds (negated) after the reply's own Date.
+                var now = DateTimeOffset.UtcNow;
+                now = now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond));
+                context.Response.Headers["Date"] = now.ToString("R");
+                context.Response.Headers["Retry-After"] = now.AddSeconds(-wait).ToString("R");
+            }
+            else if (status == 503 && RetryAfter != null)
+            {
+                context.Response.Headers["Retry-After"] = RetryAfter;
+            }
             if (status is >= 200 and < 300 && events != null)
             {
                 lock (_accepted)
