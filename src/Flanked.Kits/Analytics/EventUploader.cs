@@ -194,7 +194,10 @@ public sealed class EventUploader : IDisposable
             }
             if (accepted) Interlocked.Add(ref _uploaded, removed);
             _overflowReported = false;
-            _journal?.Rewrite([.. _queue.Select(q => q.Line)]);
+            if (_journal == null) return;
+            _journal.Acknowledge([.. batch.Select(n => n.Value.Key)]);
+            // Rarely: once the file holds more delivered events than the queue can, it is compacted to what waits.
+            if (_journal.AcknowledgedSinceRewrite > _options.Capacity) _journal.Rewrite([.. _queue.Select(q => q.Line)]);
         }
     }
 
@@ -268,7 +271,7 @@ public sealed class EventUploader : IDisposable
         return null;
     }
 
-    /// <summary>The event's own id; for a line that has none, a hash of the line, so its batches still get a stable id.</summary>
+    /// <summary>The event's own id; for a line that has none, a hash of the line, so its batches still get a stable id. Never holds a space.</summary>
     private static string KeyOf(string line)
     {
         try
@@ -276,7 +279,7 @@ public sealed class EventUploader : IDisposable
             using var doc = JsonDocument.Parse(line);
             if (doc.RootElement.ValueKind == JsonValueKind.Object &&
                 doc.RootElement.TryGetProperty(EventLine.IdField, out var id) && id.ValueKind == JsonValueKind.String &&
-                id.GetString() is { } text) return text;
+                id.GetString() is { Length: > 0 } text && !text.Contains(' ') && !text.Contains('\n')) return text;
         }
         catch (JsonException)
         {
@@ -290,7 +293,7 @@ public sealed class EventUploader : IDisposable
         if (_journal == null) return;
         lock (_queue)
         {
-            foreach (var line in _journal.Load())
+            foreach (var line in _journal.Load(KeyOf))
             {
                 _queue.AddLast(new QueuedLine(line, KeyOf(line)));
                 if (_queue.Count > _options.Capacity) _queue.RemoveFirst();

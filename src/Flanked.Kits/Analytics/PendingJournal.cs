@@ -4,13 +4,16 @@ namespace Flanked.Kits.Analytics;
 
 /// <summary>
 /// The events waiting for upload, kept on disk as they are queued: each line is appended (and handed to the
-/// operating system) before it counts as queued, so a killed game loses none. Once batches are delivered the
-/// file is rewritten with what still waits, through a temporary file and a rename, so a kill during the
-/// rewrite leaves either the old file or the new one. A line cut short by a kill mid-write is dropped on load.
-/// A failing disk is reported once; the queue then goes on in memory.
+/// operating system) before it counts as queued, so a killed game loses none. A delivered batch appends one
+/// acknowledgement line ("#ack" and the events' keys), which costs no more than an event. The file is
+/// rewritten with only what still waits at start, at quit and once acknowledgements pile up, through a
+/// temporary file and a rename, so a kill during the rewrite leaves either the old file or the new one. A line
+/// cut short by a kill mid-write is dropped on load (a torn acknowledgement only means a batch is sent again,
+/// which the server's batch and event ids absorb). A failing disk is reported once; the queue then goes on in memory.
 /// </summary>
 internal sealed class PendingJournal : IDisposable
 {
+    private const string AckPrefix = "#ack";
     private static readonly byte[] NewLine = "\n"u8.ToArray();
 
     private readonly string _path;
@@ -18,6 +21,7 @@ internal sealed class PendingJournal : IDisposable
     private readonly object _gate = new();
     private FileStream? _append;
     private bool _failed;
+    private int _acknowledged;
 
     public PendingJournal(string path, Action<string> report)
     {
@@ -25,8 +29,14 @@ internal sealed class PendingJournal : IDisposable
         _report = report;
     }
 
-    /// <summary>The complete lines the file holds; a torn last line is left out.</summary>
-    public List<string> Load()
+    /// <summary>Events acknowledged since the file was last rewritten.</summary>
+    public int AcknowledgedSinceRewrite
+    {
+        get { lock (_gate) return _acknowledged; }
+    }
+
+    /// <summary>The event lines the file holds that no acknowledgement names, by <paramref name="keyOf"/>; a torn last line is left out.</summary>
+    public List<string> Load(Func<string, string> keyOf)
     {
         var lines = new List<string>();
         lock (_gate)
@@ -37,10 +47,13 @@ internal sealed class PendingJournal : IDisposable
                 var text = File.ReadAllText(_path, Encoding.UTF8);
                 var complete = text.EndsWith('\n') ? text : text[..(text.LastIndexOf('\n') + 1)];
                 if (complete.Length < text.Length) _report("The last analytics event waiting for upload was cut short by a crash and is left out (the event log keeps it).");
+                var acknowledged = new HashSet<string>(StringComparer.Ordinal);
                 foreach (var line in complete.Split('\n'))
                 {
-                    if (line.Length > 0) lines.Add(line);
+                    if (line.StartsWith(AckPrefix, StringComparison.Ordinal)) acknowledged.UnionWith(line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1));
+                    else if (line.Length > 0) lines.Add(line);
                 }
+                lines.RemoveAll(l => acknowledged.Contains(keyOf(l)));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -50,7 +63,16 @@ internal sealed class PendingJournal : IDisposable
         return lines;
     }
 
-    public void Append(string line)
+    /// <summary>Appends an event line; one that starts like an acknowledgement is indented (JSON allows it) so it is never read as one.</summary>
+    public void Append(string line) => Write(line.StartsWith('#') ? " " + line : line, 0);
+
+    /// <summary>Records that the events with these keys left the queue.</summary>
+    public void Acknowledge(IReadOnlyCollection<string> keys)
+    {
+        if (keys.Count > 0) Write(AckPrefix + " " + string.Join(' ', keys), keys.Count);
+    }
+
+    private void Write(string line, int acknowledged)
     {
         lock (_gate)
         {
@@ -61,6 +83,7 @@ internal sealed class PendingJournal : IDisposable
                 stream.Write(Encoding.UTF8.GetBytes(line));
                 stream.Write(NewLine);
                 stream.Flush();
+                _acknowledged += acknowledged;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -80,6 +103,7 @@ internal sealed class PendingJournal : IDisposable
             {
                 _append?.Dispose();
                 _append = null;
+                _acknowledged = 0;
                 if (lines.Count == 0)
                 {
                     File.Delete(_path);

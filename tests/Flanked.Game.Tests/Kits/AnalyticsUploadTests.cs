@@ -276,4 +276,42 @@ public sealed class AnalyticsUploadTests
             }
         }
     }
+
+    [Fact]
+    public void After_a_kill_the_relaunch_sends_only_what_was_not_yet_delivered()
+    {
+        var dir = Directory.CreateTempSubdirectory("flanked-upload-").FullName;
+        var pending = Path.Combine(dir, AnalyticsClient.FolderName, AnalyticsClient.PendingUploadName);
+        try
+        {
+            using var server = new TestEventServer(i => i == 0 ? 200 : 503);
+            var (world, client) = Client(server, dataDir: dir);
+            string left;
+            using (world)
+            {
+                client.Initialize(new SecretText(Key));
+                foreach (var name in Names(3)) client.LogEvent(name);
+                Assert.True(world.RunUntil(() => client.Uploader!.UploadedCount == 3));
+                client.LogEvent("Late");
+                Assert.True(world.RunUntil(() => client.Uploader!.FailedRequestCount >= 1));
+                // The file as a SIGKILL would leave it: no quit has tidied it.
+                left = File.ReadAllText(pending);
+            }
+            File.WriteAllText(pending, left);
+
+            using var working = new TestEventServer();
+            var (second, again) = Client(working, dataDir: dir);
+            using (second)
+            {
+                again.Initialize(new SecretText(Key));
+                Assert.True(second.RunUntil(() => again.Uploader!.UploadedCount == 1));
+                second.RunFrames(10);
+                Assert.Equal(["Late"], working.AcceptedNames());
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
