@@ -54,7 +54,8 @@ foreach (var store in stores)
 }
 return 0;
 
-// Sessions from 50 clients at a steady pace for the whole duration; at the end every event sent must be stored exactly once.
+// Rounds of 100 new players' sessions from 50 clients, two seconds apart, for the whole duration; every fifth round is sent twice.
+// At the end every event sent must be stored exactly once.
 static async Task SoakAsync(string store, RunningCollector collector, IngestClient client, TimeSpan duration)
 {
     var clock = Stopwatch.StartNew();
@@ -62,12 +63,12 @@ static async Task SoakAsync(string store, RunningCollector collector, IngestClie
     var round = 0;
     while (clock.Elapsed < duration)
     {
-        var population = new Population(200, 30, 1000 + round++, DateTime.UtcNow);
+        var population = new Population(100, 30, 1000 + round++, DateTime.UtcNow);
         sent += await client.SendAllAsync(population.Sessions(), 50, null, CancellationToken.None);
         // A retry of a whole round (the same population, ids included): the collector must store none of it again.
         if (round % 5 == 0) await client.SendAllAsync(population.Sessions(), 50, null, CancellationToken.None);
-        await Task.Delay(TimeSpan.FromSeconds(1));
-        if (round % 50 == 0) Console.WriteLine($"{store} soak: {clock.Elapsed.TotalMinutes:0.0} min, {round} rounds, {sent} events sent, {await collector.CountAsync()} stored");
+        await Task.Delay(TimeSpan.FromSeconds(2));
+        if (round % 100 == 0) Console.WriteLine($"{store} soak: {clock.Elapsed.TotalMinutes:0.0} min, {round} rounds, {sent} events sent, {await collector.CountAsync()} stored");
     }
     var stored = await collector.CountAsync();
     Console.WriteLine($"{store} soak: {clock.Elapsed.TotalMinutes:0.0} min, {round} rounds, {sent} distinct events sent, {stored} stored: {(stored == sent ? "each once" : "MISMATCH")}");

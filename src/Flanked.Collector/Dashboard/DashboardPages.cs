@@ -72,6 +72,8 @@ public static class DashboardPages
         var tokens = antiforgery.GetAndStoreTokens(http);
         page.Append("<header><h1>Flanked analytics · ").Append(E(shown)).Append(" · last ").Append(span).Append(" days</h1>");
         foreach (var other in options.Games.Select(g => g.Id).Where(g => g != shown)) page.Append("<a href=\"/dashboard?game=").Append(WebUtility.UrlEncode(other)).Append("\">").Append(E(other)).Append("</a>");
+        foreach (var choice in new[] { 7, 30, 90 }.Where(d => d != span))
+            page.Append("<a href=\"/dashboard?game=").Append(WebUtility.UrlEncode(shown)).Append("&amp;days=").Append(choice).Append("\">").Append(choice).Append(" days</a>");
         page.Append("<form method=\"post\" action=\"/signout\"><input type=\"hidden\" name=\"").Append(E(tokens.FormFieldName)).Append("\" value=\"").Append(E(tokens.RequestToken ?? "")).Append("\"><button>Sign out</button></form></header><main>");
         foreach (var id in DashboardQueries.ChartIds)
         {
