@@ -101,6 +101,27 @@ public sealed class IngestTests(PostgresFixture postgres)
     }
 
     [Fact]
+    public async Task A_chunked_body_without_a_length_is_cut_off_at_the_limit()
+    {
+        await using var collector = await Start(StoreCase.Sqlite);
+        var huge = new string(' ', 3 * 1024 * 1024);
+        using var content = new StreamContent(new UnknownLengthStream(System.Text.Encoding.UTF8.GetBytes($"[{Good}{huge}]")));
+        content.Headers.ContentType = new("application/json");
+
+        var response = await collector.Http.PostAsync(collector.Endpoint, content);
+
+        Assert.Null(content.Headers.ContentLength);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
+        Assert.Equal(0, await collector.CountAsync());
+    }
+
+    /// <summary>A stream that will not tell its length, so the client sends it chunked.</summary>
+    private sealed class UnknownLengthStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
+    }
+
+    [Fact]
     public async Task A_full_queue_answers_503_with_Retry_After_and_takes_the_batch_once_retried()
     {
         var held = new HeldStore();

@@ -314,4 +314,23 @@ public sealed class AnalyticsUploadTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_pending_file_that_cannot_be_written_is_reported_once_and_uploads_go_on_from_memory()
+    {
+        using var server = new TestEventServer();
+        var (world, client) = Client(server);
+        using (world)
+        {
+            // A folder where the file belongs: every append fails.
+            Directory.CreateDirectory(Path.Combine(world.DataDir, AnalyticsClient.FolderName, AnalyticsClient.PendingUploadName));
+            client.Initialize(new SecretText(Key));
+            foreach (var name in Names(7)) client.LogEvent(name);
+
+            Assert.True(world.RunUntil(() => client.Uploader!.UploadedCount == 7));
+            world.RunFrames(1);
+            Assert.Equal(Names(7), server.AcceptedNames());
+            Assert.Single(world.Log.Lines, l => l.Contains("can no longer be kept on disk", StringComparison.Ordinal));
+        }
+    }
 }
