@@ -153,7 +153,8 @@ public sealed class EventUploader : IDisposable
                         }
                         continue;
                     }
-                    var wait = outcome.RetryAfter is { } asked ? Clamp(asked) : backoff;
+                    // The server's wait when it asks for a longer one; never faster than our own back-off, so "Retry-After: 0" cannot make a busy loop.
+                    var wait = outcome.RetryAfter is { } asked && Clamp(asked) > backoff ? Clamp(asked) : backoff;
                     if (!failing) _report($"Analytics upload failed ({outcome.Reason}); {PendingCount} events are kept and retried, first in {wait.TotalSeconds:0.###} s.");
                     failing = true;
                     await Task.Delay(wait, token).ConfigureAwait(false);
