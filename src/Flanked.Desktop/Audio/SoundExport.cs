@@ -2,7 +2,7 @@ using Flanked.Engine;
 
 namespace Flanked.Desktop.Audio;
 
-/// <summary>Writes every synthesised clip as NAME.wav into a folder, for anyone tuning the sound.</summary>
+/// <summary>Writes every synthesised clip as NAME.wav (each variation as NAME-N.wav) into a folder, for anyone tuning the sound.</summary>
 internal static class SoundExport
 {
     /// <summary>Returns the files written, or null after logging why the folder could not take them.</summary>
@@ -14,9 +14,13 @@ internal static class SoundExport
             var written = new List<string>();
             foreach (var clip in clips.Clips.OrderBy(c => c.Name, StringComparer.Ordinal))
             {
-                var path = Path.Combine(folder, clip.Name + ".wav");
-                WavFile.Write(path, clip);
-                written.Add(path);
+                for (var v = 0; v < clip.Variations.Count; v++)
+                {
+                    var name = clip.Variations.Count == 1 ? clip.Name : $"{clip.Name}-{v + 1}";
+                    var path = Path.Combine(folder, name + ".wav");
+                    WavFile.Write(path, clip.Variations[v]);
+                    written.Add(path);
+                }
             }
             return written;
         }

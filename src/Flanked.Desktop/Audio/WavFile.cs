@@ -2,12 +2,12 @@ using System.Buffers.Binary;
 
 namespace Flanked.Desktop.Audio;
 
-/// <summary>Writes a clip as a 16-bit mono PCM WAV file, the format every audio editor opens.</summary>
+/// <summary>Writes samples as a 16-bit mono PCM WAV file, the format every audio editor opens.</summary>
 internal static class WavFile
 {
-    public static void Write(string path, PcmClip clip)
+    public static void Write(string path, float[] samples)
     {
-        var pcm = clip.ToPcm16();
+        var pcm = PcmClip.ToPcm16(samples);
         var dataBytes = pcm.Length * 2;
         var bytes = new byte[44 + dataBytes];
         var span = bytes.AsSpan();
