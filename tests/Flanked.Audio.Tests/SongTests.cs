@@ -92,4 +92,19 @@ public sealed class SongTests
 
         Assert.Equal(MusicSynth.RenderMix(style), MusicSynth.RenderMix(style));
     }
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void The_melody_leads_louder_than_the_bass_chords_and_arpeggio_and_the_drums_carry_weight(string name)
+    {
+        var style = Style(name);
+        // The opening section is enough to hear the balance.
+        float Lufs(SongParts parts) => Loudness.Integrated(MusicSynth.RenderMix(style, parts, bars: style.Sections[0].Bars));
+
+        var lead = Lufs(SongParts.Lead);
+        Assert.True(lead - Lufs(SongParts.Bass) >= 2f, $"{name}: lead {lead:F1} LUFS, bass {Lufs(SongParts.Bass):F1}");
+        Assert.True(lead - Lufs(SongParts.Arpeggio) >= 6f, $"{name}: lead {lead:F1} LUFS, arpeggio {Lufs(SongParts.Arpeggio):F1}");
+        Assert.True(lead - Lufs(SongParts.Chords) >= 3f, $"{name}: lead {lead:F1} LUFS, chords {Lufs(SongParts.Chords):F1}");
+        Assert.InRange(Lufs(SongParts.Drums) - lead, -4f, 4f);
+    }
 }

@@ -68,21 +68,14 @@ internal static class ClipMastering
         var limiter = new Limiter(ClipLevels.ClipCeilingDb, releaseSeconds: loop ? 0.12f : 0.05f);
         var latency = limiter.Latency;
         var n = samples.Length;
-        var buffer = new float[1];
-        var output = new float[n];
         // A loop goes round once first so the limiter's state at the seam is what the end leaves; a one-shot is
         // followed by silence long enough to push its last samples out.
         var laps = loop ? 2 : 1;
-        var total = laps * n + latency;
-        for (var i = 0; i < total; i++)
-        {
-            var lapIndex = i % n;
-            buffer[0] = loop || i < n ? samples[lapIndex] : 0f;
-            limiter.Process(buffer);
-            var outIndex = i - latency - (laps - 1) * n;
-            if (outIndex >= 0 && outIndex < n) output[outIndex] = buffer[0];
-        }
-        output.CopyTo(samples, 0);
+        var run = new float[laps * n + latency];
+        for (var lap = 0; lap < laps; lap++) samples.CopyTo(run, lap * n);
+        if (loop) Array.Copy(samples, 0, run, laps * n, Math.Min(latency, n));
+        limiter.Process(run);
+        Array.Copy(run, (laps - 1) * n + latency, samples, 0, n);
     }
 
     private static void Scale(float[] samples, float k, float offset = 0f)

@@ -24,7 +24,9 @@ internal sealed record MusicStyle(
     string HatPattern,
     string BassPattern,
     string ArpPattern,
-    MusicSection[] Sections)
+    MusicSection[] Sections,
+    float BassGain = 0.3f,
+    float DrumGain = 1f)
 {
     public static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
     public static readonly int[] Minor = [0, 2, 3, 5, 7, 8, 10];
@@ -73,7 +75,9 @@ internal sealed record MusicStyle(
             new(SectionKind.Verse, [0, 5, 3, 4, 0, 5, 6, 4]),
             new(SectionKind.Bridge, [5, 6, 0, 3, 5, 6, 4, 4]),
             new(SectionKind.Chorus, [5, 3, 0, 4, 5, 3, 4, 4]),
-        ]);
+        ],
+        // A held sine sub is dense: it sits well under the lead at half the level of a plucked bass.
+        BassGain: 0.15f);
 
     /// <summary>
     /// Driving: E dorian at 150 BPM, a biting saw lead that slides into notes, a pumping sixteenth saw bass, a
@@ -97,7 +101,9 @@ internal sealed record MusicStyle(
             new(SectionKind.Bridge, [3, 4, 0, 6, 3, 4, 6, 6]),
             new(SectionKind.Chorus, [5, 3, 0, 4, 5, 3, 6, 4]),
             new(SectionKind.Verse, [0, 6, 3, 4]),
-        ]);
+        ],
+        // Four on the floor and sixteenth hats fill the bar: played as hard as the pop kit they bury the lead.
+        DrumGain: 0.6f);
 
     public static IReadOnlyList<MusicStyle> All { get; } = [Bright, Moody, Driving];
 

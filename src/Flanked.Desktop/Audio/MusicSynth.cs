@@ -17,22 +17,27 @@ internal static class MusicSynth
         return new PcmClip(style.Name, ClipKind.Music, [mix]);
     }
 
-    /// <summary>The song before mastering.</summary>
-    public static float[] RenderMix(MusicStyle style)
+    /// <summary>
+    /// The song before mastering, or only the <paramref name="parts"/> asked for; with <paramref name="bars"/>, only
+    /// its opening bars (as a loop of their own).
+    /// </summary>
+    public static float[] RenderMix(MusicStyle style, SongParts parts = SongParts.All, int? bars = null)
     {
-        var mix = new float[Synth.Samples(style.Seconds)];
+        var count = Math.Clamp(bars ?? style.Bars, 1, style.Bars);
+        var mix = new float[Synth.Samples(count == style.Bars ? style.Seconds : count * style.SecondsPerBar)];
         var noise = new NoiseSource(style.Seed * 977);
-        for (var bar = 0; bar < style.Bars; bar++)
+        for (var bar = 0; bar < count; bar++)
         {
             var (section, inSection) = style.SectionAt(bar);
             var root = section.Chords[inSection];
             var drop = section.Kind == SectionKind.Bridge;
-            if (!drop) Bass(mix, style, bar, root);
-            if (drop || section.Kind == SectionKind.Chorus || style.Kit == DrumKit.Soft) Chords(mix, style, bar, root, drop);
-            if (!drop || style.Kit == DrumKit.Soft) Arpeggio(mix, style, bar, root, drop);
-            Drums(mix, style, bar, section, inSection, ref noise);
+            if (!drop && parts.HasFlag(SongParts.Bass)) Bass(mix, style, bar, root);
+            var chords = drop || section.Kind == SectionKind.Chorus || style.Kit == DrumKit.Soft;
+            if (chords && parts.HasFlag(SongParts.Chords)) Chords(mix, style, bar, root, drop);
+            if ((!drop || style.Kit == DrumKit.Soft) && parts.HasFlag(SongParts.Arpeggio)) Arpeggio(mix, style, bar, root, drop);
+            if (parts.HasFlag(SongParts.Drums)) Drums(mix, style, bar, section, inSection, ref noise);
         }
-        Melody(mix, style);
+        if (parts.HasFlag(SongParts.Lead)) Melody(mix, style, count);
         return mix;
     }
 
@@ -67,7 +72,7 @@ internal static class MusicSynth
             };
             // Off-beat roots in a pumping bass sit back a little, so the beat keeps its weight.
             var accent = step % 4 == 0 ? 1f : 0.8f;
-            NoteWriter.Add(mix, StepTime(style, bar, step), hold * sixteenth * 0.85f, note, 0.30f * accent, style.Bass, wrap: true);
+            NoteWriter.Add(mix, StepTime(style, bar, step), hold * sixteenth * 0.85f, note, style.BassGain * accent, style.Bass, wrap: true);
         }
     }
 
@@ -98,32 +103,33 @@ internal static class MusicSynth
     private static void Drums(float[] mix, MusicStyle style, int bar, MusicSection section, int inSection, ref NoiseSource noise)
     {
         var kit = style.Kit;
+        var g = style.DrumGain;
         if (section.Kind == SectionKind.Bridge)
         {
             // The drop keeps only a soft pulse of hats in its second half and builds with a snare roll in its last bar.
             var last = inSection == section.Bars - 1;
             if (inSection >= section.Bars / 2 && !last)
             {
-                for (var step = 0; step < Steps; step += 4) Hat(mix, style, StepTime(style, bar, step + 2), 'c', 0.5f, ref noise);
+                for (var step = 0; step < Steps; step += 4) Hat(mix, style, StepTime(style, bar, step + 2), 'c', 0.5f * g, ref noise);
             }
             if (last)
             {
-                for (var step = 0; step < Steps; step += step < 8 ? 2 : 1) Snare(mix, kit, StepTime(style, bar, step), 0.15f + 0.5f * step / Steps, ref noise);
+                for (var step = 0; step < Steps; step += step < 8 ? 2 : 1) Snare(mix, kit, StepTime(style, bar, step), (0.15f + 0.5f * step / Steps) * g, ref noise);
             }
             return;
         }
-        if (inSection == 0 && kit.Crash) Crash(mix, StepTime(style, bar, 0), ref noise);
+        if (inSection == 0 && kit.Crash) Crash(mix, StepTime(style, bar, 0), g, ref noise);
         for (var step = 0; step < Steps; step++)
         {
             var t = StepTime(style, bar, step);
-            if (style.KickPattern[step] == 'x') Kick(mix, kit, t, step % 4 == 0 ? 1f : 0.8f);
-            if (style.SnarePattern[step] == 'x') Snare(mix, kit, t, step % 4 == 0 ? 1f : 0.55f, ref noise);
-            if (style.HatPattern[step] != '.') Hat(mix, style, t, style.HatPattern[step], step % 2 == 0 ? 1f : 0.7f, ref noise);
+            if (style.KickPattern[step] == 'x') Kick(mix, kit, t, (step % 4 == 0 ? 1f : 0.8f) * g);
+            if (style.SnarePattern[step] == 'x') Snare(mix, kit, t, (step % 4 == 0 ? 1f : 0.55f) * g, ref noise);
+            if (style.HatPattern[step] != '.') Hat(mix, style, t, style.HatPattern[step], (step % 2 == 0 ? 1f : 0.7f) * g, ref noise);
         }
         // A fill closes every section: the snare doubles up on the last beat.
         if (inSection == section.Bars - 1)
         {
-            for (var step = 13; step < Steps; step++) Snare(mix, kit, StepTime(style, bar, step), 0.45f + 0.1f * (step - 13), ref noise);
+            for (var step = 13; step < Steps; step++) Snare(mix, kit, StepTime(style, bar, step), (0.45f + 0.1f * (step - 13)) * g, ref noise);
         }
     }
 
@@ -186,7 +192,7 @@ internal static class MusicSynth
         }
     }
 
-    private static void Crash(float[] mix, float start, ref NoiseSource noise)
+    private static void Crash(float[] mix, float start, float level, ref NoiseSource noise)
     {
         var first = (int)MathF.Round(start * Synth.SampleRate);
         var count = Synth.Samples(1.6f);
@@ -194,14 +200,15 @@ internal static class MusicSynth
         for (var i = 0; i < count; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            Add(mix, first + i, high.Process(noise.Next()) * Synth.AttackDecay(t, 0.003f, 0.5f) * Synth.Tail(t, 1.6f, 0.2f) * 0.11f);
+            Add(mix, first + i, high.Process(noise.Next()) * Synth.AttackDecay(t, 0.003f, 0.5f) * Synth.Tail(t, 1.6f, 0.2f) * 0.11f * level);
         }
     }
 
-    private static void Melody(float[] mix, MusicStyle style)
+    private static void Melody(float[] mix, MusicStyle style, int bars)
     {
         foreach (var note in MelodyWriter.Compose(style))
         {
+            if (note.Bar >= bars) continue;
             var start = StepTime(style, note.Bar, note.Step);
             var seconds = note.Sixteenths * style.SecondsPerBeat / 4f;
             NoteWriter.Add(mix, start, seconds * 0.9f, note.Midi, note.Gain, style.Lead, wrap: true);
