@@ -125,7 +125,7 @@ internal static class MelodyWriter
         return previous;
     }
 
-    private static int Midi(MusicStyle style, int degree) => style.TonicNote + 12 + MusicSynth.Degree(style.Scale, degree);
+    private static int Midi(MusicStyle style, int degree) => style.TonicNote + 12 * style.LeadOctave + MusicSynth.Degree(style.Scale, degree);
 
     private static bool IsChordTone(int degree, int chordRoot) => Mod7(degree - chordRoot) is 0 or 2 or 4;
 

@@ -26,7 +26,8 @@ internal sealed record MusicStyle(
     string ArpPattern,
     MusicSection[] Sections,
     float BassGain = 0.3f,
-    float DrumGain = 1f)
+    float DrumGain = 1f,
+    int LeadOctave = 1)
 {
     public static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
     public static readonly int[] Minor = [0, 2, 3, 5, 7, 8, 10];
@@ -77,7 +78,8 @@ internal sealed record MusicStyle(
             new(SectionKind.Chorus, [5, 3, 0, 4, 5, 3, 4, 4]),
         ],
         // A held sine sub is dense: it sits well under the lead at half the level of a plucked bass.
-        BassGain: 0.15f);
+        BassGain: 0.15f,
+        LeadOctave: 0);
 
     /// <summary>
     /// Driving: E dorian at 150 BPM, a biting saw lead that slides into notes, a pumping sixteenth saw bass, a
@@ -97,9 +99,9 @@ internal sealed record MusicStyle(
         Sections:
         [
             new(SectionKind.Verse, [0, 0, 6, 6, 3, 3, 4, 4]),
-            new(SectionKind.Chorus, [5, 3, 0, 4, 5, 3, 6, 4]),
+            new(SectionKind.Chorus, [2, 3, 0, 4, 2, 3, 6, 4]),
             new(SectionKind.Bridge, [3, 4, 0, 6, 3, 4, 6, 6]),
-            new(SectionKind.Chorus, [5, 3, 0, 4, 5, 3, 6, 4]),
+            new(SectionKind.Chorus, [2, 3, 0, 4, 2, 3, 6, 4]),
             new(SectionKind.Verse, [0, 6, 3, 4]),
         ],
         // Four on the floor and sixteenth hats fill the bar: played as hard as the pop kit they bury the lead.
