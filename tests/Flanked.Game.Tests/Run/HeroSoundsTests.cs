@@ -12,20 +12,22 @@ public sealed class HeroSoundsTests
         using var game = RunGame.Launch();
         game.StartRun();
 
-        game.Input.Press(Key.X);
-        game.RunFrames(1);
-        game.Input.Release(Key.X);
+        Attack(game);
         game.RunSeconds(0.1f);
         // A press in the middle of a swing starts none, so it plays nothing.
-        game.Input.Press(Key.X);
-        game.RunFrames(1);
-        game.Input.Release(Key.X);
+        Attack(game);
         game.RunSeconds(0.5f);
-        game.Input.Press(Key.X);
-        game.RunFrames(1);
+        Attack(game);
 
         Assert.Equal(2, game.Source("SwingSound").PlayCount);
         Assert.Equal(SoundClips.Swing, game.Source("SwingSound").Clip);
+    }
+
+    private static void Attack(Flanked.Game.Testing.HeadlessGame game)
+    {
+        game.Input.Press(Key.X);
+        game.RunFrames(1);
+        game.Input.Release(Key.X);
     }
 
     [Fact]
