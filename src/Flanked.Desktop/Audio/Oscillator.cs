@@ -11,11 +11,9 @@ internal struct Oscillator(double phase = 0)
     /// <summary>From here up, saws and pulses are summed from their harmonics: PolyBLEP alone folds back too much.</summary>
     public const float AdditiveFromHz = 500f;
 
-    private const double FadeFromHz = 15000;
-    private const double TopHz = 19500;
-
     private double _phase = phase;
     private int _mode;
+    private float[]? _table;
 
     public double Phase => _phase;
 
@@ -61,28 +59,14 @@ internal struct Oscillator(double phase = 0)
         return _mode == 2;
     }
 
-    /// <summary>
-    /// The wave as a sum of its harmonics up to the top of the band, the last few faded out, so nothing folds
-    /// back. <paramref name="duty"/> below 0 gives the saw; otherwise a pulse of that duty, without its DC.
-    /// </summary>
-    private static double Harmonics(double t, float hz, float duty)
+    /// <summary>One cycle of the wave for this note, read with linear interpolation (see <see cref="HarmonicTables"/>).</summary>
+    private double Harmonics(double t, float hz, float duty)
     {
-        var (s1, c1) = Math.SinCos(Math.Tau * t);
-        double sk = s1, ck = c1;
-        var saw = duty < 0;
-        var (sd1, cd1) = saw ? (0.0, 1.0) : Math.SinCos(Math.PI * duty);
-        double sdk = sd1, cdk = cd1;
-        var sum = 0.0;
-        for (var k = 1; k * (double)hz < TopHz; k++)
-        {
-            var f = k * (double)hz;
-            var weight = f > FadeFromHz ? 0.5 + 0.5 * Math.Cos(Math.PI * (f - FadeFromHz) / (TopHz - FadeFromHz)) : 1.0;
-            // Saw: -(2/pi) sum sin(k x)/k. Pulse: (4/(pi k)) sin(pi k d) cos(k x - pi k d).
-            sum += weight * (saw ? -sk * 2.0 / (Math.PI * k) : 4.0 / (Math.PI * k) * sdk * (ck * cdk + sk * sdk));
-            (sk, ck) = (sk * c1 + ck * s1, ck * c1 - sk * s1);
-            if (!saw) (sdk, cdk) = (sdk * cd1 + cdk * sd1, cdk * cd1 - sdk * sd1);
-        }
-        return sum;
+        _table ??= HarmonicTables.For(duty, hz);
+        var x = t * HarmonicTables.Length;
+        var i = (int)x;
+        var frac = x - i;
+        return _table[i] + (_table[i + 1] - _table[i]) * frac;
     }
 
     private double Advance(float hz, out double dt)
