@@ -61,10 +61,13 @@ public sealed class ClickAndAliasTests
         public override string ToString() => Label;
     }
 
-    // The notes the game plays highest: the coins' top notes and the songs' leads sit between 1 and 1.6 kHz.
+    // From the bass up to the notes the game plays highest: the coins' top notes and the songs' leads reach 1.6 kHz.
     public static TheoryData<Steady> SteadyNotes() =>
     [
+        new("square at F2, a bass note", nameof(Waveform.Square), 87.3f),
+        new("saw at F2, a bass note", nameof(Waveform.Saw), 87.3f),
         new("square at A4", nameof(Waveform.Square), 440f),
+        new("eighth pulse at D4", nameof(Waveform.Pulse12), 293.7f),
         new("square at G6", nameof(Waveform.Square), 1568f),
         new("quarter pulse at G6", nameof(Waveform.Pulse25), 1568f),
         new("eighth pulse at E6", nameof(Waveform.Pulse12), 1318.5f),

@@ -2,14 +2,14 @@ namespace Flanked.Desktop.Audio;
 
 /// <summary>
 /// A band-limited oscillator: the jumps of pulse and saw waves are smoothed with a polynomial band-limited step
-/// (PolyBLEP), so their harmonics stop near the top of the band instead of folding back down as aliasing; high
-/// notes, where PolyBLEP is not enough, are summed from their harmonics instead.
+/// (PolyBLEP), so their harmonics stop near the top of the band instead of folding back down as aliasing; above
+/// the bass, where PolyBLEP is not enough, a note reads a cycle summed from its harmonics instead.
 /// The pulse is offset to average zero at any duty, so no wave carries DC. Each call advances one sample.
 /// </summary>
 internal struct Oscillator(double phase = 0)
 {
-    /// <summary>From here up, saws and pulses are summed from their harmonics: PolyBLEP alone folds back too much.</summary>
-    public const float AdditiveFromHz = 500f;
+    /// <summary>From here up, saws and pulses read a cycle summed from their harmonics: PolyBLEP alone folds back too much.</summary>
+    public const float AdditiveFromHz = 100f;
 
     private double _phase = phase;
     private int _mode;
