@@ -25,11 +25,11 @@ internal readonly record struct Envelope(float Attack, float Decay, float Sustai
         if (t <= 0f) return 0f;
         var release = Tail;
         if (t >= length + release) return 0f;
-        var level = Held(MathF.Min(t, length));
+        var level = LevelHeld(MathF.Min(t, length));
         return t <= length ? level : level * (1f - (t - length) / release);
     }
 
-    private float Held(float t)
+    private float LevelHeld(float t)
     {
         var attack = MathF.Max(Attack, MinAttack);
         if (t < attack) return t / attack;
