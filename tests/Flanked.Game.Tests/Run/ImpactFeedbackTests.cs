@@ -116,4 +116,26 @@ public sealed class ImpactFeedbackTests
         game.RunSeconds(SlashArc.Duration + 0.05f);
         Assert.False(slash.IsShowing);
     }
+
+    [Fact]
+    public void The_hero_s_death_holds_the_blow_then_closes_in_on_him_in_the_slow_motion()
+    {
+        using var game = RunGame.Launch();
+        game.StartRun();
+        game.HoldEnemiesStill();
+        var camera = Flanked.Engine.Rendering.Camera.Main(game.Runtime.Scene!)!;
+        var rest = camera.OrthographicSize;
+
+        game.Player().Health = 0f;
+        game.RunFrames(2);
+        Assert.True(Stop(game).IsHolding, "the killing blow holds the picture");
+        Assert.Equal(CharacterPlayer.DyingTimeScale, game.TimeScale);
+
+        game.RunSeconds(DeathCamera.Duration);
+        Assert.Equal(rest * DeathCamera.Zoom, camera.OrthographicSize, 2);
+        Assert.Equal(CharacterPlayer.DyingTimeScale, game.TimeScale);
+        var hero = camera.WorldToScreen(game.HeroPosition());
+        Assert.InRange(hero.X, 720 * 0.3f, 720 * 0.7f);
+        Assert.InRange(hero.Y, 1280 * 0.35f, 1280 * 0.75f);
+    }
 }
