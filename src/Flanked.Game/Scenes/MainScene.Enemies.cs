@@ -193,7 +193,7 @@ public static partial class MainScene
     {
         var effect = scene.Create("DeathEffect", holder);
         var chunks = scene.Create("Chunks", effect.Transform);
-        var gore = Burst(scene, chunks, 16, Rgba.FromHex("#8E1616F0"), Rgba.FromHex("#E8DFC8F0"));
+        var gore = Burst(scene, chunks, 16, Rgba.FromHex("#C0283CF0"), Rgba.FromHex("#EDE3C8F0"));
         gore.BurstOnFirstFrame = true;
         gore.SpeedMin = 1.5f;
         gore.SpeedMax = 4.5f;
@@ -204,7 +204,7 @@ public static partial class MainScene
         gore.EndSize = 0.06f;
 
         var flash = scene.Create("Flash", effect.Transform);
-        var ring = Burst(scene, flash, 1, Rgba.FromHex("#FFB45AC8"), Rgba.Transparent);
+        var ring = Burst(scene, flash, 1, Rgba.FromHex("#FFF1C4B4"), Rgba.Transparent);
         ring.BurstOnFirstFrame = true;
         ring.SpeedMin = 0f;
         ring.SpeedMax = 0f;
