@@ -33,18 +33,18 @@ public static partial class MainScene
         walking.Receiver = player;
         walking.Method = "Move";
 
-        // The object the controller shows at an axe's blow: a spray of drops from the hero's chest, not a veil over him.
+        // The object the controller shows at an axe's blow: a spray of drops from the hero's side, not a veil over him.
         var blood = scene.Create("bloodActive", hero.Transform);
-        blood.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-        var drops = Burst(scene, blood, 10, Rgba.FromHex("#C0283CF0"), Rgba.FromHex("#8E1A2CF0"));
+        blood.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        var drops = Burst(scene, blood, 8, Rgba.FromHex("#C0283CF0"), Rgba.FromHex("#8E1A2CF0"));
         drops.SpeedMin = 1.4f;
         drops.SpeedMax = 3.2f;
         drops.SpreadDegrees = 70f;
         drops.Gravity = 8f;
         drops.Lifetime = 0.55f;
         // Local units of the hero's scaled root: about an eighth of a world unit.
-        drops.StartSize = 1.3f;
-        drops.EndSize = 0.5f;
+        drops.StartSize = 1.1f;
+        drops.EndSize = 0.4f;
         blood.AddComponent(new HurtSpray { hero = player, burst = drops });
 
         var slash = scene.Create("SlashArc", hero.Transform);
