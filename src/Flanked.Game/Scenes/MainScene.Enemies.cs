@@ -108,7 +108,9 @@ public static partial class MainScene
         reaction.Blood = blood.GetComponent<ParticleBurst>();
         reaction.Impact = BuildImpact(scene, root.Transform, blood.Transform.LocalPosition);
 
-        var (bar, fill) = BuildHealthBar(scene, root.Transform, settings);
+        // Over the drawn figure, which stands back from the body, so the bar names the one it belongs to.
+        var over = figure.Root.Transform.Position.X - root.Transform.Position.X;
+        var (bar, fill) = BuildHealthBar(scene, root.Transform, settings, over);
 
         enemy._enemy.healthSlider = fill;
         enemy._enemy.healthSliderActive = bar;
@@ -169,7 +171,7 @@ public static partial class MainScene
         return (DamageNumbers)pool.AddComponent(new DamageNumbers { Texts = texts });
     }
 
-    private static (GameObject Bar, UiImage Fill) BuildHealthBar(Scene scene, Transform enemy, EnemySceneSettings settings)
+    private static (GameObject Bar, UiImage Fill) BuildHealthBar(Scene scene, Transform enemy, EnemySceneSettings settings, float over)
     {
         var bar = scene.Create("HealthBar", enemy);
         bar.Layer = Layers.UI;
@@ -179,7 +181,7 @@ public static partial class MainScene
         bar.AddComponent<UiImage>().Color = HealthBarBack;
         var anchor = enemy.GameObject.AddComponent<HealthBarAnchor>();
         anchor.Bar = rect;
-        anchor.Offset = new Vector3(0f, settings.HealthBarHeight, 0f);
+        anchor.Offset = new Vector3(over, settings.HealthBarHeight, 0f);
 
         var fillObject = scene.Create("healthSlider", bar.Transform);
         fillObject.Layer = Layers.UI;

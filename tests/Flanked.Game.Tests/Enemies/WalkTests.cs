@@ -176,7 +176,7 @@ public sealed class WalkTests
     }
 
     [Fact]
-    public void The_health_bar_floats_above_its_enemy()
+    public void The_health_bar_floats_above_its_enemy_s_figure()
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
@@ -187,7 +187,9 @@ public sealed class WalkTests
 
         var bar = enemy._enemy.healthSliderActive!.GetComponent<Flanked.Engine.UI.UiRect>()!.ScreenRect;
         var feet = camera.WorldToScreen(enemy.Transform.Position);
-        Assert.InRange(bar.X + bar.Width / 2f, feet.X - 1f, feet.X + 1f);
+        // Centred over the drawn figure (which stands back from the body), not over the hero it fights.
+        var figure = camera.WorldToScreen(enemy.GameObject.FindChild("Figure")!.Transform.Position);
+        Assert.InRange(bar.X + bar.Width / 2f, figure.X - 1f, figure.X + 1f);
         Assert.True(bar.Bottom < feet.Y - 100f, "well above the feet");
     }
 
