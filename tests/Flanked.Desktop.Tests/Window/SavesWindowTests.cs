@@ -137,17 +137,45 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         Assert.DoesNotContain("Recorded ", run.Error);
     }
 
-    public sealed record OntoSaves(string Label, string Flag, string File, string Value)
+    /// <summary>An output flag and the path it is given, made from the data folder and a scratch folder beside it.</summary>
+    public sealed record OntoSaves(string Label, string Flag, Func<string, string, string> Target, string Value)
     {
         public override string ToString() => Label;
     }
 
+    private static Func<string, string, string> Own(string name) => (data, _) => Path.Combine(data, name);
+
     public static TheoryData<OntoSaves> OutputsOntoTheSaves() =>
     [
-        new("a recording onto the store", "--record", SqliteKeyValueStore.FileName, ""),
-        new("the last screenshot onto the store", "--screenshot", SqliteKeyValueStore.FileName, ""),
-        new("a screenshot on the way onto the store's journal", "--screenshot-at", SqliteKeyValueStore.FileName + "-wal", "2="),
-        new("a recording onto the window settings", "--record", Flanked.Desktop.Hosting.WindowSettings.FileName, ""),
+        new("a recording onto the store", "--record", Own(SqliteKeyValueStore.FileName), ""),
+        new("the last screenshot onto the store", "--screenshot", Own(SqliteKeyValueStore.FileName), ""),
+        new("a screenshot on the way onto the store's journal", "--screenshot-at", Own(SqliteKeyValueStore.FileName + "-wal"), "2="),
+        new("a recording onto the window settings", "--record", Own(Flanked.Desktop.Hosting.WindowSettings.FileName), ""),
+        new("a recording through a '..' onto the store", "--record", (data, scratch) => Path.Combine(scratch, "..", "data", SqliteKeyValueStore.FileName), ""),
+        new("a screenshot through a link to the data folder", "--screenshot", (data, scratch) =>
+        {
+            Directory.CreateSymbolicLink(Path.Combine(scratch, "L"), data);
+            return Path.Combine(scratch, "L", SqliteKeyValueStore.FileName);
+        }, ""),
+        new("a recording through a link to the data folder", "--record", (data, scratch) =>
+        {
+            Directory.CreateSymbolicLink(Path.Combine(scratch, "L"), data);
+            return Path.Combine(scratch, "L", SqliteKeyValueStore.FileName);
+        }, ""),
+        new("a recording onto a link to the store", "--record", (data, scratch) =>
+        {
+            var link = Path.Combine(scratch, "run.flreplay");
+            File.CreateSymbolicLink(link, Path.Combine(data, SqliteKeyValueStore.FileName));
+            return link;
+        }, ""),
+        new("a screenshot onto a hard link to the store", "--screenshot", (data, scratch) =>
+        {
+            var link = Path.Combine(scratch, "shot.png");
+            using var ln = Process.Start("ln", [Path.Combine(data, SqliteKeyValueStore.FileName), link])!;
+            ln.WaitForExit();
+            Assert.Equal(0, ln.ExitCode);
+            return link;
+        }, ""),
     ];
 
     [Theory]
@@ -160,9 +188,11 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         }
         var settings = Path.Combine(Data, Flanked.Desktop.Hosting.WindowSettings.FileName);
         File.WriteAllText(settings, "{}");
+        var scratch = Directory.CreateDirectory(Path.Combine(_temp.Path, "scratch")).FullName;
+        var target = onto.Target(Data, scratch);
         var before = Snapshot(Data);
 
-        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "3", "--data-dir", Data, onto.Flag, onto.Value + Path.Combine(Data, onto.File)], display.Display);
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "3", "--data-dir", Data, onto.Flag, onto.Value + target], display.Display);
 
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains("is one of the data folder's own files, and writing it would destroy the saves", run.Error);

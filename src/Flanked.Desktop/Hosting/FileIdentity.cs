@@ -1,0 +1,82 @@
+using System.Runtime.InteropServices;
+
+namespace Flanked.Desktop.Hosting;
+
+/// <summary>
+/// What a path really names: its text with every symlink and <c>..</c> followed, and, for a file that exists, the
+/// device and inode that hard links share. Two path texts can name one file in many ways; only these tell.
+/// </summary>
+internal static partial class FileIdentity
+{
+    // Links followed by hand (a dangling last link) before giving up: the kernel's own limit.
+    private const int MaxLinks = 40;
+
+    /// <summary>
+    /// <paramref name="path"/> made absolute with the symlinks of its existing part resolved; the part that does not
+    /// exist yet is appended as written. Where links cannot be resolved (another system, a loop) the absolute text.
+    /// </summary>
+    public static string Resolve(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (OperatingSystem.IsWindows()) return full;
+        for (var links = 0; links < MaxLinks; links++)
+        {
+            // A last component that is a link, dangling or not, names its target.
+            var info = new FileInfo(full);
+            if (info.LinkTarget is not { } target) break;
+            full = Path.GetFullPath(target, Path.GetDirectoryName(full) ?? "/");
+        }
+        var rest = new Stack<string>();
+        for (var at = full; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (RealPath(at) is { } real)
+            {
+                foreach (var name in rest) real = Path.Combine(real, name);
+                return real;
+            }
+            rest.Push(Path.GetFileName(at));
+        }
+        return full;
+    }
+
+    /// <summary>True when both paths name one existing file (the same device and inode); false when either is missing or it cannot be told.</summary>
+    public static bool SameFile(string a, string b) =>
+        Identify(a) is { } first && Identify(b) is { } second && first == second;
+
+    private static (ulong Device, ulong Inode)? Identify(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var buffer = new byte[StatxSize];
+        if (Statx(AtFdCwd, path, 0, StatxIno, buffer) != 0) return null;
+        var inode = BitConverter.ToUInt64(buffer, 32);
+        var device = ((ulong)BitConverter.ToUInt32(buffer, 136) << 32) | BitConverter.ToUInt32(buffer, 140);
+        return (device, inode);
+    }
+
+    private static string? RealPath(string path)
+    {
+        var resolved = NativeRealPath(path, IntPtr.Zero);
+        if (resolved == IntPtr.Zero) return null;
+        try
+        {
+            return Marshal.PtrToStringUTF8(resolved);
+        }
+        finally
+        {
+            Free(resolved);
+        }
+    }
+
+    private const int AtFdCwd = -100;
+    private const uint StatxIno = 0x100;
+    private const int StatxSize = 256;
+
+    [LibraryImport("libc", EntryPoint = "realpath", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr NativeRealPath(string path, IntPtr resolved);
+
+    [LibraryImport("libc", EntryPoint = "free")]
+    private static partial void Free(IntPtr pointer);
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int directory, string path, int flags, uint mask, [Out] byte[] buffer);
+}
