@@ -32,9 +32,60 @@ public sealed partial class SqliteKeyValueStore
         catch (Exception e) when (IsStorageFailure(e))
         {
             store._values.Clear();
-            store.FallBackToMemory("open", e);
+            store.NotKeptReason = $"the saves cannot be opened ({e.Message})";
+            store._log.Error(store.LoadReadOnly() switch
+            {
+                ReadOnlyLoad.Nothing => $"store: cannot open {store.FilePath} ({e.Message}); keeping values in memory only for this session",
+                ReadOnlyLoad.Read => $"store: cannot open {store.FilePath} for writing ({e.Message}); its saves are read, but this session's progress will not be kept",
+                _ => $"store: cannot open {store.FilePath} ({e.Message}); the saves there are left as they are, and this session keeps values in memory only",
+            });
         }
         return store;
+    }
+
+    /// <summary>
+    /// Opens the store in <paramref name="dataDir"/> without ever writing to it: its values are read (when the file
+    /// can be read at all) and every change stays in memory, for a session that must not write the folder (one whose
+    /// lock could not be taken). <paramref name="reason"/> says why; it is logged once and kept as
+    /// <see cref="NotKeptReason"/>.
+    /// </summary>
+    public static SqliteKeyValueStore OpenReadOnly(string dataDir, ILog log, string reason)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(dataDir);
+        ArgumentNullException.ThrowIfNull(log);
+        var store = new SqliteKeyValueStore(Path.Combine(Path.GetFullPath(dataDir), FileName), log) { NotKeptReason = reason };
+        log.Warn(store.LoadReadOnly() switch
+        {
+            ReadOnlyLoad.Unreachable => $"store: {reason}; the saves in {store.FilePath} cannot be read either and are left as they are, so this session keeps values in memory only",
+            _ => $"store: {reason}; the saves in {store.FilePath} are read, but nothing will be written to them this session",
+        });
+        return store;
+    }
+
+    private enum ReadOnlyLoad
+    {
+        Nothing,
+        Read,
+        Unreachable,
+    }
+
+    /// <summary>Reads an existing file's values without writing anything; one that cannot be read makes the saves unreachable.</summary>
+    private ReadOnlyLoad LoadReadOnly()
+    {
+        try
+        {
+            if (!File.Exists(FilePath) || new FileInfo(FilePath).Length == 0) return ReadOnlyLoad.Nothing;
+            using var file = StoreFile.OpenReadOnly(FilePath);
+            if (file == null) return ReadOnlyLoad.Nothing;
+            _fileHoldsUnknownRows = file.Load(_values) > 0;
+            return ReadOnlyLoad.Read;
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            _values.Clear();
+            SavesUnreachable = true;
+            return ReadOnlyLoad.Unreachable;
+        }
     }
 
     private StoreFile OpenAndLoad(IClock clock)
@@ -73,6 +124,7 @@ public sealed partial class SqliteKeyValueStore
     {
         _file?.Dispose();
         _file = null;
+        NotKeptReason ??= $"the saves cannot be {(action == "open" ? "opened" : "written")} ({error.Message})";
         _log.Error($"store: cannot {action} {FilePath} ({error.Message}); keeping values in memory only for this session", error);
     }
 

@@ -105,6 +105,36 @@ internal sealed class StoreFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the file at <paramref name="path"/> for reading only, with no journal set up, for a session that must not
+    /// write it; it is checked as <see cref="Open"/> checks it. Null when it is a database with no tables yet.
+    /// </summary>
+    public static StoreFile? OpenReadOnly(string path)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        }.ToString();
+        CheckHeader(path);
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            CheckIntegrity(connection);
+            if (!CheckSchema(connection)) return new StoreFile(connection);
+            connection.Dispose();
+            return null;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>True when <paramref name="error"/> says the file's content is not a store, as opposed to the disk refusing.</summary>
     public static bool IsUnreadable(Exception error) => error switch
     {

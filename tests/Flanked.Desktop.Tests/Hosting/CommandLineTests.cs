@@ -53,13 +53,20 @@ public sealed class CommandLineTests
         }
     }
 
+    /// <summary>Twice, since two failed starts once rotated the last real game's log away.</summary>
     [Fact]
-    public void No_display_fails_with_a_message_instead_of_crashing()
+    public void No_display_fails_with_a_message_instead_of_crashing_and_keeps_the_last_games_log()
     {
         using var temp = new TempFolder();
-        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "1", "--data-dir", temp.Path]);
+        var log = Path.Combine(temp.Path, "flanked.log");
+        File.WriteAllText(log, "the last real game\n");
+        for (var start = 0; start < 2; start++)
+        {
+            var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "1", "--data-dir", temp.Path]);
 
-        Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains("Could not open a window", run.Error);
+            Assert.True(run.ExitCode == 1, run.ToString());
+            Assert.Contains("Could not open a window", run.Error);
+        }
+        Assert.Equal("the last real game\n", File.ReadAllText(log));
     }
 }

@@ -35,6 +35,75 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void Two_copies_on_a_folder_whose_lock_cannot_be_opened_both_run_read_only_and_the_saves_stay()
+    {
+        using (var store = SqliteKeyValueStore.Open(Data, new MemoryLog())) store.SetFloat("Cash", 11000f);
+        Directory.CreateDirectory(Path.Combine(Data, DataFolderLock.FileName));
+        var before = File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName));
+
+        using (var first = StartInBackground(["--data-dir", Data]))
+        {
+            var second = HostProcess.Run(["--frames", "120", "--autoplay", "--data-dir", Data], display.Display);
+
+            Assert.True(second.ExitCode == 0, second.ToString());
+            Assert.Contains("nothing will be written to them this session", second.Error);
+            Assert.False(first.HasExited, "the first copy keeps running");
+            Process.Start("kill", ["-TERM", first.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+            Assert.True(first.WaitForExit(60_000), "the first copy did not stop on SIGTERM");
+            Assert.Equal(0, first.ExitCode);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName)));
+        Assert.Equal("11000", Saves(Data)["Cash"]);
+        Assert.False(File.Exists(Path.Combine(Data, "flanked.log")), "a read-only run writes nothing to the folder, not even its log");
+    }
+
+    /// <summary>A spoilt file of the host's own in the data folder, and the one line it must get.</summary>
+    public sealed record BadHostFile(string Label, Action<string> Spoil, string Line)
+    {
+        public override string ToString() => Label;
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path])!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    private static string In(string data, string name) => Path.Combine(data, name);
+
+    public static TheoryData<BadHostFile> BadHostFiles() =>
+    [
+        new("window settings with a duplicate key", d => File.WriteAllText(In(d, "window.json"), """{"width": 540, "width": 600, "height": 960}"""),
+            "Ignoring the window settings"),
+        new("window settings: a pipe", d => MakeFifo(In(d, "window.json")), "Ignoring the window settings"),
+        new("configuration: a pipe", d => MakeFifo(In(d, "config.json")), "Configuration"),
+        new("the log: a pipe", d => MakeFifo(In(d, "flanked.log")), "Cannot write the log file"),
+        new("the lock: a pipe", d => MakeFifo(In(d, DataFolderLock.FileName)), "cannot lock the data folder"),
+        new("the lock: a folder", d => Directory.CreateDirectory(In(d, DataFolderLock.FileName)), "cannot lock the data folder"),
+    ];
+
+    /// <summary>The host's files in the data folder (the game's are tabled headless in BadInputTests): no hang, one line, the saves as they were.</summary>
+    [Theory]
+    [MemberData(nameof(BadHostFiles))]
+    public void A_bad_host_file_gets_one_line_and_the_saves_stay_byte_for_byte(BadHostFile bad)
+    {
+        using (var store = SqliteKeyValueStore.Open(Data, new MemoryLog())) store.SetFloat("Cash", 1234f);
+        bad.Spoil(Data);
+        var before = File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName));
+
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "5", "--data-dir", Data], display.Display, TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Error.Split('\n').Where(l => l.Contains(bad.Line, StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count == 1, $"{bad}: {lines.Count} lines about it:\n{run.Error}");
+        Assert.DoesNotContain("Exception", run.Error);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName)));
+        Assert.Equal("1234", Saves(Data)["Cash"]);
+    }
+
+    [Fact]
     public void The_window_reopens_at_the_size_it_was_left()
     {
         var sized = HostProcess.Run(["--scene", "EngineTest", "--frames", "3", "--windowed", "600x700", "--data-dir", Data], display.Display);
@@ -236,7 +305,7 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         {
             var errors = new System.Text.StringBuilder();
             var process = Launch(args, errors);
-            if (WaitForLog("Opening scene", process)) return process;
+            if (WaitForLog("Opening scene", process, errors)) return process;
             string printed;
             lock (errors) printed = errors.ToString();
             var exitCode = process.ExitCode;
@@ -266,38 +335,23 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         return process;
     }
 
-    /// <summary>True once the log holds <paramref name="text"/>; false when the game exited first.</summary>
-    private bool WaitForLog(string text, Process game)
+    /// <summary>True once the game's stderr holds <paramref name="text"/> (a read-only run writes no log file); false when it exited first.</summary>
+    private static bool WaitForLog(string text, Process game, System.Text.StringBuilder errors)
     {
-        var log = Path.Combine(Data, "flanked.log");
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             var exited = game.HasExited;
-            if (LogHolds(log, text)) return true;
-            if (exited)
+            if (exited) game.WaitForExit();
+            lock (errors)
             {
-                game.WaitForExit();
-                return false;
+                if (errors.ToString().Contains(text, StringComparison.Ordinal)) return true;
             }
+            if (exited) return false;
             Thread.Sleep(100);
         }
         game.Kill(entireProcessTree: true);
         throw new TimeoutException($"The game never logged '{text}'.");
-    }
-
-    private static bool LogHolds(string log, string text)
-    {
-        try
-        {
-            using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal);
-        }
-        catch (IOException)
-        {
-            // Not written yet.
-            return false;
-        }
     }
 
     public void Dispose() => _temp.Dispose();

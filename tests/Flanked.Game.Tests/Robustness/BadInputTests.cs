@@ -17,9 +17,52 @@ namespace Flanked.Game.Tests.Robustness;
 /// </summary>
 public sealed class BadInputTests
 {
-    public sealed record BadFile(string Label, Action<string> Spoil, string Topic, string? Message)
+    /// <summary>
+    /// A spoilt data folder. <paramref name="Folder"/>, when given, is where in the test's folder the game's data folder
+    /// is (a deep one); the spoiling is done there.
+    /// </summary>
+    public sealed record BadFile(string Label, Action<string> Spoil, string Topic, string? Message, Func<string, string>? Folder = null)
     {
         public override string ToString() => Label;
+    }
+
+    // Past what SQLite opens (about 512 bytes), well inside what the file system takes.
+    private static string DeepFolder(string dir) => Path.Combine(dir, new string('d', 200), new string('e', 200), new string('f', 150));
+
+    /// <summary>A played store made where SQLite can open it, then moved to <paramref name="dir"/>.</summary>
+    private static void PlayedStoreMovedTo(string dir)
+    {
+        var near = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(dir)!)!)!, "near");
+        PlayedStore(near);
+        Directory.CreateDirectory(Path.GetDirectoryName(dir)!);
+        Directory.Move(near, dir);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    /// <summary>Every non-empty file of the folder with its bytes: what a run may move aside but never change.</summary>
+    private static Dictionary<string, byte[]> Snapshot(string dir)
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        return Directory.Exists(dir)
+            ? Directory.GetFiles(dir).Where(f => new FileInfo(f).Length > 0).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes)
+            : [];
+    }
+
+    /// <summary>Each file of <paramref name="before"/> is still in the folder, byte for byte, under its name or moved aside beside it.</summary>
+    private static void AssertKept(string label, Dictionary<string, byte[]> before, string dir)
+    {
+        var after = Snapshot(dir);
+        foreach (var (name, bytes) in before)
+        {
+            Assert.True(after.Any(a => a.Key.StartsWith(name, StringComparison.Ordinal) && a.Value.AsSpan().SequenceEqual(bytes)),
+                $"{label}: {name} ({bytes.Length} bytes) is gone or changed; the folder holds {string.Join(", ", after.Keys)}");
+        }
     }
 
     private static string StorePath(string dir) => Path.Combine(dir, SqliteKeyValueStore.FileName);
@@ -195,40 +238,55 @@ public sealed class BadInputTests
         new("configuration: unknown keys", d => File.WriteAllText(ConfigPath(d), """{"colour": "red", "volume": 11}"""), "Configuration", "unknown setting \"colour\""),
         new("configuration: not JSON", d => File.WriteAllText(ConfigPath(d), "adGameId = 5"), "Configuration", "not valid JSON"),
         new("configuration: binary junk", d => File.WriteAllBytes(ConfigPath(d), Encoding.Latin1.GetBytes(new string('\u00ff', 4096))), "Configuration", "not valid JSON"),
+        new("store: saves on a path too long to open", PlayedStoreMovedTo, "store:", "the saves there are left as they are", DeepFolder),
+        new("configuration: a pipe in its place", d => MakeFifo(ConfigPath(d)), "Configuration", "is not a regular file"),
     ];
 
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void A_bad_file_gets_one_clear_line_and_the_game_plays_on(BadFile bad)
     {
-        var dir = Directory.CreateTempSubdirectory("flanked-bad-").FullName;
+        var root = Directory.CreateTempSubdirectory("flanked-bad-").FullName;
+        var dir = bad.Folder?.Invoke(root) ?? root;
         try
         {
             bad.Spoil(dir);
-            using var game = HeadlessGame.Start(dataDir: dir);
-            game.RunFrames(30);
-            game.Input.Tap(Key.Space);
-            game.RunFrames(120);
+            var before = Snapshot(dir);
+            using (var game = HeadlessGame.Start(dataDir: dir))
+            {
+                game.RunFrames(30);
+                var health = Assert.IsAssignableFrom<IStoreHealth>(game.Store);
+                // A store that keeps nothing says so on screen; saves it could not read get no first-launch grants.
+                Assert.Equal(health.NotKeptReason != null, game.Find("SavesNotKeptBanner") != null);
+                if (health.SavesUnreachable)
+                {
+                    Assert.Null(game.Find("langPanel"));
+                    Assert.Equal(0f, Wallet.Balance(game.Store));
+                }
+                game.Input.Tap(Key.Space);
+                game.RunFrames(120);
 
-            var lines = game.Log.Lines.Where(l => l.Contains(bad.Topic, StringComparison.Ordinal)).ToList();
-            if (bad.Message == null)
-            {
-                Assert.Empty(lines);
+                var lines = game.Log.Lines.Where(l => l.Contains(bad.Topic, StringComparison.Ordinal)).ToList();
+                if (bad.Message == null)
+                {
+                    Assert.Empty(lines);
+                }
+                else
+                {
+                    Assert.True(lines.Count == 1, $"{bad}: {lines.Count} lines about it:\n{string.Join("\n", lines)}");
+                    Assert.Contains(bad.Message, lines[0]);
+                    Assert.True(lines[0].Length < 900, $"{bad}: the line is {lines[0].Length} characters long");
+                }
+                Assert.DoesNotContain(game.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
+                // The wallet works whatever happened to the file.
+                Wallet.Credit(game.Store, 5);
+                Assert.True(Wallet.Balance(game.Store) >= 5f);
             }
-            else
-            {
-                Assert.True(lines.Count == 1, $"{bad}: {lines.Count} lines about it:\n{string.Join("\n", lines)}");
-                Assert.Contains(bad.Message, lines[0]);
-                Assert.True(lines[0].Length < 600, $"{bad}: the line is {lines[0].Length} characters long");
-            }
-            Assert.DoesNotContain(game.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
-            // The wallet works whatever happened to the file.
-            Wallet.Credit(game.Store, 5);
-            Assert.True(Wallet.Balance(game.Store) >= 5f);
+            AssertKept(bad.Label, before, dir);
         }
         finally
         {
-            Directory.Delete(dir, recursive: true);
+            Directory.Delete(root, recursive: true);
         }
     }
 }

@@ -1,12 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace Flanked.Desktop.Hosting;
+namespace Flanked.Engine.Storage;
 
 /// <summary>
 /// What a path really names: its text with every symlink and <c>..</c> followed, and, for a file that exists, the
-/// device and inode that hard links share. Two path texts can name one file in many ways; only these tell.
+/// device and inode that hard links share, and its kind. Two path texts can name one file in many ways; only these
+/// tell. A FIFO or device opened like a file hangs or fails oddly, so the game's own files are checked to be regular.
 /// </summary>
-internal static partial class FileIdentity
+public static partial class FileIdentity
 {
     // Links followed by hand (a dangling last link) before giving up: the kernel's own limit.
     private const int MaxLinks = 40;
@@ -43,14 +44,34 @@ internal static partial class FileIdentity
     public static bool SameFile(string a, string b) =>
         Identify(a) is { } first && Identify(b) is { } second && first == second;
 
+    /// <summary>
+    /// True when <paramref name="path"/> (its link followed) is there and is neither a regular file nor a folder: a
+    /// FIFO, a socket, a device. False when it is missing, regular, a folder, or cannot be told.
+    /// </summary>
+    public static bool IsSpecial(string path)
+    {
+        if (Stat(path) is not { } buffer) return false;
+        var kind = BitConverter.ToUInt16(buffer, 28) & KindMask;
+        return kind is not (RegularKind or FolderKind);
+    }
+
+    /// <summary>The one line for a special file where the game expected one of its own: what it is and that it is left alone.</summary>
+    public static string SpecialFileProblem(string path) =>
+        $"{path} is not a regular file (a pipe, socket or device in its place); it is left alone and not used";
+
     private static (ulong Device, ulong Inode)? Identify(string path)
     {
-        if (!OperatingSystem.IsLinux()) return null;
-        var buffer = new byte[StatxSize];
-        if (Statx(AtFdCwd, path, 0, StatxIno, buffer) != 0) return null;
+        if (Stat(path) is not { } buffer) return null;
         var inode = BitConverter.ToUInt64(buffer, 32);
         var device = ((ulong)BitConverter.ToUInt32(buffer, 136) << 32) | BitConverter.ToUInt32(buffer, 140);
         return (device, inode);
+    }
+
+    private static byte[]? Stat(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var buffer = new byte[StatxSize];
+        return Statx(AtFdCwd, path, 0, StatxIno | StatxType, buffer) == 0 ? buffer : null;
     }
 
     private static string? RealPath(string path)
@@ -68,7 +89,11 @@ internal static partial class FileIdentity
     }
 
     private const int AtFdCwd = -100;
+    private const uint StatxType = 0x1;
     private const uint StatxIno = 0x100;
+    private const int KindMask = 0xF000;
+    private const int RegularKind = 0x8000;
+    private const int FolderKind = 0x4000;
     private const int StatxSize = 256;
 
     [LibraryImport("libc", EntryPoint = "realpath", StringMarshalling = StringMarshalling.Utf8)]
