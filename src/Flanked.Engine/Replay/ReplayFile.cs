@@ -205,6 +205,7 @@ public sealed class ReplayFile
         // The length prefix is checked before the string is read, so a damaged prefix cannot ask for gigabytes.
         var at = reader.BaseStream.Position;
         var length = Read7BitLength(reader);
+        if (length < 0) throw new InvalidDataException($"{what} has a negative length");
         if (length > maxLength) throw new InvalidDataException($"{what} is {length} bytes long");
         reader.BaseStream.Position = at;
         try

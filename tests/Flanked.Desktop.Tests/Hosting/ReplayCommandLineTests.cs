@@ -61,6 +61,16 @@ public sealed class ReplayCommandLineTests : IDisposable
         new("a folder", (p, _) => Directory.CreateDirectory(p), "is a folder, not a recording"),
         new("missing", (_, _) => { }, "there is no such file"),
         new("a scene the game lacks", (p, _) => Write(p, Recording("Nowhere")), "opens the scene 'Nowhere', which this game does not have. Scenes: Main"),
+        // After the magic, the version and the seed, the scene name's length: -1 in five 7-bit bytes.
+        new("a text length that encodes a negative number", (p, b) => Write(p, [.. b[..16], 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, .. b[17..]]),
+            "is damaged: the scene name has a negative length"),
+        new("a frame of 3.4e38 s", (p, b) =>
+        {
+            var c = b.ToArray();
+            // Past its only frame's tag.
+            System.Buffers.Binary.BinaryPrimitives.WriteSingleLittleEndian(c.AsSpan(b.Length - ClosingRecord - FrameLength + 1), float.MaxValue);
+            Write(p, c);
+        }, "is damaged: frame 1 holds a frame length of 3.4028235E+38 s"),
     ];
 
     [Theory]

@@ -159,7 +159,24 @@ public sealed class BadInputTests
         new("replay: a folder", (p, _) => Directory.CreateDirectory(p), "is a folder, not a recording"),
         new("replay: missing", (_, _) => { }, "there is no such file"),
         new("replay: a scene the game lacks", (p, r) => File.WriteAllBytes(p, ForScene(r, "Nowhere")), "opens the scene 'Nowhere', which this game does not have. Scenes: Main"),
+        new("replay: a text length that encodes a negative number", (p, r) => File.WriteAllBytes(p, WithNegativeSceneLength(r.Bytes)), "is damaged: the scene name has a negative length"),
+        new("replay: a frame of 3.4e38 s", (p, r) => File.WriteAllBytes(p, WithFirstFrameSeconds(r, float.MaxValue)), "is damaged: frame 1 holds a frame length of 3.4028235E+38 s"),
+        new("replay: a frame of a negative length", (p, r) => File.WriteAllBytes(p, WithFirstFrameSeconds(r, -1f)), "is damaged: frame 1 holds a frame length of -1 s"),
     ];
+
+    // After the magic, the version and the seed comes the scene name's 7-bit length; -1 takes five bytes.
+    private const int SceneNameAt = 16;
+
+    private static byte[] WithNegativeSceneLength(byte[] bytes) =>
+        [.. bytes[..SceneNameAt], 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, .. bytes[(SceneNameAt + 1)..]];
+
+    private static byte[] WithFirstFrameSeconds(Recording r, float seconds)
+    {
+        var copy = r.Bytes.ToArray();
+        // Past the first frame's tag.
+        BinaryPrimitives.WriteSingleLittleEndian(copy.AsSpan(r.HeaderLength + 1), seconds);
+        return copy;
+    }
 
     [Theory]
     [MemberData(nameof(BadReplays))]
