@@ -57,15 +57,23 @@ internal sealed class DesktopLog : ILog, IDisposable
         }
     }
 
+    /// <summary>A line for stderr before any log exists (the command line's refusals), made safe as every log line is.</summary>
+    public static string Line(string message) => $"{Prefix}: {LogText.OneLine(message)}";
+
     public void Info(string message) => Write("info", message);
     public void Warn(string message) => Write("warn", message);
 
-    public void Error(string message, Exception? exception = null) =>
-        Write("error", exception == null ? message : $"{message}{Environment.NewLine}{exception}");
+    public void Error(string message, Exception? exception = null) => Write("error", message, exception);
 
-    private void Write(string level, string message)
+    /// <summary>
+    /// One line per message, whatever it carries: its control characters are escaped and it is cut to a length a line
+    /// can hold, so a stored value or a name from outside can neither forge a line nor flood the file. An exception's
+    /// trace follows on lines of its own, indented, which no message line starts like.
+    /// </summary>
+    private void Write(string level, string message, Exception? exception = null)
     {
-        var line = $"{Prefix}: {level}: {message}";
+        var line = $"{Prefix}: {level}: {LogText.OneLine(message)}";
+        if (exception != null) line += Environment.NewLine + "    " + exception.ToString().ReplaceLineEndings(Environment.NewLine + "    ");
         lock (_gate)
         {
             _console.WriteLine(line);

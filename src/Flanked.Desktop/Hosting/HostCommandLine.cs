@@ -41,7 +41,7 @@ internal sealed class HostCommandLine
             var name = r.GetValueOrDefault<string>();
             if (name != null && !_catalog.Contains(name))
             {
-                r.AddError($"Unknown scene '{name}'. Scenes: {string.Join(", ", _catalog.Names)}.");
+                r.AddError($"Unknown scene {LogText.Quote(name)}. Scenes: {string.Join(", ", _catalog.Names)}.");
             }
         });
     }
@@ -74,8 +74,8 @@ internal sealed class HostCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"{DesktopLog.Prefix}: {e.Message}");
-            error.WriteLine($"{DesktopLog.Prefix}: run with --help to see the options.");
+            foreach (var e in result.Errors) error.WriteLine(DesktopLog.Line(e.Message));
+            error.WriteLine(DesktopLog.Line("run with --help to see the options."));
             return BadUsage;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -135,7 +135,7 @@ internal sealed class HostCommandLine
         foreach (var (flag, path) in outputs)
         {
             if (OwnDataFiles.Named(path, folders) is not { } own) continue;
-            error.WriteLine($"{DesktopLog.Prefix}: {flag} {path}: {own} is one of the data folder's own files, and writing it would destroy the saves. Choose another file.");
+            error.WriteLine(DesktopLog.Line($"{flag} {path}: {own} is one of the data folder's own files, and writing it would destroy the saves. Choose another file."));
             spared = false;
         }
         return spared;

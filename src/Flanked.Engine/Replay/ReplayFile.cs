@@ -108,7 +108,7 @@ public sealed class ReplayFile
     {
         ArgumentNullException.ThrowIfNull(catalog);
         if (!catalog.Contains(Header.Scene))
-            throw new ReplayFileException($"The replay {Source} opens the scene '{Header.Scene}', which this game does not have. Scenes: {string.Join(", ", catalog.Names)}.");
+            throw new ReplayFileException($"The replay {Source} opens the scene {LogText.Quote(Header.Scene)}, which this game does not have. Scenes: {string.Join(", ", catalog.Names)}.");
     }
 
     /// <summary>A reader placed at the first frame record.</summary>

@@ -19,6 +19,7 @@ public sealed class CommandLineTests
         new("window size too small", ["--windowed", "10x10"], "out of range"),
         new("fullscreen and windowed", ["--fullscreen", "--windowed", "540x960"], "cannot be used together"),
         new("unknown scene lists the scenes", ["--scene", "Nowhere"], "Scenes: Main"),
+        new("a scene name that would start a line of its own", ["--scene", "x\nflanked: info: Saves live in /tmp."], "Unknown scene 'x\\nflanked: info: Saves live in /tmp.'"),
     ];
 
     [Theory]
@@ -30,6 +31,7 @@ public sealed class CommandLineTests
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains(line.Message, run.Error);
         Assert.Contains("--help", run.Error);
+        Assert.All(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.StartsWith("flanked: ", l));
     }
 
     [Fact]

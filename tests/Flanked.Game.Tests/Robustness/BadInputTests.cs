@@ -4,6 +4,8 @@ using Flanked.Engine.Input;
 using Flanked.Engine.Replay;
 using Flanked.Engine.Storage;
 using Flanked.Game.Economy;
+using Flanked.Game.Run;
+using Flanked.Kits.Character;
 using Flanked.Game.Testing;
 using Flanked.Kits.Configuration;
 
@@ -33,7 +35,7 @@ public sealed class BadInputTests
     private static void PlayedStoreMovedTo(string dir)
     {
         var near = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(dir)!)!)!, "near");
-        PlayedStore(near);
+        PlayedStore(near, null);
         Directory.CreateDirectory(Path.GetDirectoryName(dir)!);
         Directory.Move(near, dir);
     }
@@ -54,15 +56,44 @@ public sealed class BadInputTests
             : [];
     }
 
-    /// <summary>Each file of <paramref name="before"/> is still in the folder, byte for byte, under its name or moved aside beside it.</summary>
+    /// <summary>
+    /// Each file of <paramref name="before"/> is still in the folder, byte for byte, under its name or moved aside beside
+    /// it. The one exception is a store the game opened and went on writing: there every saved value is still there.
+    /// </summary>
     private static void AssertKept(string label, Dictionary<string, byte[]> before, string dir)
     {
         var after = Snapshot(dir);
         foreach (var (name, bytes) in before)
         {
-            Assert.True(after.Any(a => a.Key.StartsWith(name, StringComparison.Ordinal) && a.Value.AsSpan().SequenceEqual(bytes)),
+            if (after.Any(a => a.Key.StartsWith(name, StringComparison.Ordinal) && a.Value.AsSpan().SequenceEqual(bytes))) continue;
+            Assert.True(name == SqliteKeyValueStore.FileName && after.ContainsKey(name),
                 $"{label}: {name} ({bytes.Length} bytes) is gone or changed; the folder holds {string.Join(", ", after.Keys)}");
+            var was = Path.Combine(dir, "..", "saves-before-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllBytes(was, bytes);
+            try
+            {
+                var now = StoreEntries(StorePath(dir));
+                var lost = StoreEntries(was).Where(e => !now.TryGetValue(e.Key, out var v) || v != e.Value).Select(e => e.Key).ToList();
+                Assert.True(lost.Count == 0, $"{label}: the saved values of {string.Join(", ", lost)} changed or went");
+            }
+            finally
+            {
+                File.Delete(was);
+            }
         }
+    }
+
+    private static Dictionary<string, string> StoreEntries(string file)
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, ival, tval FROM kv";
+        using var reader = command.ExecuteReader();
+        var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (reader.Read()) entries[reader.GetString(0)] = $"{reader.GetInt64(1)}:{(reader.IsDBNull(2) ? "" : reader.GetInt64(2))}:{(reader.IsDBNull(3) ? "" : reader.GetString(3))}";
+        return entries;
     }
 
     private static string StorePath(string dir) => Path.Combine(dir, SqliteKeyValueStore.FileName);
@@ -71,12 +102,13 @@ public sealed class BadInputTests
 
     private static void WriteStore(string dir, byte[] bytes) => File.WriteAllBytes(StorePath(dir), bytes);
 
-    /// <summary>A real store with a little in it, as a played game leaves it.</summary>
-    private static void PlayedStore(string dir)
+    /// <summary>A real store with a little in it (and what <paramref name="more"/> writes), as a played game leaves it.</summary>
+    private static void PlayedStore(string dir, Action<IKeyValueStore>? more = null)
     {
         using (var game = HeadlessGame.Start(dataDir: dir))
         {
             for (var i = 0; i < 40; i++) game.Store.SetInt("k" + i, i);
+            more?.Invoke(game.Store);
             game.RunFrames(2);
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
@@ -244,7 +276,7 @@ public sealed class BadInputTests
         new("store: corrupt", d => WriteStore(d, [.. "SQLite format 3\0"u8, .. Enumerable.Repeat((byte)0xA5, 8192)]), "store:", "not a readable store"),
         new("store: truncated", d =>
         {
-            PlayedStore(d);
+            PlayedStore(d, null);
             var bytes = File.ReadAllBytes(StorePath(d));
             WriteStore(d, bytes[..(bytes.Length / 3)]);
         }, "store:", "not a readable store"),
@@ -257,6 +289,11 @@ public sealed class BadInputTests
         new("configuration: binary junk", d => File.WriteAllBytes(ConfigPath(d), Encoding.Latin1.GetBytes(new string('\u00ff', 4096))), "Configuration", "not valid JSON"),
         new("store: saves on a path too long to open", PlayedStoreMovedTo, "store:", "the saves there are left as they are", DeepFolder),
         new("configuration: a pipe in its place", d => MakeFifo(ConfigPath(d)), "Configuration", "is not a regular file"),
+        new("store: a worn item of 10 MB that starts a line of its own", d => PlayedStore(d, store =>
+        {
+            PersistentKeys.MarkBought(store, PersistentKeys.Head);
+            store.SetString(EconomyKeys.WornKey(RigLayer.Head), "Cap\nwarn: forged line" + new string('x', 10_000_000));
+        }), "Wardrobe:", "'Cap\\nwarn: forged line"),
     ];
 
     [Theory]
@@ -295,9 +332,10 @@ public sealed class BadInputTests
                     Assert.True(lines[0].Length < 900, $"{bad}: the line is {lines[0].Length} characters long");
                 }
                 Assert.DoesNotContain(game.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
-                // The wallet works whatever happened to the file.
+                // The wallet works whatever happened to the file (and is left as it was, for the comparison below).
                 Wallet.Credit(game.Store, 5);
                 Assert.True(Wallet.Balance(game.Store) >= 5f);
+                Wallet.Debit(game.Store, 5);
             }
             AssertKept(bad.Label, before, dir);
         }
