@@ -71,7 +71,8 @@ internal sealed class HostCommandLine
         });
         root.SetAction(parsed => Execute(parsed, output, error));
 
-        var result = root.Parse(args);
+        // No response files: "@saves" is a path like any other, not a file of more arguments.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             foreach (var e in result.Errors) error.WriteLine(DesktopLog.Line(e.Message));

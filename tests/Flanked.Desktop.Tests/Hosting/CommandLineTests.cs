@@ -55,6 +55,22 @@ public sealed class CommandLineTests
         }
     }
 
+    /// <summary>An argument that starts with '@' is itself, not a file of more arguments: here a data folder named so.</summary>
+    [Fact]
+    public void An_argument_starting_with_at_is_taken_as_written()
+    {
+        using var temp = new TempFolder();
+        var folder = Path.Combine(temp.Path, "@saves");
+        // Were it read as a response file, this would add an unknown flag and the run would stop at exit 2.
+        File.WriteAllText(Path.Combine(temp.Path, "saves"), "--bogus\n");
+
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "1", "--data-dir", "@saves"], workingDirectory: temp.Path);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("Could not open a window", run.Error);
+        Assert.True(Directory.Exists(folder), "the data folder is made under its own name");
+    }
+
     /// <summary>Twice, since two failed starts once rotated the last real game's log away.</summary>
     [Fact]
     public void No_display_fails_with_a_message_instead_of_crashing_and_keeps_the_last_games_log()
