@@ -97,6 +97,7 @@ internal sealed class HostCommandLine
             if (!ReplayRules.CanReplayInto(parsed.GetValue(_dataDir), error)) return BadUsage;
         }
         if (parsed.GetValue(_record) is { } recordPath && !ReplayRules.CanRecordTo(recordPath, error)) return BadUsage;
+        if (!ScreenshotsCanBeWritten(parsed, error)) return BadUsage;
         var options = new HostOptions
         {
             Scene = parsed.GetValue(_scene),
@@ -140,6 +141,21 @@ internal sealed class HostCommandLine
             spared = false;
         }
         return spared;
+    }
+
+    /// <summary>Every screenshot's file tried up front, so a run is not played through to fail at its end; one line per problem.</summary>
+    private bool ScreenshotsCanBeWritten(ParseResult parsed, TextWriter error)
+    {
+        var paths = ScreenshotPlan.Parse(parsed.GetValue(_screenshotAt) ?? []).Values.ToList();
+        if (parsed.GetValue(_screenshot) is { } last) paths.Add(last);
+        var fine = true;
+        foreach (var path in paths.Distinct())
+        {
+            if (Flanked.Engine.Storage.OutputFile.ProblemWith(path, "screenshot") is not { } problem) continue;
+            error.WriteLine(DesktopLog.Line(problem));
+            fine = false;
+        }
+        return fine;
     }
 
     private static int? ParseFrames(ArgumentResult result)

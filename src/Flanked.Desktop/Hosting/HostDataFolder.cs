@@ -41,7 +41,8 @@ internal sealed class HostDataFolder : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return new HostDataFolder(path, null, temporary, $"cannot make the data folder ({ex.Message})");
+            var why = OutputFile.FolderProblem(path) ?? ex.Message;
+            return new HostDataFolder(path, null, temporary, $"cannot make the data folder {path} ({why.TrimEnd('.')})");
         }
 
         switch (DataFolderLock.TryAcquire(path, out var held, out var problem))

@@ -57,7 +57,8 @@ public sealed partial class SqliteKeyValueStore
         log.Warn(store.LoadReadOnly() switch
         {
             ReadOnlyLoad.Unreachable => $"store: {reason}; the saves in {store.FilePath} cannot be read either and are left as they are, so this session keeps values in memory only",
-            _ => $"store: {reason}; the saves in {store.FilePath} are read, but nothing will be written to them this session",
+            ReadOnlyLoad.Read => $"store: {reason}; the saves in {store.FilePath} are read, but nothing will be written to them this session",
+            _ => $"store: {reason}; there are no saves to read, and nothing will be written this session",
         });
         return store;
     }

@@ -58,6 +58,26 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         Assert.False(File.Exists(Path.Combine(Data, "flanked.log")), "a read-only run writes nothing to the folder, not even its log");
     }
 
+    [Theory]
+    [InlineData("under a file", "notes.txt is a file, not a folder")]
+    [InlineData("through a link that loops", "loop is a symbolic link that leads back to itself")]
+    public void A_data_folder_that_cannot_be_made_says_why_once_and_never_that_saves_live_there(string label, string reason)
+    {
+        Assert.NotNull(label);
+        var way = Path.Combine(_temp.Path, reason.Split(' ')[0]);
+        if (label == "under a file") File.WriteAllText(way, "not a folder");
+        else File.CreateSymbolicLink(way, way);
+
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "5", "--data-dir", Path.Combine(way, "data")], display.Display);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n'), l => l.Contains("store:", StringComparison.Ordinal));
+        Assert.Contains(reason, line);
+        Assert.Contains("nothing will be written", line);
+        Assert.DoesNotContain("Saves live in", run.Error);
+        Assert.DoesNotContain("already exists", run.Error);
+    }
+
     /// <summary>A spoilt file of the host's own in the data folder, and the one line it must get.</summary>
     public sealed record BadHostFile(string Label, Action<string> Spoil, string Line)
     {
