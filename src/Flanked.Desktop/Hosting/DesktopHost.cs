@@ -67,7 +67,8 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         using var runtime = new EngineRuntime(catalog, new MappedInput(tape.Input, inputMap), store, tape.Clock, log, tape.Seed)
         {
             AddressOpener = new SystemAddressOpener(log),
-            DataDirectory = dataDir,
+            // A read-only run keeps the services' files (the analytics log) out of the folder too.
+            DataDirectory = folder.ReadOnlyReason == null ? dataDir : null,
             DevMode = tape.DevMode,
             ReportsFocusAtStart = true,
         };

@@ -73,6 +73,7 @@ public sealed partial class SqliteKeyValueStore
     /// <summary>Reads an existing file's values without writing anything; one that cannot be read makes the saves unreachable.</summary>
     private ReadOnlyLoad LoadReadOnly()
     {
+        var companions = new[] { FilePath + "-wal", FilePath + "-shm" }.Where(p => !File.Exists(p)).ToList();
         try
         {
             if (!File.Exists(FilePath) || new FileInfo(FilePath).Length == 0) return ReadOnlyLoad.Nothing;
@@ -86,6 +87,29 @@ public sealed partial class SqliteKeyValueStore
             _values.Clear();
             SavesUnreachable = true;
             return ReadOnlyLoad.Unreachable;
+        }
+        finally
+        {
+            RemoveMadeCompanions(companions);
+        }
+    }
+
+    /// <summary>
+    /// SQLite reading a WAL store makes its -wal and -shm files even on a read-only connection; those it made empty
+    /// here are removed again, so a read-only session leaves the folder as it found it.
+    /// </summary>
+    private static void RemoveMadeCompanions(List<string> madeHere)
+    {
+        SqliteConnection.ClearAllPools();
+        var wal = madeHere.FirstOrDefault(p => p.EndsWith("-wal", StringComparison.Ordinal));
+        try
+        {
+            if (wal != null && File.Exists(wal) && new FileInfo(wal).Length > 0) return;
+            foreach (var path in madeHere) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left behind, they are what SQLite leaves after any reader: harmless.
         }
     }
 

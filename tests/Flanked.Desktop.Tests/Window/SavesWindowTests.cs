@@ -40,6 +40,7 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         using (var store = SqliteKeyValueStore.Open(Data, new MemoryLog())) store.SetFloat("Cash", 11000f);
         Directory.CreateDirectory(Path.Combine(Data, DataFolderLock.FileName));
         var before = File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName));
+        var entries = Directory.GetFileSystemEntries(Data, "*", SearchOption.AllDirectories).Order().ToList();
 
         using (var first = StartInBackground(["--data-dir", Data]))
         {
@@ -54,8 +55,8 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         }
 
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName)));
+        Assert.Equal(entries, Directory.GetFileSystemEntries(Data, "*", SearchOption.AllDirectories).Order().ToList());
         Assert.Equal("11000", Saves(Data)["Cash"]);
-        Assert.False(File.Exists(Path.Combine(Data, "flanked.log")), "a read-only run writes nothing to the folder, not even its log");
     }
 
     [Theory]

@@ -288,7 +288,11 @@ public sealed class BadInputTests
         new("configuration: not JSON", d => File.WriteAllText(ConfigPath(d), "adGameId = 5"), "Configuration", "not valid JSON"),
         new("configuration: binary junk", d => File.WriteAllBytes(ConfigPath(d), Encoding.Latin1.GetBytes(new string('\u00ff', 4096))), "Configuration", "not valid JSON"),
         new("store: saves on a path too long to open", PlayedStoreMovedTo, "store:", "the saves there are left as they are", DeepFolder),
-        new("configuration: a pipe in its place", d => MakeFifo(ConfigPath(d)), "Configuration", "is not a regular file"),
+        new("configuration: a pipe in its place, beside saves", d =>
+        {
+            PlayedStore(d);
+            MakeFifo(ConfigPath(d));
+        }, "Configuration", "is not a regular file"),
         new("store: a worn item of 10 MB that starts a line of its own", d => PlayedStore(d, store =>
         {
             PersistentKeys.MarkBought(store, PersistentKeys.Head);
