@@ -18,7 +18,6 @@ public static class OutputFile
             if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("The file name is blank.");
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full)) throw new IOException("It is a folder.");
-            if (FileIdentity.IsSpecial(full)) throw new IOException("It is not a regular file (a pipe, socket or device).");
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder))
             {
