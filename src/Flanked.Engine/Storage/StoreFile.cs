@@ -75,22 +75,9 @@ internal sealed class StoreFile : IDisposable
     /// </summary>
     public static StoreFile Open(string path)
     {
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling, Dispose really closes the file, so an unreadable one can be moved.
-            Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
-        }.ToString();
-        CheckHeader(path);
-        var connection = new SqliteConnection(connectionString);
+        var connection = OpenChecked(path, SqliteOpenMode.ReadWriteCreate, out var empty);
         try
         {
-            // Everything is checked before the first write, so a file moved aside is as it was found.
-            connection.Open();
-            CheckIntegrity(connection);
-            var empty = CheckSchema(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
             if (empty)
@@ -111,10 +98,20 @@ internal sealed class StoreFile : IDisposable
     /// </summary>
     public static StoreFile? OpenReadOnly(string path)
     {
+        var connection = OpenChecked(path, SqliteOpenMode.ReadOnly, out var empty);
+        if (!empty) return new StoreFile(connection);
+        connection.Dispose();
+        return null;
+    }
+
+    /// <summary>A connection to the file, its header, integrity and shape checked before anything is written.</summary>
+    private static SqliteConnection OpenChecked(string path, SqliteOpenMode mode, out bool empty)
+    {
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadOnly,
+            Mode = mode,
+            // Without pooling, Dispose really closes the file, so an unreadable one can be moved.
             Pooling = false,
             DefaultTimeout = BusyTimeoutSeconds,
         }.ToString();
@@ -122,11 +119,11 @@ internal sealed class StoreFile : IDisposable
         var connection = new SqliteConnection(connectionString);
         try
         {
+            // Everything is checked before the first write, so a file moved aside is as it was found.
             connection.Open();
             CheckIntegrity(connection);
-            if (!CheckSchema(connection)) return new StoreFile(connection);
-            connection.Dispose();
-            return null;
+            empty = CheckSchema(connection);
+            return connection;
         }
         catch
         {
