@@ -11,10 +11,11 @@ public static partial class MainScene
     private static void BuildSavesBanner(Scene scene, Transform canvas)
     {
         var holder = Node(scene, "SavesNotKept", canvas, 0, 0, 0, 0, UiAnchor.Fill);
-        var strip = Node(scene, "SavesNotKeptBanner", holder.Transform, 0, -16, 688, 96, UiAnchor.BottomCenter);
+        // Low and thin, clear of the PLAY button; taps pass through it.
+        var strip = Node(scene, "SavesNotKeptBanner", holder.Transform, 0, -6, 700, 72, UiAnchor.BottomCenter);
         strip.AddComponent<UiImage>().Color = MainScenePalette.Danger;
-        Text(scene, "SavesNotKeptTitle", strip.Transform, SavesNotKeptBanner.Headline, 0, 8, 660, 40, 30, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
-        var reason = Text(scene, "SavesNotKeptReason", strip.Transform, "", 0, 50, 660, 36, 22, MainScenePalette.Ink, UiAnchor.TopCenter);
+        Text(scene, "SavesNotKeptTitle", strip.Transform, SavesNotKeptBanner.Headline, 0, 6, 680, 32, 26, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
+        var reason = Text(scene, "SavesNotKeptReason", strip.Transform, "", 0, 40, 680, 26, 19, MainScenePalette.Ink, UiAnchor.TopCenter);
         var component = holder.AddComponent<SavesNotKeptBanner>();
         component.banner = strip;
         component.reasonText = reason;
