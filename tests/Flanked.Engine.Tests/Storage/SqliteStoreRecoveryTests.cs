@@ -203,6 +203,8 @@ public sealed class SqliteStoreRecoveryTests : IDisposable
             }
 
             Assert.False(store.IsPersistent);
+            // What the game shows the player from now on.
+            Assert.StartsWith("the saves cannot be written (", store.NotKeptReason);
             Assert.Equal(2, store.GetInt("saved"));
             Assert.Equal(50_000, store.GetString("big").Length);
             for (var frame = 0; frame < 5; frame++)
