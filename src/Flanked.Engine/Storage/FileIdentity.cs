@@ -71,12 +71,29 @@ public static partial class FileIdentity
     {
         if (!OperatingSystem.IsLinux()) return null;
         var buffer = new byte[StatxSize];
-        return Statx(AtFdCwd, path, 0, StatxIno | StatxType, buffer) == 0 ? buffer : null;
+        try
+        {
+            return Statx(AtFdCwd, path, 0, StatxIno | StatxType, buffer) == 0 ? buffer : null;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library older than statx: kinds and inodes cannot be told.
+            return null;
+        }
     }
 
     private static string? RealPath(string path)
     {
-        var resolved = NativeRealPath(path, IntPtr.Zero);
+        IntPtr resolved;
+        try
+        {
+            resolved = NativeRealPath(path, IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A system without the C library's call: the path's text is all there is.
+            return null;
+        }
         if (resolved == IntPtr.Zero) return null;
         try
         {
