@@ -13,6 +13,8 @@ internal sealed record WindowSettings(WindowSize Size, bool Fullscreen)
 {
     public const string FileName = "window.json";
 
+    private const int MaxFileBytes = 64 * 1024;
+
     public static readonly WindowSettings Default = new(WindowSize.Default, false);
 
     /// <summary>
@@ -31,6 +33,8 @@ internal sealed record WindowSettings(WindowSize Size, bool Fullscreen)
         if (!File.Exists(path)) return null;
         try
         {
+            // The file is a few dozen bytes; one far larger is not this game's, and is not read.
+            if (new FileInfo(path).Length > MaxFileBytes) throw new JsonException($"it is larger than {MaxFileBytes / 1024} KB");
             var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("it is not a JSON object");
             var width = (int?)node["width"] ?? throw new JsonException("it has no width");
             var height = (int?)node["height"] ?? throw new JsonException("it has no height");

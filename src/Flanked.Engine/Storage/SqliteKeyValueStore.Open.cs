@@ -26,6 +26,8 @@ public sealed partial class SqliteKeyValueStore
         var store = new SqliteKeyValueStore(Path.Combine(Path.GetFullPath(dataDir), FileName), log);
         try
         {
+            // A pipe in its place would hang the first read; it holds no saves and is left alone.
+            if (FileIdentity.IsSpecial(store.FilePath)) throw new IOException(FileIdentity.SpecialFileProblem(store.FilePath));
             Directory.CreateDirectory(Path.GetDirectoryName(store.FilePath)!);
             store._file = store.OpenAndLoad(clock);
         }
@@ -76,7 +78,7 @@ public sealed partial class SqliteKeyValueStore
         var companions = new[] { FilePath + "-wal", FilePath + "-shm" }.Where(p => !File.Exists(p)).ToList();
         try
         {
-            if (!File.Exists(FilePath) || new FileInfo(FilePath).Length == 0) return ReadOnlyLoad.Nothing;
+            if (!File.Exists(FilePath) || FileIdentity.IsSpecial(FilePath) || new FileInfo(FilePath).Length == 0) return ReadOnlyLoad.Nothing;
             using var file = StoreFile.OpenReadOnly(FilePath);
             if (file == null) return ReadOnlyLoad.Nothing;
             _fileHoldsUnknownRows = file.Load(_values) > 0;

@@ -87,6 +87,18 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_file_is_not_read_but_set_aside()
+    {
+        var path = Path.Combine(_temp.Path, WindowSettings.FileName);
+        File.WriteAllText(path, "{\"width\": 540, \"height\": 960, \"pad\": \"" + new string('x', 1 << 20) + "\"}");
+        var log = new MemoryLog();
+
+        Assert.Null(WindowSettings.Load(_temp.Path, log));
+        Assert.Contains("larger than 64 KB", Assert.Single(log.Lines));
+        Assert.Single(Directory.GetFiles(_temp.Path, WindowSettings.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
     public void A_save_that_fails_says_so_and_leaves_no_temporary_file()
     {
         Directory.CreateDirectory(Path.Combine(_temp.Path, WindowSettings.FileName));

@@ -282,6 +282,7 @@ public sealed class BadInputTests
         }, "store:", "not a readable store"),
         new("store: empty file", d => WriteStore(d, []), "store:", null),
         new("store: a folder in its place", d => Directory.CreateDirectory(StorePath(d)), "store:", "keeping values in memory only"),
+        new("store: a pipe in its place", d => MakeFifo(StorePath(d)), "store:", "is not a regular file"),
         new("configuration: wrong types", d => File.WriteAllText(ConfigPath(d), """{"adGameId": 5, "analyticsKey": ["a"]}"""), "Configuration", "adGameId"),
         new("configuration: huge values", d => File.WriteAllText(ConfigPath(d), $$"""{"analyticsEndpoint": "https://{{new string('x', 2_000_000)}}.test/"}"""), "Configuration", "analyticsEndpoint"),
         new("configuration: unknown keys", d => File.WriteAllText(ConfigPath(d), """{"colour": "red", "volume": 11}"""), "Configuration", "unknown setting \"colour\""),
