@@ -11,15 +11,18 @@ public static class HostProcess
 
     /// <summary>
     /// Runs the host; a window run that could not reach the display (a loaded machine's Xvfb can refuse a
-    /// connection, and raylib then dies with SIGSEGV) is tried again, up to twice.
+    /// connection, and raylib then dies with SIGSEGV) is tried again, up to twice. <paramref name="beforeEachStart"/>
+    /// runs before every try, for a test whose files a try that got as far as reading them may have changed.
     /// </summary>
     public static HostRun Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null,
-        string? workingDirectory = null)
+        string? workingDirectory = null, Action? beforeEachStart = null)
     {
         var argList = args.ToList();
+        beforeEachStart?.Invoke();
         var run = RunOnce(argList, display, timeout, environment, workingDirectory);
         for (var attempt = 0; attempt < 2 && display != null && LostTheDisplay(run); attempt++)
         {
+            beforeEachStart?.Invoke();
             run = RunOnce(argList, display, timeout, environment, workingDirectory);
         }
         return run;

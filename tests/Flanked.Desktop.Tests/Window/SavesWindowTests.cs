@@ -87,6 +87,7 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
 
     private static void MakeFifo(string path)
     {
+        if (File.Exists(path)) return;
         using var mkfifo = Process.Start("mkfifo", [path])!;
         mkfifo.WaitForExit();
         Assert.Equal(0, mkfifo.ExitCode);
@@ -111,10 +112,11 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
     public void A_bad_host_file_gets_one_line_and_the_saves_stay_byte_for_byte(BadHostFile bad)
     {
         using (var store = SqliteKeyValueStore.Open(Data, new MemoryLog())) store.SetFloat("Cash", 1234f);
-        bad.Spoil(Data);
         var before = File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName));
 
-        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "5", "--data-dir", Data], display.Display, TimeSpan.FromSeconds(60));
+        // Spoilt again before a try that lost the display: the try before may have moved the file aside.
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "5", "--data-dir", Data], display.Display, TimeSpan.FromSeconds(60),
+            beforeEachStart: () => bad.Spoil(Data));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.Error.Split('\n').Where(l => l.Contains(bad.Line, StringComparison.Ordinal)).ToList();
