@@ -115,7 +115,7 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         var before = File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName));
 
         // Spoilt again before a try that lost the display: the try before may have moved the file aside.
-        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "5", "--data-dir", Data], display.Display, TimeSpan.FromSeconds(60),
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "5", "--data-dir", Data], display.Display,
             beforeEachStart: () => bad.Spoil(Data));
 
         Assert.True(run.ExitCode == 0, run.ToString());
