@@ -25,6 +25,10 @@ public sealed class EventUploader : IDisposable
     private readonly Uri _endpoint;
     private readonly UploadOptions _options;
     private readonly Action<string> _report;
+    // Bounds on what a reply may make the game read: headers, and the unread body drained to reuse the connection.
+    private const int MaxReplyHeadersKilobytes = 16;
+    private const int MaxReplyDrainBytes = 64 * 1024;
+
     private readonly PendingJournal? _journal;
     private readonly string? _rejectedFile;
     private readonly HttpClient _http;
@@ -61,7 +65,11 @@ public sealed class EventUploader : IDisposable
             _rejectedFile = Path.Combine(Path.GetDirectoryName(pendingFile)!, AnalyticsClient.RejectedUploadName);
         }
         // A followed redirect re-sends as a plain request without the batch; a 3xx must count as not taken.
-        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = options.RequestTimeout };
+        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, MaxResponseDrainSize = MaxReplyDrainBytes, MaxResponseHeadersLength = MaxReplyHeadersKilobytes })
+        {
+            Timeout = options.RequestTimeout,
+            MaxResponseContentBufferSize = MaxReplyDrainBytes,
+        };
         _http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", apiKey.Reveal());
         if (installId != null) _http.DefaultRequestHeaders.Add(UploadProtocol.InstallIdHeader, installId);
         LoadPending();
@@ -239,7 +247,7 @@ public sealed class EventUploader : IDisposable
             using var content = new StringContent(body.ToString(), Encoding.UTF8, UploadProtocol.ContentType);
             using var request = new HttpRequestMessage(HttpMethod.Post, _endpoint) { Content = content };
             request.Headers.Add(UploadProtocol.BatchIdHeader, BatchId.Of(batch.Select(b => b.Value.Key)));
-            // Headers only: the reply's body is never read, so a hostile endpoint cannot fill memory with it.
+            // The status is the whole answer: the body is never read, so a server that sends gigabytes costs nothing.
             using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (response.IsSuccessStatusCode) return Outcome.Taken;
