@@ -13,11 +13,11 @@ public static class HostProcess
     /// Runs the host; a window run that could not reach the display (a loaded machine's Xvfb can refuse a
     /// connection, and raylib then dies with SIGSEGV) is tried again, up to twice.
     /// </summary>
-    public static HostRun Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static HostRun Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null, bool retryLostDisplay = true)
     {
         var argList = args.ToList();
         var run = RunOnce(argList, display, timeout, environment);
-        for (var attempt = 0; attempt < 2 && display != null && LostTheDisplay(run); attempt++)
+        for (var attempt = 0; retryLostDisplay && attempt < 2 && display != null && LostTheDisplay(run); attempt++)
         {
             run = RunOnce(argList, display, timeout, environment);
         }
