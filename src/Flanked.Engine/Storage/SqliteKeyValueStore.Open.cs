@@ -28,6 +28,7 @@ public sealed partial class SqliteKeyValueStore
         {
             Directory.CreateDirectory(Path.GetDirectoryName(store.FilePath)!);
             store._file = store.OpenAndLoad(clock);
+            store._checkpointer = new WalCheckpointer(store.FilePath, log);
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
@@ -71,6 +72,8 @@ public sealed partial class SqliteKeyValueStore
 
     private void FallBackToMemory(string action, Exception error)
     {
+        _checkpointer?.Dispose();
+        _checkpointer = null;
         _file?.Dispose();
         _file = null;
         _log.Error($"store: cannot {action} {FilePath} ({error.Message}); keeping values in memory only for this session", error);
