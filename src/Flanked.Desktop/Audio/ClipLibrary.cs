@@ -22,6 +22,25 @@ internal sealed class ClipLibrary
         return new ClipLibrary(SoundEffectSynth.All().Concat(music), log);
     }
 
+    /// <summary>
+    /// Reads the clips from <paramref name="cache"/> when it holds this build's, otherwise synthesises them and
+    /// keeps them there; on a worker thread, so the window opens meanwhile.
+    /// </summary>
+    public static Task<ClipLibrary> LoadInBackground(ClipCache cache, ILog log) => Task.Run(() =>
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var key = ClipCache.CurrentKey();
+        if (cache.TryRead(key) is { } cached)
+        {
+            log.Info($"Read {cached.Count} sounds from {cache.Path} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
+            return new ClipLibrary(cached, log);
+        }
+        var library = Synthesize(log);
+        log.Info($"Synthesised {library.Clips.Count} sounds in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
+        cache.Write(key, library.Clips, log);
+        return library;
+    });
+
     public IReadOnlyCollection<PcmClip> Clips => _clips.Values;
 
     /// <summary>The clip of that name; logs the first miss of each name.</summary>

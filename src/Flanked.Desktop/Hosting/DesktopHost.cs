@@ -45,16 +45,18 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             log.Error("The game has no scenes to open.");
             return HostCommandLine.Failed;
         }
+        // Sounds and glyphs are made on worker threads while the window opens and the scene is built.
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var clips = ClipLibrary.LoadInBackground(ClipCache.ForUser(Environment.GetEnvironmentVariable), log);
+        var fonts = FontLibrary.RasteriseInBackground(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints());
         using var folder = HostDataFolder.Prepare(options, log);
         if (folder == null) return HostCommandLine.Failed;
         var dataDir = folder.Path;
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var clips = ClipLibrary.Synthesize(log);
-        log.Info($"Synthesised {clips.Clips.Count} sounds in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
 
         using var window = GameWindow.Open(options, WindowSettings.Choose(options, WindowSettings.Load(dataDir, log)), log);
         if (window == null) return HostCommandLine.Failed;
-        using var audio = RaylibAudioOutput.Open(clips, log);
+        // Made once the sounds are ready, just before the scene, but closed after the runtime, whose scene stops its sources.
+        using var audio = new LateDisposal<IAudioOutput>();
         var input = new RaylibInput();
         var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
         var store = StoreFactory.Open(dataDir, log);
@@ -74,13 +76,13 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         runtime.SetService(inputMap);
         using var rumble = Haptics.GamepadRumble.Open(log);
         if (rumble != null) runtime.SetService<Flanked.Kits.Haptics.IHaptics>(rumble);
-        runtime.Audio.Backend = audio;
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var renderer = new FrameRenderer(
             new VirtualScreen(runtime.ScreenWidth, runtime.ScreenHeight),
-            FontLibrary.Load(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints()),
+            FontLibrary.Upload(fonts.Result, log),
             new TextureLibrary(Path.Combine(assets, "images"), log),
             log);
+        audio.Value = RaylibAudioOutput.Open(clips.Result, log);
+        runtime.Audio.Backend = audio.Value;
         if (tape.DevMode) log.Info("Development mode is on.");
         using var stop = StopSignals.Listen();
 
@@ -102,7 +104,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             runtime.RunFrame(dt);
             runtime.RunGui();
             runtime.Store.Flush();
-            audio.Update(runtime.Audio, runtime.HasFocus);
+            audio.Value.Update(runtime.Audio, runtime.HasFocus);
             renderer.Draw(runtime.Scene, runtime.Gui, box);
             frames++;
             if (options.ScreenshotsAt.TryGetValue(frames, out var shot) && SaveScreenshot(renderer.Screen, shot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;

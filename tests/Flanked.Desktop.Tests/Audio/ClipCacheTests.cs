@@ -1,0 +1,56 @@
+using Flanked.Desktop.Audio;
+using Flanked.Desktop.Tests.Support;
+using Flanked.Engine;
+
+namespace Flanked.Desktop.Tests.Audio;
+
+/// <summary>Sounds kept between launches: given back exactly under their key, and nothing else ever taken for them.</summary>
+public sealed class ClipCacheTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    private ClipCache Cache => new(Path.Combine(_temp.Path, "cache", "sounds.bin"));
+
+    private static PcmClip[] Clips() =>
+    [
+        new("hit", [0.5f, -1f, float.Epsilon, -0f], isMusic: false),
+        new("song", Enumerable.Range(0, 5000).Select(i => MathF.Sin(i * 0.01f)).ToArray(), isMusic: true),
+    ];
+
+    [Fact]
+    public void Clips_come_back_as_they_were_written()
+    {
+        var key = Guid.NewGuid();
+        Cache.Write(key, Clips(), new MemoryLog());
+
+        var read = Cache.TryRead(key);
+
+        Assert.NotNull(read);
+        Assert.Equal(Clips().Select(c => (c.Name, c.IsMusic, Bits(c))), read.Select(c => (c.Name, c.IsMusic, Bits(c))));
+    }
+
+    public static TheoryData<string, Action<string>> Spoilt() => new()
+    {
+        { "another build's key", _ => { } },
+        { "cut short", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..^7]) },
+        { "a header only", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..20]) },
+        { "random bytes", path => File.WriteAllBytes(path, [.. Enumerable.Range(0, 300).Select(i => (byte)(i * 37))]) },
+        { "empty", path => File.WriteAllBytes(path, []) },
+        { "a folder", path => { File.Delete(path); Directory.CreateDirectory(path); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spoilt))]
+    public void A_file_of_another_build_or_damaged_is_not_taken(string label, Action<string> spoil)
+    {
+        var key = Guid.NewGuid();
+        Cache.Write(label == "another build's key" ? Guid.NewGuid() : key, Clips(), new MemoryLog());
+        spoil(Cache.Path);
+
+        Assert.Null(Cache.TryRead(key));
+    }
+
+    private static string Bits(PcmClip clip) => Convert.ToHexString(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+
+    public void Dispose() => _temp.Dispose();
+}
