@@ -11,6 +11,21 @@ public static class Program
             DrawFrameLoop.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == BareWindow.Flag)
+        {
+            BareWindow.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == ColdKills.Flag)
+        {
+            ColdKills.Run(args);
+            return;
+        }
+        if (args.Length > 0 && args[0] == RecordedHour.Flag)
+        {
+            RecordedHour.Run(args);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
