@@ -74,6 +74,7 @@ internal static class RecordedHour
                     fought = 0;
                 }
                 var kill = enemy != null && !enemy._isDead && ++fought >= SecondsPerKill * 60;
+                var collections = GC.CollectionCount(0);
                 var t0 = Stopwatch.GetTimestamp();
                 if (kill)
                 {
@@ -90,7 +91,12 @@ internal static class RecordedHour
                 block[Math.Min(micros, Buckets - 1)]++;
                 hour[Math.Min(micros, Buckets - 1)]++;
                 max = Math.Max(max, micros);
-                if (micros > 2000) over++;
+                if (micros > 2000)
+                {
+                    over++;
+                    // Why each long frame was long, on the error stream so the table stays clean.
+                    Console.Error.WriteLine($"long frame at {b * 10 + f / 3600.0:F2} min: {micros} µs{(kill ? ", a kill" : "")}{(GC.CollectionCount(0) != collections ? ", a collection" : "")}");
+                }
             }
             var end = Block.Now(store);
             overall.Max = Math.Max(overall.Max, max);

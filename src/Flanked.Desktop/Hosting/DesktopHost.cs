@@ -107,6 +107,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             audio.Value.Update(runtime.Audio, runtime.HasFocus);
             renderer.Draw(runtime.Scene, runtime.Gui, box);
             frames++;
+            if (frames == 1) log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start.");
             if (options.ScreenshotsAt.TryGetValue(frames, out var shot) && SaveScreenshot(renderer.Screen, shot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;
         }
         tape.Finish();

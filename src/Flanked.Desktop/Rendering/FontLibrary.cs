@@ -133,6 +133,9 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, AtlasSize, GlyphPadding, 0);
+        // Smaller text draws from the mipmaps; made here rather than by the GPU, which on a software renderer
+        // costs the window's thread tens of milliseconds.
+        Raylib.ImageMipmaps(&atlas);
         return new PackedFont(glyphs, recs, count, atlas);
     }
 
@@ -175,13 +178,8 @@ internal sealed unsafe class FontLibrary : IDisposable
                 Recs = recs,
                 Texture = Raylib.LoadTextureFromImage(atlas),
             };
-            for (var i = 0; i < count; i++)
-            {
-                Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
-            }
+            // Each glyph keeps the bitmap it was rasterised to (only CPU text drawing reads it, and the game has none).
             Raylib.UnloadImage(atlas);
-            Raylib.GenTextureMipmaps(&font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return font;
         }
