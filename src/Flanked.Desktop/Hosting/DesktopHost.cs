@@ -53,13 +53,19 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         if (folder == null) return HostCommandLine.Failed;
         var dataDir = folder.Path;
 
+        // The store opens (SQLite's library, the integrity check, the rows) while the window does.
+        var opening = Task.Run(() => StoreFactory.Open(dataDir, log));
         using var window = GameWindow.Open(options, WindowSettings.Choose(options, WindowSettings.Load(dataDir, log)), log);
-        if (window == null) return HostCommandLine.Failed;
+        if (window == null)
+        {
+            (opening.Result as IDisposable)?.Dispose();
+            return HostCommandLine.Failed;
+        }
         // Made once the sounds are ready, just before the scene, but closed after the runtime, whose scene stops its sources.
         using var audio = new LateDisposal<IAudioOutput>();
         var input = new RaylibInput();
         var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
-        var store = StoreFactory.Open(dataDir, log);
+        var store = opening.Result;
         using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, log);
         if (tape == null) return HostCommandLine.Failed;
         var inputMap = new InputMap();
