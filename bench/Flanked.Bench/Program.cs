@@ -21,6 +21,11 @@ public static class Program
             ColdKills.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == FirstFrames.Flag)
+        {
+            FirstFrames.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == MainReloads.Flag)
         {
             MainReloads.Run(args);
