@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using Flanked.Engine;
 using Flanked.Engine.Input;
-using Flanked.Engine.Storage;
 using Flanked.Game.Scenes;
-using Flanked.Kits.Analytics;
 
 namespace Flanked.Bench;
 
@@ -21,11 +19,7 @@ internal static class FirstFrames
         var scene = args.Length > 1 ? args[1] : SceneNames.Main;
         var frames = args.Length > 2 && int.TryParse(args[2], out var n) && n > 0 ? n : 10;
         var input = new ScriptedInput();
-        var store = new MemoryKeyValueStore();
-        // Past the first launch, so the run starts at the first tap.
-        Flanked.Game.Run.PersistentKeys.SetInstall(store, 1);
-        using var runtime = new EngineRuntime(GameCatalog.Create(), input, store, new SystemClock(), new MemoryLog());
-        runtime.SetService(new AnalyticsRecorder());
+        using var runtime = FreshRuntime.Create(input, out _);
         var start = Stopwatch.GetTimestamp();
         runtime.LoadNow(scene);
         var load = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

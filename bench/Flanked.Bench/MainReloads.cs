@@ -1,8 +1,6 @@
 using Flanked.Engine;
 using Flanked.Engine.Input;
-using Flanked.Engine.Storage;
 using Flanked.Game.Scenes;
-using Flanked.Kits.Analytics;
 
 namespace Flanked.Bench;
 
@@ -17,11 +15,8 @@ internal static class MainReloads
     public static void Run(string[] args)
     {
         var count = args.Length > 1 && int.TryParse(args[1], out var n) && n > 10 ? n : 1000;
-        var store = new MemoryKeyValueStore();
-        using var runtime = new EngineRuntime(GameCatalog.Create(), new ScriptedInput(), store, new SystemClock(), new MemoryLog());
         // The recorder keeps every event by design (a screen shown is one); cleared each load, it is not counted as kept.
-        var recorder = new AnalyticsRecorder();
-        runtime.SetService(recorder);
+        using var runtime = FreshRuntime.Create(new ScriptedInput(), out var recorder);
         long baseline = 0;
         for (var i = 1; i <= count; i++)
         {
