@@ -12,7 +12,7 @@ namespace Flanked.Bench;
 /// fight of <see cref="MainFrameBenchmarks"/> with the left enemy killed once its successor has fought for
 /// <see cref="SecondsPerKill"/> seconds. Each 60 Hz logic frame (the frame, the GUI, the store's flush, as the
 /// desktop loop runs them) is timed; per ten minutes of game time it prints the frame-time percentiles, the
-/// longest frame, frames over 2 ms, collections, bytes allocated and the process's memory, as a markdown
+/// longest frame, frames over 2 ms, collections and their pauses, bytes allocated and the process's memory, as a markdown
 /// table. <c>--hour [minutes]</c> (default 60).
 /// </summary>
 internal static class RecordedHour
@@ -56,8 +56,8 @@ internal static class RecordedHour
         EnemyLeft? current = null;
         var fought = 0;
         var overall = new Block();
-        Console.WriteLine("| minutes | p50 µs | p99 µs | p99.9 µs | max µs | frames > 2 ms | kills | GCs (0/1/2) | allocated KB | B a frame | checkpoints | process MB | managed MB |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| minutes | p50 µs | p99 µs | p99.9 µs | max µs | frames > 2 ms | kills | GCs (0/1/2) | GC pauses ms | allocated KB | B a frame | checkpoints | process MB | managed MB |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         for (var b = 0; b < blocks; b++)
         {
             Array.Clear(block);
@@ -102,7 +102,7 @@ internal static class RecordedHour
             overall.Max = Math.Max(overall.Max, max);
             overall.Over += over;
             Console.WriteLine($"| {(b + 1) * 10} | {Percentile(block, 0.5)} | {Percentile(block, 0.99)} | {Percentile(block, 0.999)} | {max} | {over} | {kills - killsBefore} | " +
-                $"{end.Gen0 - start.Gen0}/{end.Gen1 - start.Gen1}/{end.Gen2 - start.Gen2} | {(end.Allocated - start.Allocated) / 1024} | " +
+                $"{end.Gen0 - start.Gen0}/{end.Gen1 - start.Gen1}/{end.Gen2 - start.Gen2} | {(end.Paused - start.Paused).TotalMilliseconds:F1} | {(end.Allocated - start.Allocated) / 1024} | " +
                 $"{(double)(end.Allocated - start.Allocated) / FramesPerBlock:F0} | {end.Checkpoints - start.Checkpoints} | {end.ProcessBytes / 1048576.0:F1} | {end.ManagedBytes / 1048576.0:F1} |");
         }
         Console.WriteLine($"whole run: {kills} kills, p50 {Percentile(hour, 0.5)} µs, p99 {Percentile(hour, 0.99)} µs, p99.9 {Percentile(hour, 0.999)} µs, max {overall.Max} µs, frames over 2 ms {overall.Over}");
@@ -128,6 +128,7 @@ internal static class RecordedHour
         public int Over;
         public int Gen0, Gen1, Gen2, Checkpoints;
         public long Allocated, ProcessBytes, ManagedBytes;
+        public TimeSpan Paused;
 
         public static Block Now(SqliteKeyValueStore store) => new()
         {
@@ -138,6 +139,7 @@ internal static class RecordedHour
             ProcessBytes = Environment.WorkingSet,
             ManagedBytes = GC.GetTotalMemory(forceFullCollection: false),
             Checkpoints = store.Checkpoints,
+            Paused = GC.GetTotalPauseDuration(),
         };
     }
 }
