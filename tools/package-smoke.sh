@@ -19,7 +19,7 @@ trap cleanup EXIT
 
 tar -C "$work" -xzf "$archive"
 folder="$(find "$work" -mindepth 1 -maxdepth 1 -type d | head -1)"
-for needed in flanked Flanked.Desktop libraylib.so flanked.desktop flanked.png NOTICES.md licenses/Zlib.txt assets/fonts/Inter-Regular.otf; do
+for needed in flanked Flanked.Desktop libraylib.so flanked.desktop flanked.png NOTICES.md licenses/Zlib.txt assets/fonts/Inter-Regular.otf assets/sounds.bin; do
     [[ -e "$folder/$needed" ]] || { echo "package-smoke: the archive lacks $needed" >&2; exit 1; }
 done
 
@@ -38,6 +38,11 @@ for attempt in 1 2; do
     cat "$work/out.log" >&2
     exit 1
 done
+if ! grep -q "Read [0-9]* sounds from $folder/assets/sounds.bin" "$work/out.log"; then
+    echo "package-smoke: the game did not take the sounds shipped with it:" >&2
+    cat "$work/out.log" >&2
+    exit 1
+fi
 if [[ "$(head -c 8 "$shot" | od -An -tx1 | tr -d ' \n')" != "89504e470d0a1a0a" ]]; then
     echo "package-smoke: no screenshot was written" >&2
     exit 1

@@ -12,6 +12,12 @@ rids=("$@")
 version="$(dotnet msbuild "$project" -getProperty:Version)"
 packages="${NUGET_PACKAGES:-$HOME/.nuget/packages}"
 mkdir -p "$out"
+# The sounds are synthesised here, once: the cache's key is a hash of the synthesis code's sources, the same
+# in every platform's build, so this machine's build of the same code makes each package's file.
+bake_dir="$(mktemp -d)"
+trap 'rm -rf "$bake_dir"' EXIT
+dotnet publish "$project" -c Release -p:DebugType=none -o "$bake_dir" --nologo -v quiet
+dotnet "$bake_dir/Flanked.Desktop.dll" --bake-sounds "$bake_dir/sounds.bin" >/dev/null
 
 licences() {
     local rid="$1" dest="$2/licenses"
@@ -37,6 +43,8 @@ for rid in "${rids[@]}"; do
     dotnet publish "$project" -c Release -r "$rid" --self-contained \
         -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false \
         -o "$bin" --nologo -v quiet
+    # A player's first start reads them instead of synthesising them.
+    cp "$bake_dir/sounds.bin" "$bin/assets/sounds.bin"
     case "$rid" in
         linux-*)
             cp "$root/packaging/linux/flanked" "$root/packaging/linux/install-desktop-entry.sh" \

@@ -1,28 +1,38 @@
-using System.Buffers.Binary;
+using System.Reflection;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
 using Flanked.Engine;
 
 namespace Flanked.Desktop.Audio;
 
 /// <summary>
 /// The synthesised clips kept on disk between launches, so a start reads them instead of synthesising them
-/// again. The key is the identity of the compiled synthesis code (its module version, which changes with any
-/// change to a recipe, a song or the synthesiser) and the sample rate; a file with another key, or one that
-/// is cut short or damaged, is ignored and written anew.
+/// again. The key is a hash of the synthesis code's sources (every recipe, song and the synthesiser, recorded by
+/// the build) and the sample rate; a file with another key, or one that is cut short or damaged, is ignored and
+/// written anew.
 /// </summary>
 internal sealed class ClipCache(string path)
 {
-    private const uint Magic = 0x31434C46; // "FLC1"
+    private const uint Magic = 0x33434C46; // "FLC3"
 
     public string Path { get; } = path;
 
-    /// <summary>The key of this build's clips.</summary>
+    /// <summary>
+    /// The key of this build's clips: the hash of the synthesis code's sources that the build records, with the
+    /// sample rate. The same sources give the same key on every platform, so a package's file can be made on
+    /// the machine that builds it; a build without the hash keys by its module version instead.
+    /// </summary>
     public static Guid CurrentKey()
     {
-        var version = typeof(Synth).Module.ModuleVersionId.ToByteArray();
-        BinaryPrimitives.WriteInt32LittleEndian(version.AsSpan(0, 4), BinaryPrimitives.ReadInt32LittleEndian(version) ^ Synth.SampleRate);
-        return new Guid(version);
+        var assembly = typeof(Synth).Assembly;
+        var sources = assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "SoundCodeHash")?.Value;
+        var text = $"{(string.IsNullOrEmpty(sources) ? typeof(Synth).Module.ModuleVersionId.ToString() : sources)}/{Synth.SampleRate}";
+        return new Guid(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 16));
     }
+
+    /// <summary>The file a package ships beside the game's assets (made by <c>--bake-sounds</c>); only ever read.</summary>
+    public static ClipCache Shipped() => new(System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "sounds.bin"));
 
     /// <summary>The cache in the user's cache folder (XDG_CACHE_HOME or ~/.cache on Linux, the local application data elsewhere).</summary>
     public static ClipCache ForUser(Func<string, string?> environment)
@@ -50,13 +60,21 @@ internal sealed class ClipCache(string path)
             for (var i = 0; i < count; i++)
             {
                 var name = reader.ReadString();
-                var isMusic = reader.ReadBoolean();
-                var length = reader.ReadInt32();
-                if (length <= 0 || length > reader.BaseStream.Length / sizeof(float)) return null;
-                var samples = new float[length];
-                var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
-                if (reader.Read(bytes) != bytes.Length) return null;
-                clips.Add(new PcmClip(name, samples, isMusic));
+                var kind = (ClipKind)reader.ReadInt32();
+                if (!Enum.IsDefined(kind)) return null;
+                var takes = reader.ReadInt32();
+                if (takes is <= 0 or > 1000) return null;
+                var variations = new float[takes][];
+                for (var v = 0; v < takes; v++)
+                {
+                    var length = reader.ReadInt32();
+                    if (length <= 0 || length > reader.BaseStream.Length / sizeof(short)) return null;
+                    var pcm = new short[length];
+                    var bytes = MemoryMarshal.AsBytes(pcm.AsSpan());
+                    if (reader.Read(bytes) != bytes.Length) return null;
+                    variations[v] = FromPcm16(pcm);
+                }
+                clips.Add(new PcmClip(name, kind, variations));
             }
             return clips;
         }
@@ -66,8 +84,22 @@ internal sealed class ClipCache(string path)
         }
     }
 
-    /// <summary>Stores the clips under <paramref name="key"/>, whole or not at all; a cache that cannot be written is only logged.</summary>
-    public void Write(Guid key, IReadOnlyCollection<PcmClip> clips, ILog log)
+    /// <summary>
+    /// Samples back from the 16-bit form kept on disk: the form every clip is played in, so each comes back to
+    /// the same 16-bit samples (<see cref="PcmClip.ToPcm16(float[])"/>) and sounds exactly as synthesised.
+    /// </summary>
+    private static float[] FromPcm16(short[] pcm)
+    {
+        var samples = new float[pcm.Length];
+        for (var i = 0; i < pcm.Length; i++) samples[i] = pcm[i] / (float)short.MaxValue;
+        return samples;
+    }
+
+    /// <summary>
+    /// Stores the clips under <paramref name="key"/>, whole or not at all; false (after a log line) when the file
+    /// cannot be written, which for the game only means the sounds are made again at the next start.
+    /// </summary>
+    public bool Write(Guid key, IReadOnlyCollection<PcmClip> clips, ILog log)
     {
         var temporary = $"{Path}.{Environment.ProcessId}.tmp";
         try
@@ -81,17 +113,23 @@ internal sealed class ClipCache(string path)
                 foreach (var clip in clips)
                 {
                     writer.Write(clip.Name);
-                    writer.Write(clip.IsMusic);
-                    writer.Write(clip.Samples.Length);
-                    writer.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                    writer.Write((int)clip.Kind);
+                    writer.Write(clip.Variations.Count);
+                    foreach (var samples in clip.Variations)
+                    {
+                        writer.Write(samples.Length);
+                        writer.Write(MemoryMarshal.AsBytes(PcmClip.ToPcm16(samples).AsSpan()));
+                    }
                 }
             }
             File.Move(temporary, Path, overwrite: true);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Info($"Could not keep the sounds in {Path} ({ex.Message}); they are made again at the next start.");
             try { File.Delete(temporary); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return false;
         }
     }
 }

@@ -23,16 +23,18 @@ internal sealed class ClipLibrary
     }
 
     /// <summary>
-    /// Reads the clips from <paramref name="cache"/> when it holds this build's, otherwise synthesises them and
-    /// keeps them there; on a worker thread, so the window opens meanwhile.
+    /// Reads the clips from <paramref name="shipped"/> or <paramref name="cache"/>, the first that holds this build's,
+    /// otherwise synthesises them and keeps them in <paramref name="cache"/>; on a worker thread, so the window
+    /// opens meanwhile.
     /// </summary>
-    public static Task<ClipLibrary> LoadInBackground(ClipCache cache, ILog log) => Task.Run(() =>
+    public static Task<ClipLibrary> LoadInBackground(ClipCache shipped, ClipCache cache, ILog log) => Task.Run(() =>
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var key = ClipCache.CurrentKey();
-        if (cache.TryRead(key) is { } cached)
+        foreach (var source in new[] { shipped, cache })
         {
-            log.Info($"Read {cached.Count} sounds from {cache.Path} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
+            if (source.TryRead(key) is not { } cached) continue;
+            log.Info($"Read {cached.Count} sounds from {source.Path} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
             return new ClipLibrary(cached, log);
         }
         var library = Synthesize(log);

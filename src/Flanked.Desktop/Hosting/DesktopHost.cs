@@ -47,32 +47,30 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         }
         // Sounds and glyphs are made on worker threads while the window opens and the scene is built.
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var clips = ClipLibrary.LoadInBackground(ClipCache.ForUser(Environment.GetEnvironmentVariable), log);
+        var clips = ClipLibrary.LoadInBackground(ClipCache.Shipped(), ClipCache.ForUser(Environment.GetEnvironmentVariable), log);
         var fonts = FontLibrary.RasteriseInBackground(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints());
         using var folder = HostDataFolder.Prepare(options, log);
         if (folder == null) return HostCommandLine.Failed;
         var dataDir = folder.Path;
 
-        // The store opens (SQLite's library, the integrity check, the rows) while the window does.
-        var opening = Task.Run(() => StoreFactory.Open(dataDir, log));
         using var window = GameWindow.Open(options, WindowSettings.Choose(options, WindowSettings.Load(dataDir, log)), log);
-        if (window == null)
-        {
-            (opening.Result as IDisposable)?.Dispose();
-            return HostCommandLine.Failed;
-        }
+        if (window == null) return HostCommandLine.Failed;
+        // Only now the game really runs: a start that fails leaves the last game's log where it was. A folder that
+        // must not be written gets no log file either.
+        if (folder.ReadOnlyReason == null) log.AttachFile(dataDir);
         // Made once the sounds are ready, just before the scene, but closed after the runtime, whose scene stops its sources.
         using var audio = new LateDisposal<IAudioOutput>();
         var input = new RaylibInput();
         var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
-        var store = opening.Result;
+        var store = StoreFactory.Open(folder, log);
         using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, log);
         if (tape == null) return HostCommandLine.Failed;
         var inputMap = new InputMap();
         using var runtime = new EngineRuntime(catalog, new MappedInput(tape.Input, inputMap), store, tape.Clock, log, tape.Seed)
         {
             AddressOpener = new SystemAddressOpener(log),
-            DataDirectory = dataDir,
+            // A read-only run keeps the services' files (the analytics log) out of the folder too.
+            DataDirectory = folder.ReadOnlyReason == null ? dataDir : null,
             DevMode = tape.DevMode,
             ReportsFocusAtStart = true,
         };
@@ -119,7 +117,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         tape.Finish();
         if (tape.Recorder is { Problem: null } recorder) log.Info($"Recorded {recorder.FramesRecorded} frames to {options.Record}.");
         if (tape.Player is { EndedEarly: true } player) log.Warn(player.File.EndedEarlyMessage!);
-        window.Settings.Save(dataDir, log);
+        if (folder.ReadOnlyReason == null) window.Settings.Save(dataDir, log);
 
         if (options.Screenshot != null && SaveScreenshot(renderer.Screen, options.Screenshot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;
         return exit;

@@ -24,6 +24,8 @@ internal sealed class HostCommandLine
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write the last frame as a 720x1280 PNG on exit.", HelpName = "FILE" };
     private readonly Option<bool> _dev = new("--dev") { Description = "Show the development-only buttons." };
     private readonly Option<bool> _listScenes = new("--list-scenes") { Description = "Print the scene names and exit." };
+    private readonly Option<string> _bakeSounds = new("--bake-sounds") { Description = "Synthesise the sounds into this cache file for a package, then exit.", HelpName = "FILE", Hidden = true };
+    private readonly Option<string> _exportSounds = new("--export-sounds") { Description = "Write every sound effect and music track as a WAV file into this folder, then exit.", HelpName = "DIR" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Play the opening of a run by itself.", Hidden = true };
     private readonly Option<int> _seed = new("--seed") { Description = "Seed of the game's random numbers (default 1).", HelpName = "N", DefaultValueFactory = _ => 1 };
     private readonly Option<string> _record = new("--record") { Description = "Record the run (seed, scene, saves and every frame's input) to this file.", HelpName = "FILE" };
@@ -41,7 +43,7 @@ internal sealed class HostCommandLine
             var name = r.GetValueOrDefault<string>();
             if (name != null && !_catalog.Contains(name))
             {
-                r.AddError($"Unknown scene '{name}'. Scenes: {string.Join(", ", _catalog.Names)}.");
+                r.AddError($"Unknown scene {LogText.Quote(name)}. Scenes: {string.Join(", ", _catalog.Names)}.");
             }
         });
     }
@@ -51,7 +53,7 @@ internal sealed class HostCommandLine
     {
         var root = new RootCommand("Flanked: a hero between two streams of enemies.")
         {
-            _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _listScenes, _seed, _autoplay,
+            _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _listScenes, _exportSounds, _bakeSounds, _seed, _autoplay,
             _record, _replay, _screenshotAt,
         };
         root.Validators.Add(r => ReplayRules.Check(r, _record, _replay, [_scene, _seed, _dev, _autoplay]));
@@ -71,11 +73,12 @@ internal sealed class HostCommandLine
         });
         root.SetAction(parsed => Execute(parsed, output, error));
 
-        var result = root.Parse(args);
+        // No response files: "@saves" is a path like any other, not a file of more arguments.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"{DesktopLog.Prefix}: {e.Message}");
-            error.WriteLine($"{DesktopLog.Prefix}: run with --help to see the options.");
+            foreach (var e in result.Errors) error.WriteLine(DesktopLog.Line(e.Message));
+            error.WriteLine(DesktopLog.Line("run with --help to see the options."));
             return BadUsage;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -88,6 +91,8 @@ internal sealed class HostCommandLine
             foreach (var name in _catalog.Names) output.WriteLine(name);
             return Ok;
         }
+        if (parsed.GetValue(_exportSounds) is { } exportFolder) return ExportSounds(exportFolder, output, error);
+        if (parsed.GetValue(_bakeSounds) is { } bakeFile) return BakeSounds(bakeFile, output, error);
         if (!OutputsSpareTheSaves(parsed, error)) return BadUsage;
         Flanked.Engine.Replay.ReplayFile? replay = null;
         if (parsed.GetValue(_replay) is { } replayPath)
@@ -96,6 +101,7 @@ internal sealed class HostCommandLine
             if (!ReplayRules.CanReplayInto(parsed.GetValue(_dataDir), error)) return BadUsage;
         }
         if (parsed.GetValue(_record) is { } recordPath && !ReplayRules.CanRecordTo(recordPath, error)) return BadUsage;
+        if (!ScreenshotsCanBeWritten(parsed, error)) return BadUsage;
         var options = new HostOptions
         {
             Scene = parsed.GetValue(_scene),
@@ -113,6 +119,24 @@ internal sealed class HostCommandLine
             ScreenshotsAt = ScreenshotPlan.Parse(parsed.GetValue(_screenshotAt) ?? []),
         };
         return _runHost(options);
+    }
+
+    private static int ExportSounds(string folder, TextWriter output, TextWriter error)
+    {
+        using var log = new DesktopLog(error);
+        var written = Audio.SoundExport.Run(folder, Audio.ClipLibrary.Synthesize(log), log);
+        if (written == null) return Failed;
+        output.WriteLine($"Wrote {written.Count} sounds to {Path.GetFullPath(folder)}.");
+        return Ok;
+    }
+
+    private static int BakeSounds(string file, TextWriter output, TextWriter error)
+    {
+        using var log = new DesktopLog(error);
+        var clips = Audio.ClipLibrary.Synthesize(log).Clips;
+        if (!new Audio.ClipCache(Path.GetFullPath(file)).Write(Audio.ClipCache.CurrentKey(), clips, log)) return Failed;
+        output.WriteLine($"Wrote {clips.Count} sounds to {Path.GetFullPath(file)}.");
+        return Ok;
     }
 
     /// <summary>
@@ -135,10 +159,25 @@ internal sealed class HostCommandLine
         foreach (var (flag, path) in outputs)
         {
             if (OwnDataFiles.Named(path, folders) is not { } own) continue;
-            error.WriteLine($"{DesktopLog.Prefix}: {flag} {path}: {own} is one of the data folder's own files, and writing it would destroy the saves. Choose another file.");
+            error.WriteLine(DesktopLog.Line($"{flag} {path}: {own} is one of the data folder's own files, and writing it would destroy the saves. Choose another file."));
             spared = false;
         }
         return spared;
+    }
+
+    /// <summary>Every screenshot's file tried up front, so a run is not played through to fail at its end; one line per problem.</summary>
+    private bool ScreenshotsCanBeWritten(ParseResult parsed, TextWriter error)
+    {
+        var paths = ScreenshotPlan.Parse(parsed.GetValue(_screenshotAt) ?? []).Values.ToList();
+        if (parsed.GetValue(_screenshot) is { } last) paths.Add(last);
+        var fine = true;
+        foreach (var path in paths.Distinct())
+        {
+            if (Flanked.Engine.Storage.OutputFile.ProblemWith(path, "screenshot") is not { } problem) continue;
+            error.WriteLine(DesktopLog.Line(problem));
+            fine = false;
+        }
+        return fine;
     }
 
     private static int? ParseFrames(ArgumentResult result)

@@ -13,12 +13,13 @@ public sealed class ClipCacheTests : IDisposable
 
     private static PcmClip[] Clips() =>
     [
-        new("hit", [0.5f, -1f, float.Epsilon, -0f], isMusic: false),
-        new("song", Enumerable.Range(0, 5000).Select(i => MathF.Sin(i * 0.01f)).ToArray(), isMusic: true),
+        new("hit", ClipKind.Hit, [[0.5f, -1f, float.Epsilon, -0f, 1.5f, 0.123456f], [0.25f, 1f]]),
+        new("click", ClipKind.Ui, [[0.1f]]),
+        new("song", ClipKind.Music, [Enumerable.Range(0, 5000).Select(i => MathF.Sin(i * 0.01f)).ToArray()]),
     ];
 
     [Fact]
-    public void Clips_come_back_as_they_were_written()
+    public void Clips_come_back_with_their_names_kinds_and_the_samples_they_play()
     {
         var key = Guid.NewGuid();
         Cache.Write(key, Clips(), new MemoryLog());
@@ -26,7 +27,7 @@ public sealed class ClipCacheTests : IDisposable
         var read = Cache.TryRead(key);
 
         Assert.NotNull(read);
-        Assert.Equal(Clips().Select(c => (c.Name, c.IsMusic, Bits(c))), read.Select(c => (c.Name, c.IsMusic, Bits(c))));
+        Assert.Equal(Clips().Select(c => (c.Name, c.Kind, Bits(c))), read.Select(c => (c.Name, c.Kind, Bits(c))));
     }
 
     public static TheoryData<string, Action<string>> Spoilt() => new()
@@ -50,7 +51,8 @@ public sealed class ClipCacheTests : IDisposable
         Assert.Null(Cache.TryRead(key));
     }
 
-    private static string Bits(PcmClip clip) => Convert.ToHexString(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+    private static string Bits(PcmClip clip) =>
+        string.Join("/", clip.Variations.Select(v => string.Join(",", PcmClip.ToPcm16(v))));
 
     public void Dispose() => _temp.Dispose();
 }
