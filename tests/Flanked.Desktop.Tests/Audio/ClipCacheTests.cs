@@ -51,6 +51,28 @@ public sealed class ClipCacheTests : IDisposable
         Assert.Null(Cache.TryRead(key));
     }
 
+    [Theory]
+    [InlineData(true, true, "shipped")]
+    [InlineData(true, false, "shipped")]
+    [InlineData(false, true, "user")]
+    public async Task A_start_takes_the_packages_sounds_first_then_the_users_and_writes_neither(bool shipped, bool user, string expected)
+    {
+        var package = new ClipCache(Path.Combine(_temp.Path, "package", "sounds.bin"));
+        var mine = Cache;
+        var log = new MemoryLog();
+        if (shipped) package.Write(ClipCache.CurrentKey(), [new PcmClip("shipped", ClipKind.Ui, [[0.5f]])], log);
+        if (user) mine.Write(ClipCache.CurrentKey(), [new PcmClip("user", ClipKind.Ui, [[0.25f]])], log);
+        var before = Stamps(package, mine);
+
+        var library = await ClipLibrary.LoadInBackground(package, mine, log);
+
+        Assert.Equal([expected], library.Clips.Select(c => c.Name));
+        Assert.Equal(before, Stamps(package, mine));
+    }
+
+    private static string Stamps(params ClipCache[] caches) =>
+        string.Join(";", caches.Select(c => File.Exists(c.Path) ? $"{File.GetLastWriteTimeUtc(c.Path).Ticks}:{new FileInfo(c.Path).Length}" : "none"));
+
     private static string Bits(PcmClip clip) =>
         string.Join("/", clip.Variations.Select(v => string.Join(",", PcmClip.ToPcm16(v))));
 
