@@ -60,9 +60,12 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         if (folder.ReadOnlyReason == null) log.AttachFile(dataDir);
         // Made once the sounds are ready, just before the scene, but closed after the runtime, whose scene stops its sources.
         using var audio = new LateDisposal<IAudioOutput>();
+        // The store opens on a worker while the glyph atlases go up to the GPU here; the renderer takes them later.
+        var opening = Task.Run(() => StoreFactory.Open(folder, log));
+        using var fontLibrary = new LateDisposal<FontLibrary> { Value = FontLibrary.Upload(fonts.Result, log) };
         var input = new RaylibInput();
         var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
-        var store = StoreFactory.Open(folder, log);
+        var store = opening.Result;
         using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, log);
         if (tape == null) return HostCommandLine.Failed;
         var inputMap = new InputMap();
@@ -82,7 +85,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         if (rumble != null) runtime.SetService<Flanked.Kits.Haptics.IHaptics>(rumble);
         using var renderer = new FrameRenderer(
             new VirtualScreen(runtime.ScreenWidth, runtime.ScreenHeight),
-            FontLibrary.Upload(fonts.Result, log),
+            fontLibrary.Take(),
             new TextureLibrary(Path.Combine(assets, "images"), log),
             log);
         audio.Value = RaylibAudioOutput.Open(clips.Result, log);

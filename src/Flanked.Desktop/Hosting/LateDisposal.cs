@@ -8,6 +8,14 @@ internal sealed class LateDisposal<T> : IDisposable where T : class, IDisposable
 {
     public T? Value { get; set; }
 
+    /// <summary>Hands the value to a new owner, which disposes it from then on.</summary>
+    public T Take()
+    {
+        var value = Value ?? throw new InvalidOperationException("Nothing to hand over.");
+        Value = null;
+        return value;
+    }
+
     public void Dispose()
     {
         Value?.Dispose();
