@@ -103,30 +103,53 @@ public static partial class MainScene
     {
         var panel = Overlay(scene, "scorePanel", canvas);
         panel.Tag = SceneTags.ScoreTable;
-        var card = Card(scene, "ScoreCard", panel.Transform, 600, 800);
+        var card = Card(scene, "ScoreCard", panel.Transform, 600, 900);
         card.Tag = SceneTags.Point;
         card.AddComponent<UiFocusScope>();
         MainSceneUi.Animate(card, MainSceneAnimations.ScoreCard);
-        Text(scene, "ScoreTitle", card.Transform, "GAME OVER", 0, 44, 540, 90, 64, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
+        Text(scene, "ScoreTitle", card.Transform, "GAME OVER", 0, 40, 540, 90, 64, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
 
-        player.textPointLabel = Text(scene, "textPointLabel", card.Transform, "SCORE", 0, 160, 400, 44, 30, MainScenePalette.MutedInk, UiAnchor.TopCenter).GameObject;
-        var points = Text(scene, "textPoint", card.Transform, "0", 0, 204, 400, 100, 84, MainScenePalette.Gold, UiAnchor.TopCenter, bold: true);
+        player.textPointLabel = Text(scene, "textPointLabel", card.Transform, "SCORE", 0, 140, 400, 40, 30, MainScenePalette.MutedInk, UiAnchor.TopCenter).GameObject;
+        var points = Text(scene, "textPoint", card.Transform, "0", 0, 180, 400, 100, 84, MainScenePalette.Gold, UiAnchor.TopCenter, bold: true);
         player.textPoint = points.GameObject;
         player.playerConfig.Points = points;
-        player.textTopPointLabel = Text(scene, "textTopPointLabel", card.Transform, "BEST", 0, 320, 400, 44, 30, MainScenePalette.MutedInk, UiAnchor.TopCenter).GameObject;
-        var best = Text(scene, "textTopPoint", card.Transform, "0", 0, 364, 400, 80, 60, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
-        player.textTopPoint = best.GameObject;
-        player.playerConfig.HighPoints = best;
 
-        var high = Text(scene, "NewBest", card.Transform, "NEW BEST!", 0, 456, 400, 60, 40, MainScenePalette.Gold, UiAnchor.TopCenter, bold: true);
+        // Between the score and the run's figures, well above the buttons; hidden until "high" reveals it.
+        var high = Text(scene, "NewBest", card.Transform, "NEW BEST!", 0, ScoreCardNewBestY, 400, 56, 40, MainScenePalette.Gold, UiAnchor.TopCenter, bold: true);
         high.GameObject.Tag = SceneTags.HighTextAnim;
         MainSceneUi.Animate(high.GameObject, MainSceneAnimations.HighScoreLine);
+        high.GameObject.AddComponent<UiFadePose>();
+
+        BuildRunSummary(scene, canvas, card.Transform);
+
+        player.textTopPointLabel = Text(scene, "textTopPointLabel", card.Transform, "BEST", 0, 500, 400, 40, 30, MainScenePalette.MutedInk, UiAnchor.TopCenter).GameObject;
+        var best = Text(scene, "textTopPoint", card.Transform, "0", 0, 540, 400, 70, 56, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
+        player.textTopPoint = best.GameObject;
+        player.playerConfig.HighPoints = best;
 
         Button(scene, "ScoreRestartButton", card.Transform, "Play again", 0, -150, 420, 100, player, nameof(CharacterPlayer.Restart),
             Key.R, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.South);
         Button(scene, "ScoreQuitButton", card.Transform, "Quit", 0, -36, 420, 90, player, nameof(CharacterPlayer.Quit),
             Key.Q, anchor: UiAnchor.BottomCenter);
         player.scorePanel = panel;
+    }
+
+    private const float ScoreCardNewBestY = 290f;
+
+    /// <summary>This run's kills on each side and the cash it earned, in three columns on a darker strip.</summary>
+    private static void BuildRunSummary(Scene scene, Transform canvas, Transform card)
+    {
+        var strip = Image(scene, "RunSummary", card, 0, 370, 540, 110, MainScenePalette.Pill, UiAnchor.TopCenter).Transform;
+        var summary = canvas.GameObject.AddComponent<RunSummary>();
+        summary.leftKills = SummaryColumn(scene, strip, "RunLeftKills", "LEFT", -180, MainScenePalette.Ink);
+        summary.rightKills = SummaryColumn(scene, strip, "RunRightKills", "RIGHT", 0, MainScenePalette.Ink);
+        summary.cashEarned = SummaryColumn(scene, strip, "RunCashEarned", "CASH", 180, MainScenePalette.Gold);
+    }
+
+    private static UiText SummaryColumn(Scene scene, Transform strip, string name, string caption, float x, Rgba color)
+    {
+        Text(scene, name + "Label", strip, caption, x, 12, 170, 32, 24, MainScenePalette.MutedInk, UiAnchor.TopCenter);
+        return Text(scene, name, strip, "0", x, 46, 170, 52, 42, color, UiAnchor.TopCenter, bold: true);
     }
 
     /// <summary>The shop's panels; the shop fills them with its categories, prices and buttons.</summary>

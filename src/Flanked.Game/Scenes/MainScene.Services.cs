@@ -18,6 +18,7 @@ public static partial class MainScene
         ("SettingsTitle", "settings_title"), ("SoundToggle", "sound"), ("MusicToggle", "music"), ("VibroToggle", "vibration"), ("ShakeToggle", "shake"),
         ("CreditsLabel", "credits"), ("SettingCloseButton", "close"),
         ("ScoreTitle", "game_over"), ("textPointLabel", "score"), ("textTopPointLabel", "best"), ("NewBest", "new_best"),
+        ("RunLeftKillsLabel", "run_left"), ("RunRightKillsLabel", "run_right"), ("RunCashEarnedLabel", "run_cash"),
         ("ScoreRestartButton", "play_again"), ("ScoreQuitButton", "quit"), ("ShopTitle", "shop"),
         ("WalletLabel", "cash"), ("settingActive", "settings"), ("pauseButton", "pause"), ("JumpButton", "jump"),
         ("KillsLabel", "kills"), ("AmmoLabel", "ammo"), ("MoveHint", "move"),
