@@ -34,8 +34,9 @@ public static partial class MainScene
 
         player.tapToPlayButton = Button(scene, "tapToPlayButton", canvas, "PLAY", 0, -90, 420, 140, player, nameof(CharacterPlayer.TapToPlay),
             Key.Space, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.South).GameObject;
-        // A scope of its own: Space stays its key even while the focus is on the menu above.
-        player.tapToPlayButton.AddComponent<UiFocusScope>();
+        // A scope of its own: Space stays its key even while the focus is on the menu above. The focus starts
+        // here, and comes back here when a panel over the start screen closes, so a stray Enter plays.
+        player.tapToPlayButton.AddComponent<UiFocusScope>().TakesFocusFirst = true;
     }
 
     private static void BuildPausePanel(Scene scene, Transform canvas, CharacterPlayer player)
