@@ -26,11 +26,14 @@ public static partial class MainScene
         Image(scene, "TitleBackdrop", prompt.Transform, 0, 204, 640, 214, MainScenePalette.Pill, UiAnchor.TopCenter);
         Text(scene, "Title", prompt.Transform, "FLANKED", 0, 214, 620, 130, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Text(scene, "Tagline", prompt.Transform, "Foes from both sides. Hold the line.", 0, 352, 620, 50, 32, MainScenePalette.Ink, UiAnchor.TopCenter);
-        var tap = Node(scene, "TapPrompt", prompt.Transform, 0, 560, 420, 76, UiAnchor.TopCenter);
-        tap.AddComponent<UiImage>().Color = MainScenePalette.Pill;
-        Text(scene, "TapPromptText", tap.Transform, "Tap to play", 20, 0, -40, 0, 40, MainScenePalette.Gold, UiAnchor.Fill, bold: true);
-        MainSceneUi.Animate(tap, MainSceneAnimations.StartPrompt);
+        // A prompt, not a control: bare words that bob and breathe, a dark shadow keeping them legible on any sky.
+        var tap = Node(scene, "TapPrompt", prompt.Transform, 0, 560, 520, 76, UiAnchor.TopCenter);
+        var bob = MainSceneUi.Animate(tap, MainSceneAnimations.StartPrompt);
+        var shadow = Text(scene, "TapPromptShadow", tap.Transform, "Tap to play", 3, 4, 0, 0, 44, MainScenePalette.PromptShadow, UiAnchor.Fill, bold: true);
+        var words = Text(scene, "TapPromptText", tap.Transform, "Tap to play", 0, 0, 0, 0, 44, MainScenePalette.Gold, UiAnchor.Fill, bold: true);
+        foreach (var text in new[] { shadow, words }) text.GameObject.AddComponent(new UiFadePose { Source = bob });
         player.startAnimText = prompt;
+        BuildStartBest(scene, prompt.Transform);
 
         player.tapToPlayButton = Button(scene, "tapToPlayButton", canvas, "PLAY", 0, -90, 420, 140, player, nameof(CharacterPlayer.TapToPlay),
             Key.Space, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.South).GameObject;
@@ -98,6 +101,15 @@ public static partial class MainScene
         var button = go.AddComponent<UiButton>();
         button.Label = label;
         button.Bind(opener, nameof(OpenURL.OpenTab), address);
+    }
+
+    /// <summary>The best score under the wallet, in the same pill, while the start screen shows.</summary>
+    private static void BuildStartBest(Scene scene, Transform startScreen)
+    {
+        var pill = Image(scene, "StartBest", startScreen, 24, 116, 260, 76, MainScenePalette.Pill).Transform;
+        Text(scene, "StartBestLabel", pill, "BEST", 20, 8, 200, 22, 20, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
+        var value = Text(scene, "StartBestValue", pill, "0", 20, 30, 220, 40, 36, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft, bold: true);
+        pill.GameObject.AddComponent<BestScoreLabel>().value = value;
     }
 
     private static void BuildScorePanel(Scene scene, Transform canvas, CharacterPlayer player)

@@ -13,11 +13,11 @@ public static partial class MainScene
 {
     private static readonly (string ObjectName, string Key)[] RunLabels =
     [
-        ("Tagline", "tagline"), ("TapPromptText", "tap_to_play"), ("tapToPlayButton", "play"),
+        ("Tagline", "tagline"), ("TapPromptText", "tap_to_play"), ("TapPromptShadow", "tap_to_play"), ("tapToPlayButton", "play"),
         ("PauseTitle", "paused"), ("ResumeButton", "resume"), ("RestartButton", "restart"), ("QuitButton", "quit"),
         ("SettingsTitle", "settings_title"), ("SoundToggle", "sound"), ("MusicToggle", "music"), ("VibroToggle", "vibration"), ("ShakeToggle", "shake"),
         ("CreditsLabel", "credits"), ("SettingCloseButton", "close"),
-        ("ScoreTitle", "game_over"), ("textPointLabel", "score"), ("textTopPointLabel", "best"), ("NewBest", "new_best"),
+        ("StartBestLabel", "best"), ("ScoreTitle", "game_over"), ("textPointLabel", "score"), ("textTopPointLabel", "best"), ("NewBest", "new_best"),
         ("RunLeftKillsLabel", "run_left"), ("RunRightKillsLabel", "run_right"), ("RunCashEarnedLabel", "run_cash"),
         ("ScoreRestartButton", "play_again"), ("ScoreQuitButton", "quit"), ("ShopTitle", "shop"),
         ("WalletLabel", "cash"), ("settingActive", "settings"), ("pauseButton", "pause"), ("JumpButton", "jump"),

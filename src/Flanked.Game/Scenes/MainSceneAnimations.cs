@@ -23,7 +23,7 @@ public static class MainSceneAnimations
 
     public static AnimationController NoAdsBadge { get; } = Slide("NoAds", "start", -200f);
 
-    /// <summary>The start prompt bobs gently, inviting the tap.</summary>
+    /// <summary>The start prompt bobs and breathes gently, inviting the tap.</summary>
     public static AnimationController StartPrompt { get; } = BuildStartPrompt();
 
     /// <summary>The settings card's resting state out of sight, which its panel waits for before it hides.</summary>
@@ -47,7 +47,10 @@ public static class MainSceneAnimations
         c.AddState("Bob", 1.4f, loop: true, new Pose()
             .Key(UiPose.ChannelY, 0f, 0f)
             .Key(UiPose.ChannelY, 0.5f, -14f)
-            .Key(UiPose.ChannelY, 1f, 0f));
+            .Key(UiPose.ChannelY, 1f, 0f)
+            .Key(UiFadePose.ChannelAlpha, 0f, 1f)
+            .Key(UiFadePose.ChannelAlpha, 0.5f, 0.55f)
+            .Key(UiFadePose.ChannelAlpha, 1f, 1f));
         return c;
     }
 

@@ -12,6 +12,9 @@ public sealed class UiFadePose : Component
 {
     public const string ChannelAlpha = "a";
 
+    /// <summary>The animator to follow; null for the one on this object (set before the object is created).</summary>
+    public Animator? Source { get; set; }
+
     private Animator? _animator;
     private UiText? _text;
     private UiImage? _image;
@@ -23,7 +26,7 @@ public sealed class UiFadePose : Component
 
     protected override void OnCreated()
     {
-        _animator = GetComponent<Animator>();
+        _animator = Source ?? GetComponent<Animator>();
         _text = GetComponent<UiText>();
         _image = GetComponent<UiImage>();
         if (_text != null) _textColor = _text.Color;
