@@ -184,6 +184,8 @@ public sealed class EngineRuntime : IDisposable
         RunPosted();
         Scene?.Unload();
         Scene = null;
+        // And those the unload itself handed over: an ad that had run to the end when the window closed.
+        RunPosted();
         var shuttingDown = ShuttingDown;
         ShuttingDown = null;
         foreach (var handler in shuttingDown?.GetInvocationList() ?? [])
