@@ -66,6 +66,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             AddressOpener = new SystemAddressOpener(log),
             DataDirectory = dataDir,
             DevMode = tape.DevMode,
+            Verbose = options.Verbose,
             ReportsFocusAtStart = true,
         };
         // Before the scene: its creation callbacks set the ad and analytics clients up from it. Recorded and
