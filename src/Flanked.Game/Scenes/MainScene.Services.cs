@@ -30,7 +30,7 @@ public static partial class MainScene
     [
         ("ShopButton", "shop_button"), ("NoAds", "remove_ads"), ("_Ok", "close"),
         ("BuyCoinsButtonText", "get_cash"), ("DailyTimer", DailyRewardController.ReadyKey),
-        ("HealthLabel", "health"), ("DamageLabel", "damage"),
+        ("HealthLabel", "health"), ("DamageLabel", "damage"), ("UpgradeNote", "upgrades_one_run"),
         ("ShopTab1Text", "tab_face"), ("ShopTab2Text", "tab_style"), ("ShopTab3Text", "tab_gear"), ("ShopTab4Text", "tab_arms"),
         ("RUsureTitle", "are_you_sure"), ("RUsureOK", "buy"), ("RUsureCancel", "cancel"),
         ("CashPackTitle", "get_more_cash"), ("CashPackNote", "short_of_cash"), ("EnoughMoneyClose", "close"),

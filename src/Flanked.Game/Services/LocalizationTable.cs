@@ -76,6 +76,8 @@ public static class LocalizationTable
         ["price"] = ["{0} д.", "{0}c", "{0} G", "{0}G", "{0}G", "{0} s."],
         ["item_none"] = ["Нет", "None", "Keins", "なし", "없음", "Nessuno"],
         ["dev_wipe"] = ["СБРОС", "WIPE", "LÖSCHEN", "全消去", "초기화", "AZZERA"],
+        ["upgrades_one_run"] = ["Улучшения действуют один забег", "Upgrades last for one run", "Upgrades gelten für einen Lauf", "強化は1プレイのみ有効", "강화는 한 판 동안만 유지", "I potenziamenti durano una partita"],
+        ["holding"] = ["В руке: {0}", "Holding: {0}", "In der Hand: {0}", "装備中：{0}", "장착: {0}", "In mano: {0}"],
         ["buy_button"] = ["КУПИТЬ", "BUY", "KAUFEN", "購入", "구매", "COMPRA"],
         ["are_you_sure"] = ["ВЫ УВЕРЕНЫ?", "ARE YOU SURE?", "BIST DU SICHER?", "よろしいですか？", "확실한가요?", "SEI SICURO?"],
         ["confirm_buy"] = ["Купить «{0}» за {1}?", "Buy {0} for {1}?", "{0} für {1} kaufen?", "{0}を{1}で購入しますか？", "{0}을(를) {1}에 구매할까요?", "Comprare {0} per {1}?"],
@@ -143,6 +145,7 @@ public static class LocalizationTable
             foreach (var label in row) AddRunes(set, label);
         }
         foreach (var language in GameLanguage.All) AddRunes(set, language.NativeName);
+        foreach (var name in ItemNames.All) AddRunes(set, name);
         return [.. set];
     }
 
