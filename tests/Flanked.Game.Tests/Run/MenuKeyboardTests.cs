@@ -79,6 +79,7 @@ public sealed class MenuKeyboardTests
                 Keys(game, Key.Escape);
                 break;
             case "advertisement at game over":
+                Flanked.Game.Tests.Services.AdCase.MakeInterstitialDue(game.Store);
                 game.StartRun();
                 game.Player().Health = 0f;
                 Assert.True(game.RunUntil(() => game.Find("HouseAd") != null, 1000), "the advertisement shows over the score panel");
