@@ -17,19 +17,29 @@ public sealed class RunSummary : Component
     public UiText? rightKills;
     public UiText? cashEarned;
 
+    /// <summary>In the new-best line's place after a run that set none: how many more kills a new best needs.</summary>
+    public UiText? toBeatBest;
+
+    public const string ToBeatBestKey = "to_beat_best";
+
     private readonly NumberText _left = new();
     private readonly NumberText _right = new();
     private string? _cashText;
     private int _cashShown;
     private GameLanguage? _cashLanguage;
+    private string? _beatText;
+    private int _beatShown;
+    private GameLanguage? _beatLanguage;
 
     protected override void OnFrame()
     {
         if (leftKills != null) leftKills.Text = _left.Of((int)(EnemyLeft.manage?.fragL ?? 0f));
         if (rightKills != null) rightKills.Text = _right.Of((int)(EnemyRight.manage?.fragR ?? 0f));
-        if (cashEarned == null || CharacterPlayer.manage is not { } player) return;
-        var cash = (int)player.RunCashEarned;
+        if (CharacterPlayer.manage is not { } player) return;
         var language = LanguageSwitch.Current(Runtime);
+        ShowToBeatBest(player, language);
+        if (cashEarned == null) return;
+        var cash = (int)player.RunCashEarned;
         if (_cashText == null || cash != _cashShown || !ReferenceEquals(language, _cashLanguage))
         {
             _cashShown = cash;
@@ -37,5 +47,19 @@ public sealed class RunSummary : Component
             _cashText = "+" + Wallet.PriceText(cash, language);
         }
         cashEarned.Text = _cashText;
+    }
+
+    private void ShowToBeatBest(CharacterPlayer player, GameLanguage language)
+    {
+        if (toBeatBest == null) return;
+        // A run that set a new best has its own line; one that did not says what the next one needs.
+        var needed = player.isTopScore ? 0 : Math.Max(1, player.saveManager.top - player.saveManager.current + 1);
+        if (_beatText == null || needed != _beatShown || !ReferenceEquals(language, _beatLanguage))
+        {
+            _beatShown = needed;
+            _beatLanguage = language;
+            _beatText = needed == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationTable.Get(ToBeatBestKey, language), needed);
+        }
+        toBeatBest.Text = _beatText;
     }
 }

@@ -133,7 +133,8 @@ public static partial class MainScene
         MainSceneUi.Animate(high.GameObject, MainSceneAnimations.HighScoreLine);
         high.GameObject.AddComponent<UiFadePose>();
 
-        BuildRunSummary(scene, canvas, card.Transform);
+        var toBeat = Text(scene, "ToBeatBest", card.Transform, "", 0, ScoreCardNewBestY, 480, 56, 30, MainScenePalette.MutedInk, UiAnchor.TopCenter);
+        BuildRunSummary(scene, canvas, card.Transform).toBeatBest = toBeat;
 
         player.textTopPointLabel = Text(scene, "textTopPointLabel", card.Transform, "BEST", 0, 500, 400, 40, 30, MainScenePalette.MutedInk, UiAnchor.TopCenter).GameObject;
         var best = Text(scene, "textTopPoint", card.Transform, "0", 0, 540, 400, 70, 56, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
@@ -150,13 +151,14 @@ public static partial class MainScene
     private const float ScoreCardNewBestY = 290f;
 
     /// <summary>This run's kills on each side and the cash it earned, in three columns on a darker strip.</summary>
-    private static void BuildRunSummary(Scene scene, Transform canvas, Transform card)
+    private static RunSummary BuildRunSummary(Scene scene, Transform canvas, Transform card)
     {
         var strip = Image(scene, "RunSummary", card, 0, 370, 540, 110, MainScenePalette.Pill, UiAnchor.TopCenter).Transform;
         var summary = canvas.GameObject.AddComponent<RunSummary>();
         summary.leftKills = SummaryColumn(scene, strip, "RunLeftKills", "LEFT", -180, MainScenePalette.Ink);
         summary.rightKills = SummaryColumn(scene, strip, "RunRightKills", "RIGHT", 0, MainScenePalette.Ink);
         summary.cashEarned = SummaryColumn(scene, strip, "RunCashEarned", "CASH", 180, MainScenePalette.Gold);
+        return summary;
     }
 
     private static UiText SummaryColumn(Scene scene, Transform strip, string name, string caption, float x, Rgba color)

@@ -31,6 +31,7 @@ public static class LocalizationTable
         ["run_left"] = ["СЛЕВА", "LEFT", "LINKS", "左", "왼쪽", "SINISTRA"],
         ["run_right"] = ["СПРАВА", "RIGHT", "RECHTS", "右", "오른쪽", "DESTRA"],
         ["run_cash"] = ["ЗАРАБОТАНО", "EARNED", "VERDIENT", "獲得", "획득", "GUADAGNO"],
+        ["to_beat_best"] = ["Ещё {0} до нового рекорда", "{0} more for a new best", "Noch {0} bis zum neuen Rekord", "新記録まであと{0}", "신기록까지 {0}", "Ancora {0} per il nuovo record"],
         ["play_again"] = ["Ещё раз", "Play again", "Nochmal", "もう一度", "다시 하기", "Rigioca"],
         ["shop"] = ["МАГАЗИН", "SHOP", "SHOP", "ショップ", "상점", "NEGOZIO"],
         ["cash"] = ["ДЕНЬГИ", "CASH", "GELD", "所持金", "현금", "SOLDI"],

@@ -252,6 +252,9 @@ public sealed class ScoreTests
         game.RunSeconds(1.5f);
 
         Assert.Equal(c.NewBest, IsDrawn(game, "NewBest"));
+        // Its place after a plain run tells what the next new best takes.
+        var score = c.LeftKills + c.RightKills;
+        Assert.Equal(c.NewBest ? "" : $"{c.BestBefore - score + 1} more for a new best", game.TextOf("ToBeatBest"));
         Assert.Equal(c.LeftKills.ToString(), game.TextOf("RunLeftKills"));
         Assert.Equal(c.RightKills.ToString(), game.TextOf("RunRightKills"));
         var line = game.Find("NewBest")!.GetComponent<UiText>()!.ScreenRect;
