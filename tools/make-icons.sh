@@ -14,7 +14,7 @@ icons=(
     icon-head:woman-elf-face icon-ears:elf-ear icon-hair:hair-strands icon-eyebrows:angry-eyes icon-eyes:eyeball
     icon-mouth:lips icon-beard:beard icon-body:shirt icon-glasses:sunglasses icon-mask:domino-mask
     icon-earrings:drop-earrings icon-cape:cape icon-back:backpack icon-helmet:visored-helm icon-armour:breastplate
-    icon-shield:round-shield icon-sword:broadsword icon-greatsword:energy-sword icon-pistol:pistol-gun icon-rifle:rifle
+    icon-shield:round-shield icon-sword:broadsword icon-greatsword:energy-sword icon-pistol:pistol-gun icon-rifle:winchester-rifle
     icon-health:heart-plus icon-damage:crossed-swords
 )
 
