@@ -10,7 +10,6 @@ public static partial class MainScene
     /// <summary>A volume slider beside the sound switch and one beside the music switch, on the settings card.</summary>
     private static void BuildVolume(Scene scene)
     {
-        SettingsArt.Register();
         var volume = scene.Create("VolumeSettings").AddComponent<VolumeSettings>();
         var card = scene.FindIncludingInactive("SettingsCard")
             ?? throw new InvalidOperationException("The volume sliders belong on the settings card, which the scene lacks.");
@@ -22,7 +21,8 @@ public static partial class MainScene
         scene.FindIncludingInactive(name)?.GetComponent<UiToggle>() ?? throw new InvalidOperationException($"The settings card has no '{name}' switch.");
 
     private const float SliderWidth = 250f;
-    private const float KnobSize = 34f;
+    // Twice the largest corner radius a plain image gets, so the knob draws as a disc.
+    private const float KnobSize = 28f;
 
     private static UiSlider Slider(Scene scene, string name, Transform card, float y, UiToggle toggle)
     {
@@ -36,7 +36,6 @@ public static partial class MainScene
         fill.FillMethod = UiFillMethod.Horizontal;
         slider.Fill = fill;
         var knob = Image(scene, name + "Knob", go.Transform, SliderWidth - KnobSize * 0.5f, 61 - KnobSize * 0.5f, KnobSize, KnobSize, MainScenePalette.Ink);
-        knob.Icon = SettingsArt.Knob;
 
         // Filled before it is added: it takes the parts' own colours when it is created.
         var look = new VolumeSliderLook { slider = slider, toggle = toggle, knob = knob.GetComponent<UiRect>(), percent = percent };
