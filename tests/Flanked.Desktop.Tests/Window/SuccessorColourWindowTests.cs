@@ -37,6 +37,8 @@ public sealed class SuccessorColourWindowTests(DisplayFixture display)
 
         var first = EnemyLeft.manage!;
         first.moveSpeed = 0f;
+        // The right one stays away too: its blows would hold the picture (a hit-stop) over the frames compared.
+        EnemyRight.manage!.moveSpeed = 0f;
         var firstColours = FigureColours(game, renderer, first);
 
         for (var i = 0; i < Kills; i++)
@@ -66,8 +68,10 @@ public sealed class SuccessorColourWindowTests(DisplayFixture display)
     private static List<Rgba> FigureColours(HeadlessGame game, FrameRenderer renderer, EnemyActor enemy)
     {
         var scene = game.Runtime.Scene!;
+        for (var i = 0; i < 60 && HitStop.Of(scene) is { IsHolding: true }; i++) game.RunFrames(1);
+        Assert.False(HitStop.Of(scene) is { IsHolding: true }, "the picture is not held");
         var camera = Camera.Main(scene)!;
-        var at = new Vector3(camera.Transform.Position.X - 2.2f, enemy.Transform.Position.Y, enemy.Transform.Position.Z);
+        var at = new Vector3(camera.Transform.Position.X - 1.5f, enemy.Transform.Position.Y, enemy.Transform.Position.Z);
         enemy.Transform.Position = at;
         var with = Shot(renderer, scene);
         var figure = enemy.GameObject.GetComponentInChildren<HitFlash>(includeInactive: true)!.GameObject;
