@@ -75,6 +75,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             // A read-only run keeps the services' files (the analytics log) out of the folder too.
             DataDirectory = folder.ReadOnlyReason == null ? dataDir : null,
             DevMode = tape.DevMode,
+            Verbose = options.Verbose,
             ReportsFocusAtStart = true,
         };
         // Before the scene: its creation callbacks set the ad and analytics clients up from it. Recorded and
