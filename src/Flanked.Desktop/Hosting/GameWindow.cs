@@ -20,14 +20,17 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null (after logging why) when there is no display to open it on.</summary>
     public static GameWindow? Open(HostOptions options, WindowSettings start, ILog log)
     {
-        if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var problem))
+        using (var hold = DisplayProbe.Hold(Environment.GetEnvironmentVariable, out var problem))
         {
-            log.Error($"Could not open a window: {problem}");
-            return null;
+            if (hold == null)
+            {
+                log.Error($"Could not open a window: {problem}");
+                return null;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(start.Size.Width, start.Size.Height, Title);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(start.Size.Width, start.Size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("Could not open a window: raylib could not create it (see its warnings above).");

@@ -85,8 +85,12 @@ public static partial class MainScene
     private static void BuildShopButton(Scene scene, CharacterPlayer player)
     {
         var startScreen = player.startAnimText ?? throw new InvalidOperationException("The start screen was not built.");
-        Button(scene, "ShopButton", startScreen.Transform, "Shop", -160, StartRowY, 280, 84, player, nameof(CharacterPlayer.Shop),
+        var shop = Button(scene, "ShopButton", startScreen.Transform, "Shop", -160, StartRowY, 280, 84, player, nameof(CharacterPlayer.Shop),
             Key.B, primary: true, anchor: UiAnchor.TopCenter);
+        // Once the ad removal is bought its button goes, and the shop button moves to the middle.
+        var row = startScreen.AddComponent<UiRowLayout>();
+        row.items.Add(shop.GameObject);
+        row.items.Add(player.NoAds ?? throw new InvalidOperationException("The HUD has no ad-removal object."));
     }
 
     /// <summary>What the development button adds, as a price: "+5000c".</summary>
