@@ -58,7 +58,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         var input = new RaylibInput();
         var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
         var store = StoreFactory.Open(dataDir, log);
-        using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, log);
+        using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, window.Screen ?? ScreenSize.Portrait, log);
         if (tape == null) return HostCommandLine.Failed;
         var inputMap = new InputMap();
         using var runtime = new EngineRuntime(catalog, new MappedInput(tape.Input, inputMap), store, tape.Clock, log, tape.Seed)
@@ -67,6 +67,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             DataDirectory = dataDir,
             DevMode = tape.DevMode,
             ReportsFocusAtStart = true,
+            Screen = tape.Screen ?? window.Screen ?? ScreenSize.Portrait,
         };
         // Before the scene: its creation callbacks set the ad and analytics clients up from it. Recorded and
         // replayed runs stay offline, so the same file plays the same way whatever the configuration says.
@@ -91,6 +92,12 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         while (!window.CloseRequested && !runtime.QuitRequested && !stop.Requested && (options.Frames is not { } limit || frames < limit))
         {
             GameWindow.HandleShortcuts();
+            // A resized window reflows the game from this frame on; a taped run keeps the screen it was recorded on.
+            if (tape.Screen == null && window.Screen is { } screen && screen != runtime.Screen)
+            {
+                runtime.Screen = screen;
+                renderer.Screen.Resize(screen.Width, screen.Height);
+            }
             var box = GameWindow.Fit(runtime.ScreenWidth, runtime.ScreenHeight);
             GameWindow.MapMouse(box);
             var focus = window.PollFocus();

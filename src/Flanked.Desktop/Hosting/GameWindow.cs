@@ -68,6 +68,17 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The virtual screen for the window's size now; null while it has no size (minimised).</summary>
+    public ScreenSize? Screen
+    {
+        get
+        {
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            return width > 0 && height > 0 ? ScreenSize.ForWindow(width, height) : null;
+        }
+    }
+
     /// <summary>Where the virtual screen sits in the window this frame.</summary>
     public static Letterbox Fit(int virtualWidth, int virtualHeight) =>
         Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), virtualWidth, virtualHeight);
