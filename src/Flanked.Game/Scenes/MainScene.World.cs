@@ -3,6 +3,7 @@ using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.Rendering;
+using Flanked.Game.Enemies;
 using Flanked.Game.Run;
 
 namespace Flanked.Game.Scenes;
@@ -32,16 +33,20 @@ public static partial class MainScene
         follow.YMinValue = settings.CameraYMin;
         follow.YMaxEnabled = settings.CameraYMaxEnabled;
         follow.YMaxValue = settings.CameraYMax;
+        follow.boundsAspect = settings.CameraBoundsAspect;
 
         var (background, pictures) = BuildBackground(scene, settings);
         BuildGround(scene, settings);
 
         var spawnL = scene.Create(SceneTags.SpawnL, settings.SpawnLeft);
         spawnL.Tag = SceneTags.SpawnL;
+        spawnL.AddComponent<OffViewSpawn>().Side = -1f;
         var spawnR = scene.Create(SceneTags.SpawnR, settings.SpawnRight);
         spawnR.Tag = SceneTags.SpawnR;
+        spawnR.AddComponent<OffViewSpawn>().Side = 1f;
 
-        // Unseen walls just beyond the spawn points keep the hero on the part of the strip the camera can show.
+        // Unseen walls just beyond the first enemies' places keep the hero on the part of the strip the camera can
+        // show; successors come from beyond them, out of view, so the walls stop the hero alone.
         BuildWall(scene, "WallL", settings.SpawnLeft.X - settings.WallOffset, settings);
         BuildWall(scene, "WallR", settings.SpawnRight.X + settings.WallOffset, settings);
 
@@ -56,6 +61,9 @@ public static partial class MainScene
         var size = new Vector2(settings.CameraSize * 1.5f, settings.CameraSize * 2.6f);
 
         var background = scene.Create("Background", center);
+        var stretch = background.AddComponent<ViewWidthStretch>();
+        stretch.DesignWidth = size.X;
+        stretch.Slack = (settings.CameraXMax - settings.CameraXMin) * 0.5f + 0.25f;
         background.Tag = SceneTags.Background;
         var animator = background.AddComponent<Animator>();
         animator.Controller = MainSceneAnimations.Background;
@@ -115,7 +123,9 @@ public static partial class MainScene
         const float height = 20f;
         var wall = scene.Create(name, new Vector3(x, settings.GroundTop + height * 0.5f, 0f));
         wall.Layer = Layers.IgnoreRaycast;
-        wall.AddComponent<BoxCollider3D>().Size = new Vector3(0.2f, height, settings.GroundDepth);
+        var box = wall.AddComponent<BoxCollider3D>();
+        box.Size = new Vector3(0.2f, height, settings.GroundDepth);
+        box.SolidForLayers = 1 << EnemyActor.ReachLayer;
     }
 
     /// <summary>The zone over the run spot; a jump carries the hero into it. Returns the light shown while it holds him.</summary>
@@ -129,6 +139,9 @@ public static partial class MainScene
         zone.AddComponent<Jumping>();
 
         var ray = scene.Create("rayActive", new Vector3(2.14f, settings.SlowMotionZoneCenter.Y, 0f));
+        var stretch = ray.AddComponent<ViewWidthStretch>();
+        stretch.DesignWidth = settings.CameraSize * 1.5f;
+        stretch.Slack = (settings.CameraXMax - settings.CameraXMin) * 0.5f + 0.25f;
         var glow = ray.AddComponent<SpriteShape>();
         glow.Size = new Vector2(settings.CameraSize * 1.5f, settings.SlowMotionZoneSize.Y);
         glow.Color = Rgba.FromHex("#7FC8FF33");

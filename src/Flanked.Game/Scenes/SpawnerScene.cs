@@ -47,6 +47,7 @@ public static class SpawnerScene
         follow.YMinValue = follow.YMaxValue = 3f;
 
         var tiles = scene.Create("Tiles").AddComponent<TilesManager>();
+        tiles.CoversView = camera;
         tiles.tileTemplates =
         [
             Tile(scene, prefabs.Transform, "TileGrass", Rgba.FromHex("#4E3A30"), Rgba.FromHex("#5E8C4A")),

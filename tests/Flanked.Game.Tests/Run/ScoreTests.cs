@@ -29,10 +29,11 @@ public sealed class ScoreTests
                 game.RunFrames(1);
             }
             Assert.True(player.isDead, "the hero falls in the end");
+            Assert.True(game.RunUntil(() => player.scorePanel!.ActiveSelf, 1000));
+            // Read with the panel up: a blow already on its way as the hero fell still counts for the run.
             firstScore = (int)(EnemyGame.Left.fragL + EnemyGame.Right.fragR);
             Assert.True(firstScore > 0, "the sword killed some");
 
-            Assert.True(game.RunUntil(() => player.scorePanel!.ActiveSelf, 1000));
             Assert.Equal(firstScore.ToString(), game.TextOf("textPoint"));
             Assert.Equal(firstScore.ToString(), game.TextOf("textTopPoint"));
             Assert.Equal(firstScore, PersistentKeys.GetTopSave(game.Store));
