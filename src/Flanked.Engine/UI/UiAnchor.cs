@@ -19,4 +19,10 @@ public enum UiAnchor
 
     /// <summary>Stretches over the parent: X and Y move the corner, Width and Height are added to the parent's size.</summary>
     Fill,
+
+    /// <summary>
+    /// A band across the top of the parent, as wide as it: X moves the left edge and Width is added to the parent's
+    /// width; Y and Height place the band as with <see cref="TopLeft"/>. For headers and bars on screens of any width.
+    /// </summary>
+    TopStretch,
 }

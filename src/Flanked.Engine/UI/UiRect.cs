@@ -15,7 +15,7 @@ public sealed class UiRect : Component
     /// <summary>Vertical offset in pixels from the anchor point, downwards.</summary>
     public float Y { get; set; }
 
-    /// <summary>Width in pixels; with <see cref="UiAnchor.Fill"/>, added to the parent's width.</summary>
+    /// <summary>Width in pixels; with <see cref="UiAnchor.Fill"/> or <see cref="UiAnchor.TopStretch"/>, added to the parent's width.</summary>
     public float Width { get; set; }
 
     /// <summary>Height in pixels; with <see cref="UiAnchor.Fill"/>, added to the parent's height.</summary>
@@ -58,6 +58,10 @@ public sealed class UiRect : Component
         if (Anchor == UiAnchor.Fill)
         {
             return new RectF(parent.X + X, parent.Y + Y, MathF.Max(0f, parent.Width + Width), MathF.Max(0f, parent.Height + Height));
+        }
+        if (Anchor == UiAnchor.TopStretch)
+        {
+            return new RectF(parent.X + X, parent.Y + Y, MathF.Max(0f, parent.Width + Width), MathF.Max(0f, Height));
         }
         var point = AnchorPoint(Anchor);
         var width = MathF.Max(0f, Width);

@@ -17,16 +17,35 @@ public static partial class MainScene
         BuildShopPanels(scene, canvas, player);
     }
 
+    /// <summary>The start screen's menu layer: the reward ad, the tap prompt, the shop and the ad removal.</summary>
+    private const string StartMenuName = "StartMenu";
+
+    private static Transform StartMenu(CharacterPlayer player) =>
+        (player.startAnimText ?? throw new InvalidOperationException("The start screen was not built."))
+        .FindChild(StartMenuName)?.Transform ?? throw new InvalidOperationException("The start screen has no menu layer.");
+
+    private static Transform WideLayer(Scene scene, string name, Transform parent, float share, float wideY)
+    {
+        var layer = Node(scene, name, parent, 0, 0, 0, 0, UiAnchor.Fill);
+        var shift = layer.AddComponent<WideShift>();
+        shift.Share = share;
+        shift.WideY = wideY;
+        return layer.Transform;
+    }
+
     private static void BuildStartScreen(Scene scene, Transform canvas, CharacterPlayer player)
     {
         var prompt = Node(scene, "startAnimText", canvas, 0, 0, 0, 0, UiAnchor.Fill);
         // The start screen's menu (shop, ad removal, reward ad, language) for the keys; it hides with the run.
         prompt.AddComponent<UiFocusScope>();
+        // Portrait stacks the title over the menu; a wide screen sets them side by side over the hero's enemies.
+        var title = WideLayer(scene, "StartTitle", prompt.Transform, -0.25f, 0f);
+        var menu = WideLayer(scene, StartMenuName, prompt.Transform, 0.25f, 204f - 440f);
         // Dark pills keep the words legible over every background, the pale ones too.
-        Image(scene, "TitleBackdrop", prompt.Transform, 0, 204, 640, 214, MainScenePalette.Pill, UiAnchor.TopCenter);
-        Text(scene, "Title", prompt.Transform, "FLANKED", 0, 214, 620, 130, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
-        Text(scene, "Tagline", prompt.Transform, "Foes from both sides. Hold the line.", 0, 352, 620, 50, 32, MainScenePalette.Ink, UiAnchor.TopCenter);
-        var tap = Node(scene, "TapPrompt", prompt.Transform, 0, 560, 420, 76, UiAnchor.TopCenter);
+        Image(scene, "TitleBackdrop", title, 0, 204, 640, 214, MainScenePalette.Pill, UiAnchor.TopCenter);
+        Text(scene, "Title", title, "FLANKED", 0, 214, 620, 130, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
+        Text(scene, "Tagline", title, "Foes from both sides. Hold the line.", 0, 352, 620, 50, 32, MainScenePalette.Ink, UiAnchor.TopCenter);
+        var tap = Node(scene, "TapPrompt", menu, 0, 560, 420, 76, UiAnchor.TopCenter);
         tap.AddComponent<UiImage>().Color = MainScenePalette.Pill;
         Text(scene, "TapPromptText", tap.Transform, "Tap to play", 20, 0, -40, 0, 40, MainScenePalette.Gold, UiAnchor.Fill, bold: true);
         MainSceneUi.Animate(tap, MainSceneAnimations.StartPrompt);

@@ -84,10 +84,11 @@ public static partial class MainScene
 
     private static Transform BuildShopHeader(Scene scene, Transform card, CharacterPlayer player, Daily daily)
     {
+        // The header's band runs across the whole top of a wider screen too, over the start screen's top row there.
+        var band = Image(scene, "ShopHeaderBand", card, 0, 0, 0, HeaderHeight, MainScenePalette.Panel, UiAnchor.TopStretch);
+        Image(scene, "ShopHeaderBandEdge", band.Transform, 0, HeaderHeight - 6, 0, 6, MainScenePalette.Gold, UiAnchor.TopStretch);
         var header = Node(scene, "ShopHeader", card, 0, 0, 0, HeaderHeight, UiAnchor.TopLeft);
         header.GetComponent<UiRect>()!.Width = 720;
-        header.AddComponent<UiImage>().Color = MainScenePalette.Panel;
-        Image(scene, "ShopHeaderEdge", header.Transform, 0, HeaderHeight - 6, 720, 6, MainScenePalette.Gold);
         // The run's title and cash label move into the header, so they draw over it.
         var title = card.GameObject.FindChild("ShopTitle")!;
         title.Transform.SetParent(header.Transform, keepWorld: false);

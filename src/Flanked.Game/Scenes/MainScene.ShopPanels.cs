@@ -72,8 +72,7 @@ public static partial class MainScene
     private static void BuildNoAdsButton(CharacterPlayer player)
     {
         var noAds = player.NoAds ?? throw new InvalidOperationException("The HUD has no ad-removal object.");
-        var startScreen = player.startAnimText ?? throw new InvalidOperationException("The start screen was not built.");
-        noAds.Transform.SetParent(startScreen.Transform, keepWorld: false);
+        noAds.Transform.SetParent(StartMenu(player), keepWorld: false);
         noAds.GetComponent<UiRect>()!.Set(160, StartRowY, 280, 84, UiAnchor.TopCenter);
         noAds.GetComponent<Flanked.Engine.Animation.Animator>()!.Controller = ShopAnimations.NoAdsBadge;
         noAds.AddComponent<UiImage>().Color = MainScenePalette.Button;
@@ -84,8 +83,7 @@ public static partial class MainScene
 
     private static void BuildShopButton(Scene scene, CharacterPlayer player)
     {
-        var startScreen = player.startAnimText ?? throw new InvalidOperationException("The start screen was not built.");
-        Button(scene, "ShopButton", startScreen.Transform, "Shop", -160, StartRowY, 280, 84, player, nameof(CharacterPlayer.Shop),
+        Button(scene, "ShopButton", StartMenu(player), "Shop", -160, StartRowY, 280, 84, player, nameof(CharacterPlayer.Shop),
             Key.B, primary: true, anchor: UiAnchor.TopCenter);
     }
 
