@@ -52,7 +52,8 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         var clips = ClipLibrary.Synthesize(log);
         log.Info($"Synthesised {clips.Clips.Count} sounds in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
 
-        using var window = GameWindow.Open(options, WindowSettings.Choose(options, WindowSettings.Load(dataDir, log)), log);
+        var kept = WindowSettings.Load(dataDir, log);
+        using var window = GameWindow.Open(options, WindowSettings.Choose(options, kept), firstLaunch: kept == null && !options.WindowChosen, log);
         if (window == null) return HostCommandLine.Failed;
         using var audio = RaylibAudioOutput.Open(clips, log);
         var input = new RaylibInput();

@@ -18,7 +18,8 @@ internal sealed class GameWindow : IDisposable
     private GameWindow(WindowSize windowedSize) => _windowedSize = windowedSize;
 
     /// <summary>Opens the window, or returns null (after logging why) when there is no display to open it on.</summary>
-    public static GameWindow? Open(HostOptions options, WindowSettings start, ILog log)
+    /// <param name="firstLaunch">No size was kept or given: the window takes the monitor's shape (<see cref="WindowSize.FirstLaunch"/>).</param>
+    public static GameWindow? Open(HostOptions options, WindowSettings start, bool firstLaunch, ILog log)
     {
         if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var problem))
         {
@@ -38,7 +39,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Fixed-frame runs exist to finish quickly; an interactive run is capped like the display.
         Raylib.SetTargetFPS(options.Frames.HasValue ? 0 : 60);
-        var size = FitToMonitor(start.Size);
+        var size = firstLaunch ? FirstLaunchSize() : FitToMonitor(start.Size);
         if (size != start.Size) Raylib.SetWindowSize(size.Width, size.Height);
         if (start.Fullscreen) Raylib.ToggleBorderlessWindowed();
         log.Info($"Window opened at {size}{(start.Fullscreen ? ", fullscreen" : "")}.");
@@ -53,6 +54,12 @@ internal sealed class GameWindow : IDisposable
     {
         var monitor = Raylib.GetCurrentMonitor();
         return WindowSize.Fit(wanted, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    private static WindowSize FirstLaunchSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return WindowSize.FirstLaunch(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     /// <summary>The size to reopen at (the last windowed size, also while fullscreen) and the fullscreen state.</summary>
