@@ -92,6 +92,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         var exit = HostCommandLine.Ok;
         while (!window.CloseRequested && !runtime.QuitRequested && !stop.Requested && (options.Frames is not { } limit || frames < limit))
         {
+            window.NoteWindowedSize();
             GameWindow.HandleShortcuts();
             // A resized window reflows the game from this frame on; a taped run keeps the screen it was recorded on.
             if (tape.Screen == null && window.Screen is { } screen && screen != runtime.Screen)

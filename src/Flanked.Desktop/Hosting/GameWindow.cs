@@ -67,10 +67,21 @@ internal sealed class GameWindow : IDisposable
     {
         get
         {
-            var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            if (!fullscreen && WindowSize.TryParse($"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}", out var size, out _)) _windowedSize = size;
-            return new WindowSettings(_windowedSize, fullscreen);
+            NoteWindowedSize();
+            return new WindowSettings(_windowedSize, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         }
+    }
+
+    /// <summary>
+    /// Keeps the window's size while it is windowed, once a frame, so the size it had before going fullscreen is the
+    /// one kept, however it was resized.
+    /// </summary>
+    public void NoteWindowedSize()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (width >= WindowSize.MinSide && height >= WindowSize.MinSide && width <= WindowSize.MaxSide && height <= WindowSize.MaxSide)
+            _windowedSize = new WindowSize(width, height);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
