@@ -108,4 +108,23 @@ public sealed class WideLayoutTests
         Assert.Equal((0f, game.Screen.Width * 1f), (band.X, band.Width));
         Assert.True(band.Bottom > Rect(game, "settingActive").Bottom, "the start screen's top row is under it");
     }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_volume_slider_follows_the_pointer_where_the_card_stands_on_this_screen(int width, int height)
+    {
+        using var game = Launch(width, height);
+        game.Click("settingActive");
+        game.RunSeconds(1f);
+        var rect = Rect(game, "MusicVolumeSlider");
+
+        game.Input.PointerDown(rect.X + rect.Width * 0.25f, rect.Center.Y);
+        game.RunFrames(1);
+        game.Input.PointerMove(rect.X + rect.Width * 0.75f, rect.Center.Y);
+        game.RunFrames(1);
+        game.Input.PointerUp(rect.X + rect.Width * 0.75f, rect.Center.Y);
+        game.RunFrames(1);
+
+        Assert.Equal(0.75f, game.Runtime.Audio.MusicVolume, 3);
+    }
 }
