@@ -25,4 +25,11 @@ public enum UiAnchor
     /// width; Y and Height place the band as with <see cref="TopLeft"/>. For headers and bars on screens of any width.
     /// </summary>
     TopStretch,
+
+    /// <summary>
+    /// A column down the middle of the parent, Width wide and as tall as the parent plus Height: X moves it sideways
+    /// from the centre, Y moves its top. A layout designed for the portrait screen keeps its shape in the middle of a
+    /// wider one.
+    /// </summary>
+    CenterColumn,
 }

@@ -18,7 +18,7 @@ public sealed class UiRect : Component
     /// <summary>Width in pixels; with <see cref="UiAnchor.Fill"/> or <see cref="UiAnchor.TopStretch"/>, added to the parent's width.</summary>
     public float Width { get; set; }
 
-    /// <summary>Height in pixels; with <see cref="UiAnchor.Fill"/>, added to the parent's height.</summary>
+    /// <summary>Height in pixels; with <see cref="UiAnchor.Fill"/> or <see cref="UiAnchor.CenterColumn"/>, added to the parent's height.</summary>
     public float Height { get; set; }
 
     public UiAnchor Anchor { get; set; } = UiAnchor.TopLeft;
@@ -62,6 +62,11 @@ public sealed class UiRect : Component
         if (Anchor == UiAnchor.TopStretch)
         {
             return new RectF(parent.X + X, parent.Y + Y, MathF.Max(0f, parent.Width + Width), MathF.Max(0f, Height));
+        }
+        if (Anchor == UiAnchor.CenterColumn)
+        {
+            var columnWidth = MathF.Max(0f, Width);
+            return new RectF(parent.X + (parent.Width - columnWidth) * 0.5f + X, parent.Y + Y, columnWidth, MathF.Max(0f, parent.Height + Height));
         }
         var point = AnchorPoint(Anchor);
         var width = MathF.Max(0f, Width);

@@ -97,16 +97,19 @@ public sealed class WideLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_shops_header_band_runs_across_the_whole_top(int width, int height)
+    public void The_shop_keeps_its_portrait_column_in_the_middle_under_a_band_across_the_whole_top(int width, int height)
     {
         using var game = Launch(width, height);
         game.Click("ShopButton");
         game.RunSeconds(1f);
 
         var band = Rect(game, "ShopHeaderBand");
+        var card = Rect(game, "ShopCard");
 
-        Assert.Equal((0f, game.Screen.Width * 1f), (band.X, band.Width));
+        Assert.True(band.X <= 0 && band.Right >= game.Screen.Width, $"band {band}");
         Assert.True(band.Bottom > Rect(game, "settingActive").Bottom, "the start screen's top row is under it");
+        // The portrait column, in the middle: the hero's preview stands where it does on the portrait screen.
+        Assert.Equal(new RectF((game.Screen.Width - 720) * 0.5f, 0, 720, 1280), card);
     }
 
     [Theory]
