@@ -1,212 +1,217 @@
-using Flanked.Engine;
-
 namespace Flanked.Desktop.Audio;
 
 /// <summary>
-/// Composes and renders a chiptune song that loops: pulse-wave lead, triangle bass, a quiet arpeggio and noise
-/// drums, in sections. Every note is written modulo the track length, so tails that run past the end land at
-/// the start and the loop has no seam.
+/// Composes and renders a song that loops: a lead melody, bass, chords, an arpeggio and drums, section by section
+/// (see <see cref="MusicStyle"/>). Every note is written modulo the song's length, so tails that run past the end
+/// land at the start and the loop has no seam.
 /// </summary>
 internal static class MusicSynth
 {
-    private static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
-    private static readonly int[] MinorScale = [0, 2, 3, 5, 7, 8, 10];
-
-    // Melody rhythms, in eighth notes per bar.
-    private static readonly int[][] Rhythms =
-    [
-        [2, 2, 2, 2],
-        [2, 1, 1, 2, 2],
-        [3, 1, 2, 2],
-        [1, 1, 2, 1, 1, 2],
-        [2, 2, 4],
-        [1, 1, 1, 1, 2, 2],
-    ];
+    /// <summary>Steps of a bar: the grooves are written in sixteenths.</summary>
+    public const int Steps = 16;
 
     public static PcmClip Render(MusicStyle style)
     {
-        var beat = style.SecondsPerBeat;
-        var length = Synth.Samples(style.Seconds);
-        var mix = new float[length];
-        var scale = style.Minor ? MinorScale : MajorScale;
-
-        for (var bar = 0; bar < style.Bars; bar++)
-        {
-            var barStart = bar * 4 * beat;
-            var chord = Triad(scale, style.ChordDegrees[bar]);
-            Bass(mix, style, chord, barStart, beat);
-            Arpeggio(mix, style, chord, barStart, beat);
-            Drums(mix, style, bar, barStart, beat);
-        }
-        Melody(mix, style, scale, beat);
-
-        var lp = new OnePoleLowPass(6000f);
-        // Run the filter over one lap first so its state at the seam matches the end of the loop.
-        for (var i = 0; i < length; i++) lp.Process(mix[i]);
-        for (var i = 0; i < length; i++) mix[i] = lp.Process(mix[i]);
-        Synth.Normalize(mix, 0.8f);
-        return new PcmClip(style.Name, mix, isMusic: true);
+        var mix = RenderMix(style);
+        ClipMastering.Master(mix, ClipKind.Music, loop: true);
+        return new PcmClip(style.Name, ClipKind.Music, [mix]);
     }
 
-    /// <summary>Semitone offsets from the tonic of the chord on scale degree <paramref name="degree"/>.</summary>
-    private static int[] Triad(int[] scale, int degree) => [Degree(scale, degree), Degree(scale, degree + 2), Degree(scale, degree + 4)];
-
-    private static int Degree(int[] scale, int degree) => scale[((degree % 7) + 7) % 7] + 12 * (int)Math.Floor(degree / 7.0);
-
-    private static void Bass(float[] mix, MusicStyle style, int[] chord, float barStart, float beat)
+    /// <summary>
+    /// The song before mastering, or only the <paramref name="parts"/> asked for; with <paramref name="bars"/>, only
+    /// its opening bars (as a loop of their own).
+    /// </summary>
+    public static float[] RenderMix(MusicStyle style, SongParts parts = SongParts.All, int? bars = null)
     {
-        // Root and fifth in eighths, an octave and a half below the tonic.
-        for (var e = 0; e < 8; e++)
+        var count = Math.Clamp(bars ?? style.Bars, 1, style.Bars);
+        var mix = new float[Synth.Samples(count == style.Bars ? style.Seconds : count * style.SecondsPerBar)];
+        var noise = new NoiseSource(style.Seed * 977);
+        for (var bar = 0; bar < count; bar++)
         {
-            var interval = e % 4 == 2 ? chord[2] : chord[0];
-            var note = style.TonicNote - 24 + interval;
-            Note(mix, barStart + e * beat * 0.5f, beat * 0.45f, Synth.NoteToHz(note), 0.30f, Voice.Triangle);
+            var (section, inSection) = style.SectionAt(bar);
+            var root = section.Chords[inSection];
+            var drop = section.Kind == SectionKind.Bridge;
+            if (!drop && parts.HasFlag(SongParts.Bass)) Bass(mix, style, bar, root);
+            var chords = drop || section.Kind == SectionKind.Chorus || style.Kit == DrumKit.Soft;
+            if (chords && parts.HasFlag(SongParts.Chords)) Chords(mix, style, bar, root, drop);
+            if ((!drop || style.Kit == DrumKit.Soft) && parts.HasFlag(SongParts.Arpeggio)) Arpeggio(mix, style, bar, root, drop);
+            if (parts.HasFlag(SongParts.Drums)) Drums(mix, style, bar, section, inSection, ref noise);
         }
+        if (parts.HasFlag(SongParts.Lead)) Melody(mix, style, count);
+        return mix;
     }
 
-    private static void Arpeggio(float[] mix, MusicStyle style, int[] chord, float barStart, float beat)
+    /// <summary>Seconds from the song's start to sixteenth <paramref name="step"/> of <paramref name="bar"/>, with the swing on the off-beats.</summary>
+    public static float StepTime(MusicStyle style, int bar, float step)
     {
-        ReadOnlySpan<int> pattern = [0, 1, 2, 1];
-        for (var s = 0; s < 16; s++)
-        {
-            var interval = chord[pattern[s % 4]] + (s % 8 >= 4 ? 12 : 0);
-            Note(mix, barStart + s * beat * 0.25f, beat * 0.2f, Synth.NoteToHz(style.TonicNote + interval), 0.06f, Voice.ThinPulse);
-        }
+        var sixteenth = style.SecondsPerBeat / 4f;
+        var whole = MathF.Floor(step);
+        var swing = (int)whole % 2 == 1 ? style.Swing * sixteenth : 0f;
+        return bar * style.SecondsPerBar + step * sixteenth + swing;
     }
 
-    private static void Drums(float[] mix, MusicStyle style, int bar, float barStart, float beat)
-    {
-        var noise = new RandomSource(style.Seed * 977 + bar);
-        var kit = style.DrumsOf(bar);
-        for (var b = 0; b < 4; b++)
-        {
-            var t = barStart + b * beat;
-            if (kit != 'B' && b % 2 == 0) Kick(mix, t);
-            else if (kit == 'F') Snare(mix, t, noise);
-            Hat(mix, t + beat * 0.5f, noise);
-        }
-        // A fill on the last beat of every fourth bar of the full kit keeps the loop from feeling static.
-        if (kit == 'F' && bar % 4 == 3) Snare(mix, barStart + 3.5f * beat, noise);
-    }
+    /// <summary>Semitones above the tonic of scale degree <paramref name="degree"/> (7 is the octave).</summary>
+    public static int Degree(int[] scale, int degree) => scale[((degree % 7) + 7) % 7] + 12 * (int)Math.Floor(degree / 7.0);
 
-    private static void Melody(float[] mix, MusicStyle style, int[] scale, float beat)
+    private static void Bass(float[] mix, MusicStyle style, int bar, int root)
     {
-        // Each motif id gets its own seeded choices, so a motif that returns in the plan sounds the same,
-        // bent only where the chord under it differs.
-        var previous = 9;
-        for (var bar = 0; bar < style.Bars; bar++)
+        var pattern = style.BassPattern;
+        var sixteenth = style.SecondsPerBeat / 4f;
+        var rootNote = style.TonicNote - 24 + Degree(style.Scale, ((root % 7) + 7) % 7);
+        for (var step = 0; step < Steps; step++)
         {
-            var motif = style.MotifPlan[bar % style.MotifPlan.Length];
-            var rng = new RandomSource(style.Seed * 131 + motif);
-            var rhythm = Rhythms[rng.Range(0, Rhythms.Length)];
-            var chordRoot = style.ChordDegrees[bar];
-            var degree = previous;
-            var step = 0;
-            for (var n = 0; n < rhythm.Length; n++)
+            var c = pattern[step];
+            if (c is '.' or '-') continue;
+            var hold = 1;
+            while (step + hold < Steps && pattern[step + hold] == '-') hold++;
+            var note = c switch
             {
-                var strong = step % 4 == 0;
-                if (strong)
-                {
-                    degree = NearestChordTone(degree + rng.Range(-1, 2), chordRoot);
-                }
-                else
-                {
-                    degree += rng.Range(0, 2) == 0 ? rng.Range(-2, 0) : rng.Range(1, 3);
-                }
-                degree = Math.Clamp(degree, 5, 15);
-                var rest = n > 0 && !strong && rng.Value < 0.12f;
-                if (!rest)
-                {
-                    var start = (bar * 8 + step) * beat * 0.5f;
-                    var duration = rhythm[n] * beat * 0.5f * 0.9f;
-                    Note(mix, start, duration, Synth.NoteToHz(style.TonicNote + Degree(scale, degree)), 0.20f, Voice.Lead);
-                }
-                step += rhythm[n];
-            }
-            previous = degree;
+                'f' => rootNote + 7,
+                'o' => rootNote + 12,
+                _ => rootNote,
+            };
+            // Off-beat roots in a pumping bass sit back a little, so the beat keeps its weight.
+            var accent = step % 4 == 0 ? 1f : 0.8f;
+            NoteWriter.Add(mix, StepTime(style, bar, step), hold * sixteenth * 0.85f, note, style.BassGain * accent, style.Bass, wrap: true);
         }
     }
 
-    private static int NearestChordTone(int degree, int chordRoot)
+    private static void Chords(float[] mix, MusicStyle style, int bar, int root, bool drop)
     {
-        var best = degree;
-        var bestDistance = int.MaxValue;
-        for (var d = degree - 3; d <= degree + 3; d++)
+        var start = StepTime(style, bar, 0);
+        var gain = drop ? 0.085f : 0.06f;
+        for (var voice = 0; voice < 3; voice++)
         {
-            var rel = ((d - chordRoot) % 7 + 7) % 7;
-            if (rel is not (0 or 2 or 4)) continue;
-            var distance = Math.Abs(d - degree);
-            if (distance < bestDistance)
-            {
-                best = d;
-                bestDistance = distance;
-            }
+            var note = style.TonicNote - 12 + Degree(style.Scale, root + 2 * voice);
+            NoteWriter.Add(mix, start, style.SecondsPerBar * 0.95f, note, gain, style.Chords, wrap: true);
         }
-        return best;
     }
 
-    private enum Voice { Lead, Triangle, ThinPulse }
+    private static void Arpeggio(float[] mix, MusicStyle style, int bar, int root, bool drop)
+    {
+        ReadOnlySpan<int> order = [0, 2, 4, 7, 4, 2];
+        var sixteenth = style.SecondsPerBeat / 4f;
+        var k = 0;
+        for (var step = 0; step < Steps; step++)
+        {
+            if (style.ArpPattern[step] != 'x') continue;
+            var note = style.TonicNote + Degree(style.Scale, root + order[k++ % order.Length]);
+            NoteWriter.Add(mix, StepTime(style, bar, step), sixteenth * 0.8f, note, drop ? 0.05f : 0.065f, style.Arpeggio, wrap: true);
+        }
+    }
 
-    private static void Note(float[] mix, float start, float duration, float hz, float volume, Voice voice)
+    private static void Drums(float[] mix, MusicStyle style, int bar, MusicSection section, int inSection, ref NoiseSource noise)
+    {
+        var kit = style.Kit;
+        var g = style.DrumGain;
+        if (section.Kind == SectionKind.Bridge)
+        {
+            // The drop keeps only a soft pulse of hats in its second half and builds with a snare roll in its last bar.
+            var last = inSection == section.Bars - 1;
+            if (inSection >= section.Bars / 2 && !last)
+            {
+                for (var step = 0; step < Steps; step += 4) Hat(mix, style, StepTime(style, bar, step + 2), 'c', 0.5f * g, ref noise);
+            }
+            if (last)
+            {
+                for (var step = 0; step < Steps; step += step < 8 ? 2 : 1) Snare(mix, kit, StepTime(style, bar, step), (0.15f + 0.5f * step / Steps) * g, ref noise);
+            }
+            return;
+        }
+        if (inSection == 0 && kit.Crash) Crash(mix, StepTime(style, bar, 0), g, ref noise);
+        for (var step = 0; step < Steps; step++)
+        {
+            var t = StepTime(style, bar, step);
+            if (style.KickPattern[step] == 'x') Kick(mix, kit, t, (step % 4 == 0 ? 1f : 0.8f) * g);
+            if (style.SnarePattern[step] == 'x') Snare(mix, kit, t, (step % 4 == 0 ? 1f : 0.55f) * g, ref noise);
+            if (style.HatPattern[step] != '.') Hat(mix, style, t, style.HatPattern[step], (step % 2 == 0 ? 1f : 0.7f) * g, ref noise);
+        }
+        // A fill closes every section: the snare doubles up on the last beat.
+        if (inSection == section.Bars - 1)
+        {
+            for (var step = 13; step < Steps; step++) Snare(mix, kit, StepTime(style, bar, step), (0.45f + 0.1f * (step - 13)) * g, ref noise);
+        }
+    }
+
+    /// <summary>A kick with weight: a sine that drops from its top pitch to its body, a click on the front, saturated.</summary>
+    private static void Kick(float[] mix, DrumKit kit, float start, float level)
     {
         var first = (int)MathF.Round(start * Synth.SampleRate);
-        var count = Synth.Samples(duration + 0.03f);
-        double phase = 0;
+        var count = Synth.Samples(kit.KickDecay * 3f);
+        var osc = new Oscillator();
+        var click = Biquad.BandPass(3500f, 1f);
+        var noise = new NoiseSource(first + 1);
         for (var i = 0; i < count; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            var f = hz;
-            if (voice == Voice.Lead && t > 0.15f) f *= 1f + 0.006f * MathF.Sin(MathF.Tau * 5f * t);
-            phase += f / Synth.SampleRate;
-            var wave = voice switch
-            {
-                Voice.Lead => Synth.Pulse(phase, 0.5f) * 0.7f + Synth.Triangle(phase) * 0.3f,
-                Voice.Triangle => Synth.Triangle(phase),
-                _ => Synth.Pulse(phase, 0.125f),
-            };
-            // Quick attack, settle to a sustain, then a short release after the note's length.
-            var env = MathF.Min(1f, t / 0.004f) * (0.65f + 0.35f * MathF.Exp(-t / 0.08f));
-            if (t > duration) env *= MathF.Max(0f, 1f - (t - duration) / 0.03f);
-            Add(mix, first + i, wave * env * volume);
+            var f = kit.KickBottomHz + (kit.KickTopHz - kit.KickBottomHz) * MathF.Exp(-t / 0.028f);
+            var body = osc.Sine(f) * Synth.AttackDecay(t, 0.002f, kit.KickDecay);
+            var snap = click.Process(noise.Next()) * Synth.AttackDecay(t, 0.002f, 0.004f);
+            var v = Synth.Saturate((body + snap * 0.5f) * 1.8f) * Synth.Tail(t, count / (float)Synth.SampleRate, 0.03f);
+            Add(mix, first + i, v * 0.62f * level);
         }
     }
 
-    private static void Kick(float[] mix, float start)
+    /// <summary>A snare: two drum-head tones under a rattle of high-passed noise.</summary>
+    private static void Snare(float[] mix, DrumKit kit, float start, float level, ref NoiseSource noise)
     {
         var first = (int)MathF.Round(start * Synth.SampleRate);
-        double phase = 0;
-        for (var i = 0; i < Synth.Samples(0.16f); i++)
+        var count = Synth.Samples(kit.SnareDecay * 3.5f);
+        var head = new Oscillator();
+        var head2 = new Oscillator(0.3);
+        var rattle = Biquad.HighPass(1200f);
+        var air = Biquad.LowPass(9000f);
+        for (var i = 0; i < count; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            phase += (48f + 90f * MathF.Exp(-t / 0.03f)) / Synth.SampleRate;
-            Add(mix, first + i, Synth.Sine(phase) * Synth.AttackDecay(t, 0.001f, 0.06f) * 0.55f);
+            var tone = (head.Sine(kit.SnareHz * (1f + 0.4f * MathF.Exp(-t / 0.008f))) + 0.5f * head2.Sine(kit.SnareHz * 1.62f)) * Synth.AttackDecay(t, 0.002f, 0.045f);
+            var n = air.Process(rattle.Process(noise.Next())) * Synth.AttackDecay(t, 0.002f, kit.SnareDecay);
+            var v = (tone * 0.55f + n * kit.SnareNoise * 1.3f) * Synth.Tail(t, count / (float)Synth.SampleRate, 0.03f);
+            Add(mix, first + i, Synth.Saturate(v * 1.4f) * 0.42f * level);
         }
     }
 
-    private static void Snare(float[] mix, float start, RandomSource noise)
+    /// <summary>'c' a closed hat, 'o' an open one, 's' a shaker.</summary>
+    private static void Hat(float[] mix, MusicStyle style, float start, char kind, float level, ref NoiseSource noise)
     {
         var first = (int)MathF.Round(start * Synth.SampleRate);
-        var lp = new OnePoleLowPass(5000f);
-        double phase = 0;
-        for (var i = 0; i < Synth.Samples(0.13f); i++)
+        var (attack, decay, gain) = kind switch
+        {
+            'o' => (0.002f, 0.11f, 0.07f),
+            's' => (0.007f, 0.03f, 0.06f),
+            _ => (0.002f, 0.022f, 0.08f),
+        };
+        var count = Synth.Samples(decay * 4f);
+        var high = Biquad.HighPass(style.Kit.HatHz);
+        var band = Biquad.BandPass(kind == 's' ? 6000f : 10000f, 0.7f);
+        for (var i = 0; i < count; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            phase += 185f / Synth.SampleRate;
-            var v = lp.Process(noise.Range(-1f, 1f)) * 0.8f + Synth.Triangle(phase) * 0.4f;
-            Add(mix, first + i, v * Synth.AttackDecay(t, 0.001f, 0.04f) * 0.22f);
+            var n = kind == 's' ? band.Process(noise.Next()) : high.Process(noise.Next());
+            Add(mix, first + i, n * Synth.AttackDecay(t, attack, decay) * Synth.Tail(t, count / (float)Synth.SampleRate, 0.01f) * gain * level);
         }
     }
 
-    private static void Hat(float[] mix, float start, RandomSource noise)
+    private static void Crash(float[] mix, float start, float level, ref NoiseSource noise)
     {
         var first = (int)MathF.Round(start * Synth.SampleRate);
-        var lp = new OnePoleLowPass(3000f);
-        for (var i = 0; i < Synth.Samples(0.04f); i++)
+        var count = Synth.Samples(1.6f);
+        var high = Biquad.HighPass(4500f);
+        for (var i = 0; i < count; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            var n = noise.Range(-1f, 1f);
-            // Noise minus its low part leaves the hiss.
-            Add(mix, first + i, (n - lp.Process(n)) * Synth.AttackDecay(t, 0.0005f, 0.012f) * 0.09f);
+            Add(mix, first + i, high.Process(noise.Next()) * Synth.AttackDecay(t, 0.003f, 0.5f) * Synth.Tail(t, 1.6f, 0.2f) * 0.11f * level);
+        }
+    }
+
+    private static void Melody(float[] mix, MusicStyle style, int bars)
+    {
+        foreach (var note in MelodyWriter.Compose(style))
+        {
+            if (note.Bar >= bars) continue;
+            var start = StepTime(style, note.Bar, note.Step);
+            var seconds = note.Sixteenths * style.SecondsPerBeat / 4f;
+            NoteWriter.Add(mix, start, seconds * 0.9f, note.Midi, note.Gain, style.Lead, wrap: true);
         }
     }
 

@@ -17,7 +17,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     private const int MaxAliasesPerClip = 16;
 
     private readonly ClipLibrary _clips;
-    private readonly Dictionary<string, LoadedClip> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LoadedClip[]> _loaded = new(StringComparer.Ordinal);
+    private readonly VariationPicker _picker = new();
     private readonly Dictionary<AudioSource, AudioVoice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _retire = new();
     private readonly Stack<AudioStream> _freeStreams = new();
@@ -30,14 +31,19 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         _clips = clips;
         foreach (var clip in clips.Clips)
         {
-            var pcm = clip.ToPcm16();
-            Sound sound;
-            fixed (short* data = pcm)
+            var takes = new LoadedClip[clip.Variations.Count];
+            for (var v = 0; v < takes.Length; v++)
             {
-                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = Synth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-                sound = Raylib.LoadSoundFromWave(wave);
+                var pcm = PcmClip.ToPcm16(clip.Variations[v]);
+                Sound sound;
+                fixed (short* data = pcm)
+                {
+                    var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = Synth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+                    sound = Raylib.LoadSoundFromWave(wave);
+                }
+                takes[v] = new LoadedClip(clip, pcm, sound);
             }
-            _loaded[clip.Name] = new LoadedClip(clip, pcm, sound);
+            _loaded[clip.Name] = takes;
         }
     }
 
@@ -51,6 +57,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
             return new SilentAudioOutput(clips);
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+        DeviceMixBus.Attach();
         return new RaylibAudioOutput(clips);
     }
 
@@ -58,7 +65,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public void Play(AudioSource source)
     {
-        if (!_clips.TryGet(source.Clip, out var pcm) || !_loaded.TryGetValue(pcm.Name, out var clip)) return;
+        if (!_clips.TryGet(source.Clip, out var pcm) || !_loaded.TryGetValue(pcm.Name, out var takes)) return;
+        var clip = takes[_picker.Next(pcm.Name, takes.Length)];
         if (_voices.ContainsKey(source)) Retire(source);
         // A one-shot asked for while the listener is paused is dropped, not queued: with sound switched off
         // for a whole run, queued hits would all burst out when it is switched back on.
@@ -190,12 +198,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         foreach (var source in _voices.Keys.ToList()) Retire(source);
         foreach (var stream in _allStreams) Raylib.UnloadAudioStream(stream);
-        foreach (var clip in _loaded.Values)
+        foreach (var clip in _loaded.Values.SelectMany(takes => takes))
         {
             foreach (var alias in clip.AllAliases) Raylib.UnloadSoundAlias(alias);
             Raylib.UnloadSound(clip.Sound);
         }
         _loaded.Clear();
+        DeviceMixBus.Detach();
         Raylib.CloseAudioDevice();
     }
 }

@@ -1,227 +1,306 @@
-using Flanked.Engine;
 using Flanked.Game.Scenes;
 
 namespace Flanked.Desktop.Audio;
 
 /// <summary>
-/// The game's sound effects, each built from oscillators, filtered noise and envelopes. Noise comes from a
-/// fixed seed per effect, so every launch sounds the same.
+/// The game's sound effects, each built from band-limited oscillators, filtered noise and envelopes that ramp at
+/// every start and end. Noise comes from a fixed seed per effect and variation, so every launch sounds the same.
+/// The sounds heard most (blows, swings, coins) come in several variations of pitch and timbre.
 /// </summary>
 internal static class SoundEffectSynth
 {
-    public static IEnumerable<PcmClip> All()
+    /// <summary>One effect: its name, kind, how many variations and how to render variation <c>v</c>.</summary>
+    public sealed record Recipe(string Name, ClipKind Kind, int Variations, Func<int, float[]> Render);
+
+    public static IReadOnlyList<Recipe> Recipes { get; } =
+    [
+        new(SoundClips.Hit, ClipKind.Hit, 4, Hit),
+        new(SoundClips.Swing, ClipKind.Hit, 4, Swing),
+        new(SoundClips.Blood, ClipKind.Hit, 2, Blood),
+        new(SoundClips.Jump, ClipKind.Hit, 2, Jump),
+        new(SoundClips.Land, ClipKind.Hit, 2, Land),
+        new(SoundClips.Coin, ClipKind.Reward, 4, Coin),
+        new(SoundClips.Purchase, ClipKind.Reward, 1, _ => Purchase()),
+        new(SoundClips.Reward, ClipKind.Reward, 1, _ => Reward()),
+        new(SoundClips.Open, ClipKind.Ui, 1, _ => Open()),
+        new(SoundClips.Click, ClipKind.Ui, 1, _ => Click()),
+        new(SoundClips.Refused, ClipKind.Ui, 1, _ => Refused()),
+        new(SoundClips.Death, ClipKind.Stinger, 1, _ => Death()),
+        new(SoundClips.LevelUp, ClipKind.Stinger, 1, _ => LevelUp()),
+        new(SoundClips.Score, ClipKind.Stinger, 1, _ => Score()),
+        new(SoundClips.Ambience, ClipKind.Ambience, 1, _ => Ambience()),
+    ];
+
+    public static IEnumerable<PcmClip> All() => Recipes.Select(Render);
+
+    /// <summary>Renders and masters every variation of <paramref name="recipe"/>.</summary>
+    public static PcmClip Render(Recipe recipe)
     {
-        yield return Hit();
-        yield return Swing();
-        yield return Blood();
-        yield return Coin();
-        yield return Purchase();
-        yield return Open();
-        yield return Click();
-        yield return Jump();
-        yield return Death();
-        yield return LevelUp();
-        yield return Score();
-        yield return Ambience();
+        var loop = recipe.Kind == ClipKind.Ambience;
+        var takes = new float[recipe.Variations][];
+        for (var v = 0; v < takes.Length; v++)
+        {
+            takes[v] = recipe.Render(v);
+            ClipMastering.Master(takes[v], recipe.Kind, loop);
+        }
+        return new PcmClip(recipe.Name, recipe.Kind, takes);
     }
 
-    /// <summary>A body blow: a falling low thump under a short crack of noise.</summary>
-    public static PcmClip Hit()
+    /// <summary>A body blow: a falling thump, a smack of mid noise on top, a short crack.</summary>
+    private static float[] Hit(int v)
     {
-        var noise = new RandomSource(101);
-        var s = new float[Synth.Samples(0.22f)];
-        var lp = new OnePoleLowPass(2500f);
-        double phase = 0;
+        var noise = new NoiseSource(101 + v * 17);
+        var length = 0.24f + 0.02f * v;
+        var s = new float[Synth.Samples(length)];
+        var smack = Biquad.BandPass(900f + 260f * v, 1.1f);
+        var crack = Biquad.BandPass(3200f - 350f * v, 0.9f);
+        var osc = new Oscillator();
+        var drop = 1f + 0.07f * (v - 1.5f);
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            phase += (55f + 110f * MathF.Exp(-t / 0.04f)) / Synth.SampleRate;
-            var thump = Synth.Sine(phase) * Synth.AttackDecay(t, 0.002f, 0.07f);
-            var crack = lp.Process(noise.Range(-1f, 1f)) * Synth.AttackDecay(t, 0.001f, 0.025f);
-            s[i] = (thump * 0.9f + crack * 0.8f) * Synth.Tail(t, 0.22f, 0.02f);
+            var thump = osc.Sine((52f + 140f * MathF.Exp(-t / 0.035f)) * drop) * Synth.AttackDecay(t, 0.003f, 0.075f);
+            var n = noise.Next();
+            var mid = smack.Process(n) * Synth.AttackDecay(t, 0.003f, 0.045f);
+            var top = crack.Process(n) * Synth.AttackDecay(t, 0.003f, 0.014f);
+            s[i] = Synth.Saturate((thump * 1.1f + mid * 1.6f + top * 0.9f) * 1.4f) * Synth.Tail(t, length, 0.03f);
         }
-        return Finish(SoundClips.Hit, s, 0.9f);
+        return s;
     }
 
-    /// <summary>A blade through air: noise through a band-pass that sweeps up and back down.</summary>
-    public static PcmClip Swing()
+    /// <summary>A blade through air: noise through a band-pass that sweeps up and back down, a low whoosh under it.</summary>
+    private static float[] Swing(int v)
     {
-        var noise = new RandomSource(102);
-        const float length = 0.3f;
+        var noise = new NoiseSource(102 + v * 29);
+        var length = 0.26f + 0.03f * (v % 2);
         var s = new float[Synth.Samples(length)];
-        var bp = new BandPass();
+        var air = Biquad.BandPass(800f, 1.6f);
+        var body = Biquad.LowPass(400f);
+        var top = 2200f + 500f * v;
+        var peakAt = 0.45f + 0.06f * (v - 1.5f);
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
             var x = t / length;
-            var centre = 500f + 2600f * MathF.Sin(MathF.PI * MathF.Pow(x, 0.7f));
-            var env = MathF.Sin(MathF.PI * MathF.Min(1f, x * 1.15f));
-            s[i] = bp.Process(noise.Range(-1f, 1f), centre, 0.5f) * env;
+            var rise = x < peakAt ? x / peakAt : 1f - (x - peakAt) / (1f - peakAt);
+            var shape = MathF.Sin(MathF.PI * 0.5f * rise);
+            if ((i & 15) == 0) air.SetBandPass(450f + top * shape * shape, 1.6f + 0.4f * v);
+            var n = noise.Next();
+            s[i] = (air.Process(n) * 1.3f + body.Process(n) * 0.5f) * shape * shape;
         }
-        return Finish(SoundClips.Swing, s, 0.7f);
+        return s;
     }
 
     /// <summary>A wet splash: wobbling low-passed noise over a sinking tone.</summary>
-    public static PcmClip Blood()
+    private static float[] Blood(int v)
     {
-        var noise = new RandomSource(103);
+        var noise = new NoiseSource(103 + v * 31);
         const float length = 0.42f;
         var s = new float[Synth.Samples(length)];
-        var lp = new OnePoleLowPass(900f);
-        double phase = 0;
+        var lp = Biquad.LowPass(900f, 1.2f);
+        var osc = new Oscillator();
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            lp.SetCutoff(1400f * MathF.Exp(-t / 0.2f) + 200f);
-            var wobble = 0.6f + 0.4f * MathF.Sin(MathF.Tau * 17f * t);
-            phase += (90f + 220f * MathF.Exp(-t / 0.08f)) / Synth.SampleRate;
-            var body = lp.Process(noise.Range(-1f, 1f)) * 2.2f * wobble + Synth.Sine(phase) * 0.35f;
-            s[i] = body * Synth.AttackDecay(t, 0.004f, 0.12f) * Synth.Tail(t, length, 0.04f);
+            if ((i & 15) == 0) lp.SetLowPass(1500f * MathF.Exp(-t / 0.18f) + 220f + 80f * v, 1.2f);
+            var wobble = 0.6f + 0.4f * MathF.Sin(MathF.Tau * (15f + 4f * v) * t);
+            var body = lp.Process(noise.Next()) * 2f * wobble + osc.Sine(90f + 200f * MathF.Exp(-t / 0.08f)) * 0.35f;
+            s[i] = body * Synth.AttackDecay(t, 0.004f, 0.12f) * Synth.Tail(t, length, 0.05f);
         }
-        return Finish(SoundClips.Blood, s, 0.8f);
+        return s;
     }
 
-    /// <summary>The classic two-note pickup, B5 then E6.</summary>
-    public static PcmClip Coin()
+    /// <summary>A springy lift: a rounded tone gliding up, with a breath of air.</summary>
+    private static float[] Jump(int v)
     {
-        const float length = 0.38f;
+        var noise = new NoiseSource(104 + v);
+        const float length = 0.22f;
         var s = new float[Synth.Samples(length)];
-        double phase = 0;
-        for (var i = 0; i < s.Length; i++)
-        {
-            var t = i / (float)Synth.SampleRate;
-            var second = t >= 0.07f;
-            phase += Synth.NoteToHz(second ? 88 : 83) / Synth.SampleRate;
-            var env = second ? Synth.AttackDecay(t - 0.07f, 0.002f, 0.11f) : 1f;
-            s[i] = Synth.Pulse(phase, 0.25f) * env * Synth.Tail(t, length, 0.03f);
-        }
-        return Finish(SoundClips.Coin, s, 0.55f);
-    }
-
-    /// <summary>A rising major arpeggio that rings on its top note.</summary>
-    public static PcmClip Purchase() => Arpeggio(SoundClips.Purchase, [72, 76, 79, 84], 0.075f, 0.25f, 0.5f, 0.55f);
-
-    /// <summary>A quick upward sweep, for opening a panel or a shop item.</summary>
-    public static PcmClip Open()
-    {
-        const float length = 0.26f;
-        var s = new float[Synth.Samples(length)];
-        double phase = 0;
+        var osc = new Oscillator();
+        var air = Biquad.HighPass(2500f);
+        var lp = Biquad.LowPass(2600f);
+        var start = 230f * (1f + 0.06f * v);
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
             var x = t / length;
-            phase += (320f + 900f * x * x) / Synth.SampleRate;
-            s[i] = (Synth.Triangle(phase) * 0.8f + Synth.Pulse(phase * 2, 0.5f) * 0.15f) * Synth.AttackDecay(t, 0.01f, 0.12f) * Synth.Tail(t, length, 0.03f);
+            var f = start * MathF.Pow(2.6f, MathF.Sqrt(x));
+            var tone = lp.Process(osc.Triangle(f) * 0.8f);
+            var breath = air.Process(noise.Next()) * 0.25f * Synth.AttackDecay(t, 0.005f, 0.04f);
+            s[i] = (tone + breath) * Synth.AttackDecay(t, 0.004f, 0.09f) * Synth.Tail(t, length, 0.04f);
         }
-        return Finish(SoundClips.Open, s, 0.6f);
+        return s;
     }
 
-    /// <summary>A short tick for buttons.</summary>
-    public static PcmClip Click()
+    /// <summary>Feet meeting the ground: a short low thud and a puff of dust.</summary>
+    private static float[] Land(int v)
     {
-        var noise = new RandomSource(108);
-        const float length = 0.05f;
+        var noise = new NoiseSource(105 + v * 7);
+        const float length = 0.2f;
         var s = new float[Synth.Samples(length)];
-        double phase = 0;
+        var osc = new Oscillator();
+        var dust = Biquad.BandPass(700f + 200f * v, 0.8f);
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            phase += 1900f / Synth.SampleRate;
-            s[i] = (Synth.Sine(phase) + noise.Range(-0.3f, 0.3f)) * Synth.AttackDecay(t, 0.0008f, 0.009f) * Synth.Tail(t, length, 0.01f);
+            var thud = osc.Sine(48f + 70f * MathF.Exp(-t / 0.02f)) * Synth.AttackDecay(t, 0.003f, 0.05f);
+            var puff = dust.Process(noise.Next()) * Synth.AttackDecay(t, 0.004f, 0.03f);
+            s[i] = (thud * 1.2f + puff * 1.1f) * Synth.Tail(t, length, 0.04f);
         }
-        return Finish(SoundClips.Click, s, 0.5f);
+        return s;
     }
 
-    /// <summary>A springy upward pulse sweep.</summary>
-    public static PcmClip Jump()
+    /// <summary>The two-note pickup, a fourth up, each note ringing into the next; the variations move key and colour.</summary>
+    private static float[] Coin(int v)
     {
-        const float length = 0.24f;
+        ReadOnlySpan<int> shifts = [0, 2, -1, 3];
+        ReadOnlySpan<Waveform> waves = [Waveform.Pulse25, Waveform.Square, Waveform.Pulse25, Waveform.Triangle];
+        var s = new float[Synth.Samples(0.42f)];
+        var root = 83 + shifts[v];
+        var tone = new Tone(waves[v], Envelope.Pluck(0.05f, 0.02f), CutoffHz: 4500f, CutoffSpanHz: 5000f);
+        NoteWriter.Add(s, 0f, 0.07f, root, 0.5f, tone);
+        NoteWriter.Add(s, 0.065f, 0.3f, root + 5, 0.55f, tone with { Envelope = new Envelope(0.002f, 0.12f, 0f, 0.05f) });
+        Sparkle(s, 0.06f, root + 17, 0.12f);
+        return s;
+    }
+
+    /// <summary>A rising major arpeggio that rings out on its top note over a soft chord.</summary>
+    private static float[] Purchase()
+    {
+        var s = new float[Synth.Samples(0.7f)];
+        ReadOnlySpan<int> notes = [72, 76, 79, 84];
+        var pluck = new Tone(Waveform.Pulse25, Envelope.Pluck(0.12f, 0.04f), CutoffHz: 3000f, CutoffSpanHz: 4000f);
+        for (var n = 0; n < notes.Length; n++)
+        {
+            var last = n == notes.Length - 1;
+            NoteWriter.Add(s, n * 0.07f, last ? 0.4f : 0.09f, notes[n], last ? 0.45f : 0.38f, last ? pluck with { Envelope = new Envelope(0.003f, 0.25f, 0f, 0.1f) } : pluck);
+        }
+        var pad = new Tone(Waveform.Triangle, new Envelope(0.03f, 0.2f, 0.3f, 0.15f));
+        NoteWriter.Add(s, 0.2f, 0.3f, 60, 0.25f, pad);
+        NoteWriter.Add(s, 0.2f, 0.3f, 67, 0.2f, pad);
+        return s;
+    }
+
+    /// <summary>The daily reward: a fanfare climbing to a held, shimmering chord, coins glinting over it.</summary>
+    private static float[] Reward()
+    {
+        var s = new float[Synth.Samples(1.5f)];
+        ReadOnlySpan<int> climb = [67, 72, 76, 79];
+        var brass = new Tone(Waveform.DoubleSaw, new Envelope(0.01f, 0.15f, 0.6f, 0.08f), CutoffHz: 1400f, CutoffSpanHz: 2600f);
+        for (var n = 0; n < climb.Length; n++) NoteWriter.Add(s, n * 0.09f, 0.1f, climb[n], 0.3f, brass);
+        ReadOnlySpan<int> chord = [72, 76, 79, 84];
+        var held = brass with { Envelope = new Envelope(0.02f, 0.4f, 0.5f, 0.4f), VibratoDepth = 0.004f, VibratoDelay = 0.2f };
+        foreach (var note in chord) NoteWriter.Add(s, 0.36f, 0.6f, note, 0.2f, held);
+        NoteWriter.Add(s, 0.36f, 0.7f, 48, 0.35f, new Tone(Waveform.Triangle, new Envelope(0.01f, 0.3f, 0.4f, 0.3f)));
+        for (var k = 0; k < 5; k++) Sparkle(s, 0.42f + k * 0.11f, 91 + (k * 5 % 7), 0.09f);
+        return s;
+    }
+
+    /// <summary>A quick soft upward glide, for opening a panel or a shop item.</summary>
+    private static float[] Open()
+    {
+        const float length = 0.2f;
         var s = new float[Synth.Samples(length)];
-        double phase = 0;
-        var lp = new OnePoleLowPass(3000f);
+        var osc = new Oscillator();
+        var lp = Biquad.LowPass(3500f);
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            phase += (240f + 520f * MathF.Sqrt(t / length)) / Synth.SampleRate;
-            s[i] = lp.Process(Synth.Pulse(phase, 0.5f)) * Synth.AttackDecay(t, 0.004f, 0.1f) * Synth.Tail(t, length, 0.03f);
+            var x = t / length;
+            var f = 420f + 700f * x * x;
+            s[i] = lp.Process(osc.Triangle(f) * 0.8f) * Synth.AttackDecay(t, 0.006f, 0.07f) * Synth.Tail(t, length, 0.04f);
         }
-        return Finish(SoundClips.Jump, s, 0.5f);
+        return s;
+    }
+
+    /// <summary>A short woody tick for buttons.</summary>
+    private static float[] Click()
+    {
+        var noise = new NoiseSource(108);
+        const float length = 0.06f;
+        var s = new float[Synth.Samples(length)];
+        var osc = new Oscillator();
+        var bp = Biquad.BandPass(2500f, 2f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Synth.SampleRate;
+            var body = osc.Sine(1500f - 400f * t / length) * Synth.AttackDecay(t, 0.002f, 0.012f);
+            var tick = bp.Process(noise.Next()) * Synth.AttackDecay(t, 0.002f, 0.005f);
+            s[i] = (body + tick * 0.8f) * Synth.Tail(t, length, 0.015f);
+        }
+        return s;
+    }
+
+    /// <summary>A refused purchase: two low, dull notes falling a tritone, plainly a "no".</summary>
+    private static float[] Refused()
+    {
+        var s = new float[Synth.Samples(0.42f)];
+        var buzz = new Tone(Waveform.Square, new Envelope(0.004f, 0.1f, 0.55f, 0.05f), CutoffHz: 700f, CutoffSpanHz: 900f);
+        NoteWriter.Add(s, 0f, 0.12f, 55, 0.4f, buzz);
+        NoteWriter.Add(s, 0.14f, 0.2f, 49, 0.45f, buzz);
+        return s;
     }
 
     /// <summary>A falling minor phrase that slows and sags in pitch.</summary>
-    public static PcmClip Death()
+    private static float[] Death()
     {
+        var s = new float[Synth.Samples(1.4f)];
         ReadOnlySpan<int> notes = [67, 63, 60, 55];
-        const float step = 0.2f;
-        const float length = 1.15f;
-        var s = new float[Synth.Samples(length)];
-        var lp = new OnePoleLowPass(1800f);
-        double phase = 0;
-        for (var i = 0; i < s.Length; i++)
+        ReadOnlySpan<float> starts = [0f, 0.2f, 0.42f, 0.68f];
+        var voice = new Tone(Waveform.Square, new Envelope(0.01f, 0.2f, 0.5f, 0.08f), CutoffHz: 900f, CutoffSpanHz: 1400f, VibratoDepth: 0.012f, VibratoDelay: 0.1f);
+        for (var n = 0; n < notes.Length; n++)
         {
-            var t = i / (float)Synth.SampleRate;
-            var n = Math.Min((int)(t / step), notes.Length - 1);
-            var local = t - n * step;
-            var sag = n == notes.Length - 1 ? -2.5f * (local / (length - n * step)) : 0f;
-            var vibrato = 0.25f * MathF.Sin(MathF.Tau * 5.5f * t);
-            phase += Synth.NoteToHz(notes[n] + sag + vibrato) / Synth.SampleRate;
-            var env = n == notes.Length - 1 ? Synth.AttackDecay(local, 0.01f, 0.3f) : Synth.AttackDecay(local, 0.01f, 0.15f);
-            s[i] = lp.Process(Synth.Pulse(phase, 0.5f) * 0.6f + Synth.Triangle(phase) * 0.5f) * env * Synth.Tail(t, length, 0.05f);
+            var last = n == notes.Length - 1;
+            NoteWriter.Add(s, starts[n], last ? 0.45f : 0.2f, notes[n], 0.4f,
+                last ? voice with { Envelope = new Envelope(0.01f, 0.4f, 0.3f, 0.25f), GlideSemitones = 0f, VibratoDepth = 0.02f } : voice);
         }
-        return Finish(SoundClips.Death, s, 0.7f);
+        NoteWriter.Add(s, 0.68f, 0.5f, 43, 0.35f, new Tone(Waveform.Triangle, new Envelope(0.02f, 0.4f, 0.4f, 0.2f)));
+        return s;
     }
 
-    /// <summary>A bright fanfare arpeggio over two octaves.</summary>
-    public static PcmClip LevelUp() => Arpeggio(SoundClips.LevelUp, [72, 76, 79, 84, 88, 91], 0.07f, 0.35f, 0.8f, 0.6f);
-
-    /// <summary>Two bell strokes with inharmonic partials, for the score panel.</summary>
-    public static PcmClip Score()
+    /// <summary>A bright fanfare arpeggio over two octaves, landing on a chord.</summary>
+    private static float[] LevelUp()
     {
-        const float length = 1.0f;
-        var s = new float[Synth.Samples(length)];
-        ReadOnlySpan<float> partials = [1f, 2.76f, 5.4f];
-        ReadOnlySpan<float> weights = [1f, 0.45f, 0.2f];
-        for (var i = 0; i < s.Length; i++)
-        {
-            var t = i / (float)Synth.SampleRate;
-            var sum = 0f;
-            for (var stroke = 0; stroke < 2; stroke++)
-            {
-                var start = stroke * 0.16f;
-                if (t < start) continue;
-                var local = t - start;
-                var f = Synth.NoteToHz(stroke == 0 ? 88 : 95);
-                for (var p = 0; p < partials.Length; p++)
-                {
-                    sum += MathF.Sin(MathF.Tau * f * partials[p] * local) * weights[p] * Synth.AttackDecay(local, 0.002f, 0.35f / (p + 1));
-                }
-            }
-            s[i] = sum * Synth.Tail(t, length, 0.05f);
-        }
-        return Finish(SoundClips.Score, s, 0.6f);
+        var s = new float[Synth.Samples(1f)];
+        ReadOnlySpan<int> notes = [72, 76, 79, 84, 88, 91];
+        var pluck = new Tone(Waveform.Pulse25, Envelope.Pluck(0.1f, 0.03f), CutoffHz: 3500f, CutoffSpanHz: 5000f);
+        for (var n = 0; n < notes.Length; n++) NoteWriter.Add(s, n * 0.06f, 0.08f, notes[n], 0.3f, pluck);
+        var ring = new Tone(Waveform.Square, new Envelope(0.005f, 0.3f, 0.2f, 0.2f), CutoffHz: 2500f, CutoffSpanHz: 3000f, VibratoDepth: 0.005f);
+        foreach (var note in (ReadOnlySpan<int>)[84, 88, 91]) NoteWriter.Add(s, 0.36f, 0.35f, note, 0.2f, ring);
+        return s;
+    }
+
+    /// <summary>The score chime: two bell strokes a fifth apart over a low bell.</summary>
+    private static float[] Score()
+    {
+        var s = new float[Synth.Samples(1.3f)];
+        var bell = new Tone(Waveform.Bell, new Envelope(0.002f, 0.35f, 0f, 0.3f));
+        NoteWriter.Add(s, 0f, 0.5f, 84, 0.4f, bell);
+        NoteWriter.Add(s, 0.16f, 0.7f, 91, 0.35f, bell);
+        NoteWriter.Add(s, 0.16f, 0.8f, 60, 0.3f, bell with { Envelope = new Envelope(0.004f, 0.5f, 0f, 0.3f) });
+        return s;
     }
 
     /// <summary>
     /// A soft wind bed that loops without a seam: low-passed noise whose swells and filter sweeps repeat a whole
     /// number of times per loop, with the last half-second folded back over the first.
     /// </summary>
-    public static PcmClip Ambience()
+    private static float[] Ambience()
     {
-        var noise = new RandomSource(112);
+        var noise = new NoiseSource(112);
         const float length = 8f;
         const float fold = 0.5f;
         var total = Synth.Samples(length + fold);
         var raw = new float[total];
-        var lp = new OnePoleLowPass(400f);
-        var low = new OnePoleLowPass(120f);
+        var lp = Biquad.LowPass(400f);
+        var low = Biquad.LowPass(120f);
         for (var i = 0; i < total; i++)
         {
             var t = i / (float)Synth.SampleRate;
             var sweep = 0.5f + 0.5f * MathF.Sin(MathF.Tau * t / length * 2f);
-            lp.SetCutoff(260f + 520f * sweep);
+            if ((i & 15) == 0) lp.SetLowPass(260f + 520f * sweep);
             var gust = 0.55f + 0.3f * MathF.Sin(MathF.Tau * t / length * 3f + 1.3f) + 0.15f * MathF.Sin(MathF.Tau * t / length * 5f);
-            var n = noise.Range(-1f, 1f);
+            var n = noise.Next();
             raw[i] = (lp.Process(n) * 1.6f + low.Process(n) * 0.9f) * gust;
         }
         var s = new float[Synth.Samples(length)];
@@ -236,29 +315,10 @@ internal static class SoundEffectSynth
                 s[i] = raw[i] * w + raw[s.Length + i] * (1f - w);
             }
         }
-        return Finish(SoundClips.Ambience, s, 0.5f);
+        return s;
     }
 
-    private static PcmClip Arpeggio(string name, ReadOnlySpan<int> notes, float step, float ring, float length, float peak)
-    {
-        var s = new float[Synth.Samples(length)];
-        double phase = 0;
-        var lp = new OnePoleLowPass(5000f);
-        for (var i = 0; i < s.Length; i++)
-        {
-            var t = i / (float)Synth.SampleRate;
-            var n = Math.Min((int)(t / step), notes.Length - 1);
-            var local = t - n * step;
-            phase += Synth.NoteToHz(notes[n]) / Synth.SampleRate;
-            var env = n == notes.Length - 1 ? Synth.AttackDecay(local, 0.003f, ring) : Synth.AttackDecay(local, 0.003f, step);
-            s[i] = lp.Process(Synth.Pulse(phase, 0.25f) * 0.5f + Synth.Triangle(phase) * 0.6f) * env * Synth.Tail(t, length, 0.04f);
-        }
-        return Finish(name, s, peak);
-    }
-
-    private static PcmClip Finish(string name, float[] samples, float peak)
-    {
-        Synth.Normalize(samples, peak);
-        return new PcmClip(name, samples, isMusic: false);
-    }
+    /// <summary>A tiny high bell glint at <paramref name="start"/>.</summary>
+    private static void Sparkle(float[] s, float start, int note, float gain) =>
+        NoteWriter.Add(s, start, 0.04f, note, gain, new Tone(Waveform.Sine, new Envelope(0.002f, 0.06f, 0f, 0.05f)));
 }

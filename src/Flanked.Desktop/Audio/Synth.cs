@@ -1,18 +1,33 @@
 namespace Flanked.Desktop.Audio;
 
-/// <summary>Oscillators and helpers shared by the sound effects and the music; phases are in cycles.</summary>
+/// <summary>Helpers shared by the sound effects and the music; phases are in cycles.</summary>
 internal static class Synth
 {
     public const int SampleRate = 44100;
 
-    public static float Sine(double phase) => MathF.Sin((float)(Fraction(phase) * Math.Tau));
+    /// <summary>
+    /// While set on this thread, every oscillator and noise source gives a constant 1, so a render shows the sum
+    /// of its envelopes: where a note starts, ends or changes, the envelope steps or it does not.
+    /// </summary>
+    [ThreadStatic]
+    private static bool t_probingEnvelopes;
 
-    /// <summary>A pulse wave: +1 for the first <paramref name="duty"/> of each cycle.</summary>
-    public static float Pulse(double phase, float duty) => Fraction(phase) < duty ? 1f : -1f;
+    public static bool ProbingEnvelopes => t_probingEnvelopes;
 
-    public static float Triangle(double phase) => (float)(4.0 * Math.Abs(Fraction(phase) - 0.5) - 1.0);
+    /// <summary>Renders inside the returned scope see every wave as a constant 1 (see <see cref="ProbingEnvelopes"/>).</summary>
+    public static EnvelopeProbe ProbeEnvelopes()
+    {
+        t_probingEnvelopes = true;
+        return new EnvelopeProbe();
+    }
 
-    public static float Saw(double phase) => (float)(2.0 * Fraction(phase) - 1.0);
+    public readonly struct EnvelopeProbe : IDisposable
+    {
+        public void Dispose() => t_probingEnvelopes = false;
+    }
+
+    /// <summary>Soft saturation; an envelope probe passes straight through so it still reads as the sum of envelopes.</summary>
+    public static float Saturate(float x) => t_probingEnvelopes ? x : MathF.Tanh(x);
 
     /// <summary>Frequency of a MIDI note number (69 is A4, 440 Hz).</summary>
     public static float NoteToHz(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
@@ -25,20 +40,14 @@ internal static class Synth
         return MathF.Exp(-(t - attack) / decay);
     }
 
-    /// <summary>Fades the last <paramref name="fade"/> seconds of a note of <paramref name="length"/> to silence, so notes end without a click.</summary>
+    /// <summary>Fades the last <paramref name="fade"/> seconds of a sound of <paramref name="length"/> to silence, so it ends without a click.</summary>
     public static float Tail(float t, float length, float fade) => t > length - fade ? MathF.Max(0f, (length - t) / fade) : 1f;
 
     public static int Samples(float seconds) => Math.Max(1, (int)MathF.Round(seconds * SampleRate));
 
-    /// <summary>Scales the clip so its loudest sample reaches <paramref name="peak"/>.</summary>
-    public static void Normalize(float[] samples, float peak)
-    {
-        var max = 0f;
-        foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
-        if (max < 1e-6f) return;
-        var k = peak / max;
-        for (var i = 0; i < samples.Length; i++) samples[i] *= k;
-    }
+    /// <summary>Decibels to a linear gain.</summary>
+    public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
 
-    private static double Fraction(double phase) => phase - Math.Floor(phase);
+    /// <summary>A linear level to decibels; silence reads as -200 dB.</summary>
+    public static float GainToDb(float gain) => gain <= 1e-10f ? -200f : 20f * MathF.Log10(gain);
 }

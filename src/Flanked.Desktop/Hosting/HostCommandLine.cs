@@ -24,6 +24,7 @@ internal sealed class HostCommandLine
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write the last frame as a PNG of the virtual screen (1280 high) on exit.", HelpName = "FILE" };
     private readonly Option<bool> _dev = new("--dev") { Description = "Show the development-only buttons." };
     private readonly Option<bool> _listScenes = new("--list-scenes") { Description = "Print the scene names and exit." };
+    private readonly Option<string> _exportSounds = new("--export-sounds") { Description = "Write every sound effect and music track as a WAV file into this folder, then exit.", HelpName = "DIR" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Play the opening of a run by itself.", Hidden = true };
     private readonly Option<int> _seed = new("--seed") { Description = "Seed of the game's random numbers (default 1).", HelpName = "N", DefaultValueFactory = _ => 1 };
     private readonly Option<string> _record = new("--record") { Description = "Record the run (seed, scene, saves and every frame's input) to this file.", HelpName = "FILE" };
@@ -51,7 +52,7 @@ internal sealed class HostCommandLine
     {
         var root = new RootCommand("Flanked: a hero between two streams of enemies.")
         {
-            _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _listScenes, _seed, _autoplay,
+            _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _listScenes, _exportSounds, _seed, _autoplay,
             _record, _replay, _screenshotAt,
         };
         root.Validators.Add(r => ReplayRules.Check(r, _record, _replay, [_scene, _seed, _dev, _autoplay]));
@@ -88,6 +89,7 @@ internal sealed class HostCommandLine
             foreach (var name in _catalog.Names) output.WriteLine(name);
             return Ok;
         }
+        if (parsed.GetValue(_exportSounds) is { } exportFolder) return ExportSounds(exportFolder, output, error);
         if (!OutputsSpareTheSaves(parsed, error)) return BadUsage;
         Flanked.Engine.Replay.ReplayFile? replay = null;
         if (parsed.GetValue(_replay) is { } replayPath)
@@ -113,6 +115,15 @@ internal sealed class HostCommandLine
             ScreenshotsAt = ScreenshotPlan.Parse(parsed.GetValue(_screenshotAt) ?? []),
         };
         return _runHost(options);
+    }
+
+    private static int ExportSounds(string folder, TextWriter output, TextWriter error)
+    {
+        using var log = new DesktopLog(error);
+        var written = Audio.SoundExport.Run(folder, Audio.ClipLibrary.Synthesize(log), log);
+        if (written == null) return Failed;
+        output.WriteLine($"Wrote {written.Count} sounds to {Path.GetFullPath(folder)}.");
+        return Ok;
     }
 
     /// <summary>

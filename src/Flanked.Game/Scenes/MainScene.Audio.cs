@@ -1,6 +1,8 @@
 using Flanked.Engine;
 using Flanked.Engine.Audio;
+using Flanked.Engine.Animation;
 using Flanked.Game.Run;
+using Flanked.Kits.Character;
 
 namespace Flanked.Game.Scenes;
 
@@ -37,8 +39,27 @@ public static partial class MainScene
         Source(scene, SceneObjectNames.CoinStart, effects, MainSceneClips.Click);
         Source(scene, SceneObjectNames.CoinFx, effects, MainSceneClips.Coin);
 
+        BuildHeroSounds(scene, player, effects);
+
         player._audio.main = main;
         return new MainSceneAudio(tracks, main, score, scoreAnimation, die);
+    }
+
+    private static void BuildHeroSounds(Scene scene, CharacterPlayer player, Transform effects)
+    {
+        var hero = player.GameObject;
+        var animator = hero.GetComponentInChildren<Animator>(includeInactive: true);
+        var weapons = hero.GetComponentInChildren<WeaponControls>(includeInactive: true);
+        if (animator == null || weapons == null) throw new InvalidOperationException("The hero's sounds need the kit's animator and weapon controls.");
+        hero.AddComponent(new HeroSounds
+        {
+            player = player,
+            rigAnimator = animator,
+            weapons = weapons,
+            swingSound = Source(scene, "SwingSound", effects, MainSceneClips.Swing),
+            jumpSound = Source(scene, "JumpSound", effects, MainSceneClips.Jump),
+            landSound = Source(scene, "LandSound", effects, MainSceneClips.Land),
+        });
     }
 
     private static AudioSource Source(Scene scene, string name, Transform? parent, string clip, bool loop = false)

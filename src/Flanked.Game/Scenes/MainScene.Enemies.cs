@@ -38,10 +38,10 @@ public static partial class MainScene
         scene.Create("SliderAnim", parent.Transform).Tag = EnemyTags.SliderAnim;
 
         var sounds = scene.Create("EnemySounds").Transform;
-        EnemySound(scene, sounds, "LeftHitSound", EnemyTags.Blood, "hit");
-        EnemySound(scene, sounds, "RightHitSound", EnemyTags.BloodS1right, "hit");
-        EnemySound(scene, sounds, "RightBlowSound", EnemyTags.BlowS1right, "blood");
-        EnemySound(scene, sounds, "LevelUpSound", EnemyTags.UpSound1, "levelup");
+        EnemySound(scene, sounds, "LeftHitSound", EnemyTags.Blood, SoundClips.Hit);
+        EnemySound(scene, sounds, "RightHitSound", EnemyTags.BloodS1right, SoundClips.Hit);
+        EnemySound(scene, sounds, "RightBlowSound", EnemyTags.BlowS1right, SoundClips.Blood);
+        EnemySound(scene, sounds, "LevelUpSound", EnemyTags.UpSound1, SoundClips.LevelUp);
 
         var left = BuildEnemy<EnemyLeft>(scene, parent.Transform, SceneTags.SpawnL, SceneTags.Enemy, EnemyTags.Axe1, EnemyLook.Left, settings, death, sparks);
         left.moveSpeed = settings.LeftSpeed;

@@ -3,9 +3,9 @@ namespace Flanked.Game.Scenes;
 /// <summary>The synthesised clips the shop's sounds play.</summary>
 public static class ShopSceneClips
 {
-    public const string Click = "click";
-    public const string Reward = "levelup";
-    public const string Coin = "coin";
-    public const string Purchase = "purchase";
-    public const string Refused = "hit";
+    public const string Click = SoundClips.Click;
+    public const string Reward = SoundClips.Reward;
+    public const string Coin = SoundClips.Coin;
+    public const string Purchase = SoundClips.Purchase;
+    public const string Refused = SoundClips.Refused;
 }

@@ -11,9 +11,12 @@ public static class SoundClips
     public const string Blood = "blood";
     public const string Coin = "coin";
     public const string Purchase = "purchase";
+    public const string Reward = "reward";
+    public const string Refused = "refused";
     public const string Open = "open";
     public const string Click = "click";
     public const string Jump = "jump";
+    public const string Land = "land";
     public const string Death = "death";
     public const string LevelUp = "levelup";
     public const string Score = "score";
@@ -25,7 +28,7 @@ public static class SoundClips
     public const string Music2 = "music2";
 
     /// <summary>The one-shot sound effects.</summary>
-    public static IReadOnlyList<string> Effects { get; } = [Hit, Swing, Blood, Coin, Purchase, Open, Click, Jump, Death, LevelUp, Score];
+    public static IReadOnlyList<string> Effects { get; } = [Hit, Swing, Blood, Jump, Land, Coin, Purchase, Reward, Open, Click, Refused, Death, LevelUp, Score];
 
     /// <summary>Long beds that loop under the music.</summary>
     public static IReadOnlyList<string> Ambient { get; } = [Ambience];

@@ -47,7 +47,7 @@ public sealed class CommandLineTests
         var run = HostProcess.Run(["--help"]);
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var flag in new[] { "--scene", "--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--dev", "--list-scenes", "--seed" })
+        foreach (var flag in new[] { "--scene", "--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--dev", "--list-scenes", "--export-sounds", "--seed" })
         {
             Assert.Contains(flag, run.Output);
         }

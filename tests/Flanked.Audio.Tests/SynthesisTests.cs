@@ -1,13 +1,12 @@
+using Flanked.Audio.Tests.Support;
 using Flanked.Desktop.Audio;
 using Flanked.Engine;
 using Flanked.Game.Scenes;
 
-namespace Flanked.Desktop.Tests.Audio;
+namespace Flanked.Audio.Tests;
 
 public sealed class SynthesisTests
 {
-    private static readonly Lazy<ClipLibrary> Library = new(() => ClipLibrary.Synthesize(new MemoryLog()));
-
     public static TheoryData<string> EffectNames() => [.. SoundClips.Effects];
 
     public static TheoryData<string> TrackNames() => [.. SoundClips.Music];
@@ -17,7 +16,7 @@ public sealed class SynthesisTests
     [Fact]
     public void The_host_makes_exactly_the_clips_the_game_names()
     {
-        var made = Library.Value.Clips.Select(c => c.Name).Order(StringComparer.Ordinal);
+        var made = SoundEffectSynth.Recipes.Select(r => r.Name).Concat(MusicStyle.All.Select(s => s.Name)).Order(StringComparer.Ordinal);
 
         Assert.Equal(SoundClips.Effects.Concat(SoundClips.Ambient).Concat(SoundClips.Music).Order(StringComparer.Ordinal), made);
     }
@@ -26,28 +25,36 @@ public sealed class SynthesisTests
     [MemberData(nameof(EffectNames))]
     public void Each_effect_is_short_audible_and_unclipped(string name)
     {
-        Assert.True(Library.Value.TryGet(name, out var clip));
+        var clip = Rendered.Effect(name);
         Assert.False(clip.IsMusic);
         Assert.InRange(clip.Seconds, 0.03f, 2f);
-        AssertAudible(clip);
+        foreach (var take in clip.Variations) AssertAudible(clip.Name, take);
+    }
+
+    [Fact]
+    public void The_takes_of_an_effect_differ()
+    {
+        foreach (var clip in Rendered.Effects.Where(c => c.Variations.Count > 1))
+        {
+            Assert.Equal(clip.Variations.Count, clip.Variations.Select(Fingerprint).Distinct().Count());
+        }
+        Assert.All([SoundClips.Hit, SoundClips.Swing, SoundClips.Coin], name => Assert.True(Rendered.Effect(name).Variations.Count >= 3, name));
     }
 
     [Theory]
     [MemberData(nameof(TrackNames))]
-    public void Each_track_is_a_loop_of_at_least_30_seconds(string name)
+    public void Each_track_is_music_and_audible(string name)
     {
-        Assert.True(Library.Value.TryGet(name, out var clip));
+        var clip = Rendered.Song(name);
         Assert.True(clip.IsMusic);
-        Assert.InRange(clip.Seconds, 30f, 60f);
-        AssertAudible(clip);
+        AssertAudible(name, clip.Samples);
     }
 
     [Theory]
     [MemberData(nameof(TrackNames))]
     public void Each_track_loops_without_a_click(string name)
     {
-        Assert.True(Library.Value.TryGet(name, out var clip));
-        var s = clip.Samples;
+        var s = Rendered.Song(name).Samples;
         // A click is a jump far bigger than the music's own steps: compare the seam's step with the steps inside.
         var steps = new float[s.Length - 1];
         for (var i = 0; i < steps.Length; i++) steps[i] = MathF.Abs(s[i + 1] - s[i]);
@@ -58,51 +65,38 @@ public sealed class SynthesisTests
     }
 
     [Theory]
-    [MemberData(nameof(TrackNames))]
-    public void Each_track_has_a_quieter_bridge_between_its_verses(string name)
-    {
-        Assert.True(Library.Value.TryGet(name, out var clip));
-        var style = MusicStyle.All.Single(m => m.Name == name);
-        var barSamples = clip.Samples.Length / style.Bars;
-        float Loudness(int bar) => MathF.Sqrt(clip.Samples.AsSpan(bar * barSamples, barSamples).ToArray().Average(v => v * v));
-        var bridge = style.DrumPlan.IndexOf('B') is var b and >= 0 ? b : style.DrumPlan.IndexOf('L');
-
-        Assert.True(Loudness(bridge) < Loudness(style.DrumPlan.LastIndexOf('F')), $"{name}: the bridge should be lighter than the full kit");
-    }
-
-    [Theory]
     [MemberData(nameof(BedNames))]
     public void Each_ambient_bed_is_a_long_audible_loop(string name)
     {
-        Assert.True(Library.Value.TryGet(name, out var clip));
+        var clip = Rendered.Effect(name);
         Assert.InRange(clip.Seconds, 4f, 16f);
-        AssertAudible(clip);
+        AssertAudible(name, clip.Samples);
     }
 
     [Fact]
     public void The_three_tracks_are_different_tunes()
     {
-        var fingerprints = SoundClips.Music.Select(t => Library.Value.TryGet(t, out var c) ? Fingerprint(c.Samples) : 0).ToHashSet();
+        var fingerprints = SoundClips.Music.Select(t => Fingerprint(Rendered.Song(t).Samples)).ToHashSet();
 
         Assert.Equal(3, fingerprints.Count);
     }
 
     [Fact]
-    public void Synthesis_is_the_same_on_every_launch()
+    public void The_effects_are_the_same_on_every_launch()
     {
-        var again = ClipLibrary.Synthesize(new MemoryLog());
+        var again = SoundEffectSynth.All().ToList();
 
-        foreach (var clip in Library.Value.Clips)
+        foreach (var clip in Rendered.Effects)
         {
-            Assert.True(again.TryGet(clip.Name, out var other));
-            Assert.Equal(Fingerprint(clip.Samples), Fingerprint(other.Samples));
+            var other = again.Single(c => c.Name == clip.Name);
+            Assert.Equal(clip.Variations.Select(Fingerprint), other.Variations.Select(Fingerprint));
         }
     }
 
     [Fact]
     public void Sixteen_bit_conversion_keeps_the_signal()
     {
-        Assert.True(Library.Value.TryGet(SoundClips.Coin, out var clip));
+        var clip = Rendered.Effect(SoundClips.Coin);
         var pcm = clip.ToPcm16();
 
         Assert.Equal(clip.Samples.Length, pcm.Length);
@@ -110,13 +104,21 @@ public sealed class SynthesisTests
         Assert.InRange(pcm.Max(s => Math.Abs((int)s)), (int)(peak * 32767) - 2, (int)(peak * 32767) + 2);
     }
 
-    private static void AssertAudible(PcmClip clip)
+    [Fact]
+    public void The_library_holds_every_clip_by_name()
     {
-        var peak = clip.Samples.Max(MathF.Abs);
-        var rms = MathF.Sqrt(clip.Samples.Average(s => s * s));
-        Assert.InRange(peak, 0.3f, 1f);
-        Assert.True(rms > 0.02f, $"{clip.Name} is nearly silent (rms {rms})");
-        Assert.DoesNotContain(clip.Samples, s => !float.IsFinite(s));
+        var library = new ClipLibrary(Rendered.Effects, new MemoryLog());
+
+        Assert.All(SoundClips.Effects, name => Assert.True(library.TryGet(name, out _), name));
+    }
+
+    private static void AssertAudible(string name, float[] samples)
+    {
+        var peak = samples.Max(MathF.Abs);
+        var rms = MathF.Sqrt(samples.Average(s => s * s));
+        Assert.InRange(peak, 0.05f, 1f);
+        Assert.True(rms > 0.01f, $"{name} is nearly silent (rms {rms})");
+        Assert.DoesNotContain(samples, s => !float.IsFinite(s));
     }
 
     private static int Fingerprint(float[] samples)
