@@ -1,30 +1,15 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
 using Flanked.Game.Testing;
-using Flanked.Kits.Analytics;
 
 namespace Flanked.Game.Tests.Run;
 
 /// <summary>The Main scene's UI at every aspect: corners stay in their corners, cards keep their size in the middle.</summary>
 public sealed class WideLayoutTests
 {
-    public static TheoryData<int, int> Windows() => new()
-    {
-        { 720, 1280 },
-        { 1080, 1080 },
-        { 1280, 720 },
-        { 2560, 1080 },
-    };
+    public static TheoryData<int, int> Windows() => ScreenShapes.Windows();
 
-    private static HeadlessGame Launch(int width, int height)
-    {
-        var game = HeadlessGame.Start(width, height);
-        game.RunFrames(1);
-        if (game.Find("langPanel") != null) game.Click("LangPanelClose");
-        game.Runtime.GetService<AnalyticsRecorder>()?.Clear();
-        game.RunFrames(2);
-        return game;
-    }
+    private static HeadlessGame Launch(int width, int height) => ScreenShapes.Launch(width, height);
 
     private static RectF Rect(HeadlessGame game, string name) =>
         (game.Runtime.Scene!.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no {name}")).GetComponent<UiRect>()!.ScreenRect;

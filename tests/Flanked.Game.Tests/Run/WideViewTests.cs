@@ -5,31 +5,15 @@ using Flanked.Game.Run;
 using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
 using Flanked.Game.Tests.Enemies;
-using Flanked.Kits.Analytics;
 
 namespace Flanked.Game.Tests.Run;
 
 /// <summary>The Main scene's world at every aspect from 9:16 to 21:9: the same height shown, more to each side.</summary>
 public sealed class WideViewTests
 {
-    public static TheoryData<int, int> Windows() => new()
-    {
-        { 720, 1280 },
-        { 1080, 1080 },
-        { 1280, 720 },
-        { 1920, 1080 },
-        { 2560, 1080 },
-    };
+    public static TheoryData<int, int> Windows() => ScreenShapes.Windows();
 
-    private static HeadlessGame Launch(int width, int height)
-    {
-        var game = HeadlessGame.Start(width, height);
-        game.RunFrames(1);
-        if (game.Find("langPanel") != null) game.Click("LangPanelClose");
-        game.Runtime.GetService<AnalyticsRecorder>()?.Clear();
-        game.RunFrames(2);
-        return game;
-    }
+    private static HeadlessGame Launch(int width, int height) => ScreenShapes.Launch(width, height);
 
     private static Camera MainCamera(HeadlessGame game) => Camera.Main(game.Runtime.Scene!)!;
 
