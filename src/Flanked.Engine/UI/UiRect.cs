@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Flanked.Engine.UI;
 
 /// <summary>
-/// The layout of one UI object: a rectangle in virtual-screen pixels (720 x 1280, origin top left, y down)
+/// The layout of one UI object: a rectangle in virtual-screen pixels (1280 high and 720 to 2987 wide, origin top left, y down)
 /// placed inside the nearest <see cref="UiRect"/> above it, or inside the whole screen when there is none.
 /// The rectangle is worked out on every read, so moving a parent moves its children at once.
 /// </summary>
