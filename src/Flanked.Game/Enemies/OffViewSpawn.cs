@@ -9,6 +9,7 @@ namespace Flanked.Game.Enemies;
 /// Keeps a spawn point beyond the main camera's view on its side, so an enemy made there comes from outside what the
 /// player sees and walks in, however wide the screen: the point stays where the scene put it while that is far enough
 /// out, and moves out with the edge of a wider view. Runs every physics step, before the delayed calls that spawn.
+/// A point under a moving parent (ahead of the hero) keeps its place relative to the parent in the same way.
 /// </summary>
 public sealed class OffViewSpawn : Component
 {
@@ -18,9 +19,9 @@ public sealed class OffViewSpawn : Component
     /// <summary>How far beyond the view's edge the point stays at least: enough for a whole enemy to be out of sight.</summary>
     public float Margin { get; set; } = 1.5f;
 
-    private float _designX;
+    private Vector3 _designLocal;
 
-    protected override void OnCreated() => _designX = Transform.Position.X;
+    protected override void OnCreated() => _designLocal = Transform.LocalPosition;
 
     protected override void OnFirstFrame() => Place();
 
@@ -30,9 +31,10 @@ public sealed class OffViewSpawn : Component
     {
         var camera = Camera.Main(Scene);
         if (camera == null) return;
-        var position = Transform.Position;
-        var beyond = ViewEdges.EdgeX(camera, position, Side) + Side * Margin;
-        var x = Side < 0 ? MathF.Min(_designX, beyond) : MathF.Max(_designX, beyond);
-        if (x != position.X) Transform.Position = new Vector3(x, position.Y, position.Z);
+        var design = Transform.Parent?.TransformPoint(_designLocal) ?? _designLocal;
+        var beyond = ViewEdges.EdgeX(camera, design, Side) + Side * Margin;
+        var x = Side < 0 ? MathF.Min(design.X, beyond) : MathF.Max(design.X, beyond);
+        var placed = new Vector3(x, design.Y, design.Z);
+        if (placed != Transform.Position) Transform.Position = placed;
     }
 }

@@ -56,6 +56,8 @@ public static class SpawnerScene
 
         var point = scene.Create("EnemySpawnPoint", hero.Transform);
         point.Transform.LocalPosition = new Vector3(4f / CharacterPlayer.RunScale.X, -1f / CharacterPlayer.RunScale.Y, 0f);
+        // Ahead of the hero, but beyond a wide view's edge: a raider walks in rather than appearing in sight.
+        point.AddComponent<OffViewSpawn>().Side = 1f;
         var spawner = scene.Create("Spawner").AddComponent<SpawnE>();
         spawner.spawnPoint = point.Transform;
         spawner.enemyTemplates =

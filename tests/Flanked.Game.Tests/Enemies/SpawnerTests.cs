@@ -4,6 +4,7 @@ using Flanked.Engine.Rendering;
 using Flanked.Game.Enemies;
 using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
+using Flanked.Game.Tests.Run;
 
 namespace Flanked.Game.Tests.Enemies;
 
@@ -198,6 +199,24 @@ public sealed class SpawnerTests
             Assert.True(covered >= view.Max.X, $"frame {frame}: the ground ends at {covered}, the view at {view.Max.X}");
         }
         Assert.True(laid >= 3, $"the hero walked on ({hero.Position.X}) and {laid} tiles were laid");
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void A_spawned_raider_starts_beyond_the_view_ahead_of_the_hero_and_walks_into_it(int width, int height)
+    {
+        using var game = HeadlessGame.Start(width, height, SceneNames.Spawner);
+        var camera = Camera.Main(game.Runtime.Scene!)!;
+        game.RunFrames(30);
+
+        game.Click("SpawnButton");
+        game.RunFrames(1);
+        var raider = SpawnE.manage!.enemyPos!.Transform;
+
+        Assert.True(raider.Position.X > camera.VisibleRectAt(10f).Max.X + 1f, $"raider at {raider.Position.X}, view to {camera.VisibleRectAt(10f).Max.X}");
+        Assert.True(game.RunUntil(() => raider.Position.X < camera.VisibleRectAt(10f).Max.X - 1f, 60 * 7), "it walks into sight before it goes");
     }
 
     private static int CountTiles(HeadlessGame game)
