@@ -17,7 +17,7 @@ namespace Flanked.Bench;
 
 /// <summary>
 /// One drawn frame of the Main scene mid-run (our renderer into the virtual screen, then letterboxed into the
-/// window) beside a bare raylib loop drawing as many primitives: a cube per figure, a rectangle per sprite, UI
+/// window) beside a bare raylib loop drawing as many primitives: a cube per figure and per outline hull, a rectangle per sprite, UI
 /// image and control, a line per line shape and the same strings for every text. Needs an X display; run under
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c>.
 /// </summary>
@@ -84,10 +84,12 @@ public class DrawFrameBenchmarks
         player.TapToPlay();
         for (var i = 0; i < 120; i++) Step();
         var scene = _runtime.Scene ?? throw new InvalidOperationException("No scene loaded.");
+        // A frame held by a hit-stop draws nothing new; the measured frames must all draw.
+        for (var i = 0; i < 60 && HitStop.Of(scene) is { IsHolding: true }; i++) Step();
         CountPrimitives(scene);
         _same = new SamePrimitivesFrame(scene, _runtime.Gui, _fonts, _textures);
         Console.WriteLine($"// drawn frame: {_cubes} figures, {_rectangles} rectangles, {_lines} lines, {_texts.Length} texts ({PrimitiveCount} primitives)");
-        Console.WriteLine($"// same-primitives loop: {_same.Figures} meshes ({_same.Triangles} triangles), {_same.Quads} sprite quads, {_same.Panels} panels, {_same.Texts} texts");
+        Console.WriteLine($"// same-primitives loop: {_same.Figures} meshes and {_same.Outlines} outline hulls ({_same.Triangles} triangles), {_same.Quads} sprite triangles, {_same.Panels} panels, {_same.Texts} texts");
         Console.WriteLine($"// matched loop: {_figureCubes} cubes (the figures' triangles), {_uiRects.Count} UI rectangles at their own sizes, {_uiTexts.Count} UI texts at their own sizes");
     }
 
@@ -196,9 +198,10 @@ public class DrawFrameBenchmarks
     {
         var figures = new List<Figure3D>();
         scene.FindComponents(figures);
-        _cubes = figures.Count(f => f.Color.A != 0);
+        // An outlined solid is drawn twice: its faces, then its ink hull.
+        _cubes = figures.Count(f => f.Color.A != 0) + figures.Count(f => f.Outlined && f.Color.A == 255);
         // A cube is 12 triangles.
-        _figureCubes = figures.Where(f => f.Color.A != 0).Sum(f => FigureMeshes.For(f).Length) / 36;
+        _figureCubes = figures.Where(f => f.Color.A != 0).Sum(f => FigureMeshes.For(f).Length * (f.Outlined && f.Color.A == 255 ? 2 : 1)) / 36;
 
         var shapes = new List<Shape2D>();
         scene.FindComponents(shapes);

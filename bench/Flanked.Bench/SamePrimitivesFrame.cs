@@ -14,7 +14,8 @@ namespace Flanked.Bench;
 /// A bare raylib frame holding what a drawn frame holds, captured once from a scene and then drawn with plain
 /// raylib calls and no game code: per figure a raylib-generated mesh of its kind (cube, sphere, cylinder; a
 /// sphere stretched to the capsule's box for a capsule) at the figure's own world matrix through the default
-/// material; per sprite its world-space quad (with its image when it has one); per line its segments; per UI
+/// material, and for an outlined one the same mesh again with its other side shown (the ink hull); per sprite
+/// every triangle it fills (a polygon's own, a fan over any other outline), with its image when it has one; per line its segments; per UI
 /// image and GUI panel a rounded rectangle at its place and size, per control its shadow, body and key cap as
 /// rounded rectangles; per text (labels and key names included) the game's font at its size, all in drawing order.
 /// The view is the scene camera's own projection and view, so everything covers the same pixels.
@@ -25,7 +26,7 @@ internal sealed unsafe class SamePrimitivesFrame : IDisposable
     private const int Rings = 8;
 
     private readonly List<(Matrix4x4 Projection, Matrix4x4 View, Color Background, bool Clears)> _views = new();
-    private readonly List<(int Kind, Matrix4x4 Model, Color Color)> _figures = new();
+    private readonly List<(int Kind, Matrix4x4 Model, Color Color, bool Outlined)> _figures = new();
     private readonly List<(Vector3 A, Vector3 B, Vector3 C, Vector3 D, uint Texture, Color Color)> _quads = new();
     private readonly List<(Vector3 From, Vector3 To, Color Color)> _segments = new();
     private readonly List<ScreenDraw> _screen = new();
@@ -48,7 +49,8 @@ internal sealed unsafe class SamePrimitivesFrame : IDisposable
     }
 
     public int Figures => _figures.Count;
-    public int Triangles => _figures.Sum(f => _meshes[f.Kind].TriangleCount);
+    public int Outlines => _figures.Count(f => f.Outlined);
+    public int Triangles => _figures.Sum(f => _meshes[f.Kind].TriangleCount * (f.Outlined ? 2 : 1));
     public int Quads => _quads.Count;
     public int Panels => _screen.Count(d => d.Utf8 == null);
     public int Texts => _screen.Count(d => d.Utf8 != null);
@@ -75,12 +77,19 @@ internal sealed unsafe class SamePrimitivesFrame : IDisposable
             Rlgl.EnableDepthTest();
             // The engine's view mirrors OpenGL's, so raylib's outward faces reach the screen clockwise.
             Rlgl.SetCullFace(0);
-            foreach (var (kind, model, color) in _figures)
+            foreach (var (kind, model, color, _) in _figures)
             {
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
                 Raylib.DrawMesh(_meshes[kind], _material, model);
             }
+            // The outlines: each outlined solid's mesh again, its other side, in the ink colour.
+            Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(1);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Ink;
+            foreach (var (kind, model, _, outlined) in _figures)
+            {
+                if (outlined) Raylib.DrawMesh(_meshes[kind], _material, model);
+            }
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
             foreach (var q in _quads)
@@ -159,7 +168,7 @@ internal sealed unsafe class SamePrimitivesFrame : IDisposable
                 };
                 // raylib's cylinder stands on its base; the figure's is centred.
                 var model = kind == 2 ? Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * f.ShapeToWorld : f.ShapeToWorld;
-                _figures.Add((kind, Matrix4x4.Transpose(model), f.Color.ToRaylib()));
+                _figures.Add((kind, Matrix4x4.Transpose(model), f.Color.ToRaylib(), f.Outlined && f.Color.A == 255));
             }
             foreach (var shape in shapes.Where(s => camera.Draws(s.GameObject.Layer)))
             {
@@ -167,10 +176,13 @@ internal sealed unsafe class SamePrimitivesFrame : IDisposable
                 {
                     case SpriteShape { Color.A: > 0 } sprite:
                         var m = sprite.Transform.LocalToWorld;
-                        var (min, max) = (sprite.LocalMin, sprite.LocalMax);
                         var texture = sprite.HasImage && textures.TryGet(sprite.Image!, out var t) ? t.Id : Rlgl.GetTextureIdDefault();
-                        _quads.Add((sprite.LocalToWorld(min, m), sprite.LocalToWorld(new Vector2(max.X, min.Y), m),
-                            sprite.LocalToWorld(max, m), sprite.LocalToWorld(new Vector2(min.X, max.Y), m), texture, sprite.Color.ToRaylib()));
+                        // Every triangle the sprite fills, each as a quad with its last corner repeated, as the game's renderer draws them.
+                        foreach (var (a, b, c) in SpriteTriangles(sprite))
+                        {
+                            var (wa, wb, wc) = (sprite.LocalToWorld(a, m), sprite.LocalToWorld(b, m), sprite.LocalToWorld(c, m));
+                            _quads.Add((wa, wb, wc, wc, texture, sprite.Color.ToRaylib()));
+                        }
                         break;
                     case LineShape line:
                         var points = line.Points;
@@ -183,6 +195,25 @@ internal sealed unsafe class SamePrimitivesFrame : IDisposable
                 }
             }
         }
+    }
+
+    private static readonly Color Ink = new(43, 34, 51, 255);
+
+    /// <summary>The sprite's filled triangles in its local space: a polygon's own, or a fan over its outline.</summary>
+    private static List<(Vector2, Vector2, Vector2)> SpriteTriangles(SpriteShape sprite)
+    {
+        var list = new List<(Vector2, Vector2, Vector2)>();
+        if (sprite.Kind == ShapeKind.Polygon)
+        {
+            var points = sprite.PolygonPoints;
+            var triangles = sprite.PolygonTriangles;
+            for (var i = 0; i + 2 < triangles.Length; i += 3) list.Add((points[triangles[i]], points[triangles[i + 1]], points[triangles[i + 2]]));
+            return list;
+        }
+        var outline = new Vector2[ShapeOutline.MaxPoints];
+        var n = ShapeOutline.Write(sprite, outline);
+        for (var i = 1; i + 1 < n; i++) list.Add((outline[0], outline[i], outline[i + 1]));
+        return list;
     }
 
     private void CaptureUi(Scene scene, FontLibrary fonts, TextureLibrary textures)

@@ -55,17 +55,21 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         var kept = WindowSettings.Load(dataDir, log);
         using var window = GameWindow.Open(options, WindowSettings.Choose(options, kept), firstLaunch: kept == null && !options.WindowChosen, log);
         if (window == null) return HostCommandLine.Failed;
+        // Only now the game really runs: a start that fails leaves the last game's log where it was. A folder that
+        // must not be written gets no log file either.
+        if (folder.ReadOnlyReason == null) log.AttachFile(dataDir);
         using var audio = RaylibAudioOutput.Open(clips, log);
         var input = new RaylibInput();
         var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
-        var store = StoreFactory.Open(dataDir, log);
+        var store = StoreFactory.Open(folder, log);
         using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, window.Screen ?? ScreenSize.Portrait, log);
         if (tape == null) return HostCommandLine.Failed;
         var inputMap = new InputMap();
         using var runtime = new EngineRuntime(catalog, new MappedInput(tape.Input, inputMap), store, tape.Clock, log, tape.Seed)
         {
             AddressOpener = new SystemAddressOpener(log),
-            DataDirectory = dataDir,
+            // A read-only run keeps the services' files (the analytics log) out of the folder too.
+            DataDirectory = folder.ReadOnlyReason == null ? dataDir : null,
             DevMode = tape.DevMode,
             ReportsFocusAtStart = true,
             Screen = tape.Screen ?? window.Screen ?? ScreenSize.Portrait,
@@ -119,7 +123,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         tape.Finish();
         if (tape.Recorder is { Problem: null } recorder) log.Info($"Recorded {recorder.FramesRecorded} frames to {options.Record}.");
         if (tape.Player is { EndedEarly: true } player) log.Warn(player.File.EndedEarlyMessage!);
-        window.Settings.Save(dataDir, log);
+        if (folder.ReadOnlyReason == null) window.Settings.Save(dataDir, log);
 
         if (options.Screenshot != null && SaveScreenshot(renderer.Screen, options.Screenshot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;
         return exit;

@@ -42,7 +42,7 @@ internal sealed class HostCommandLine
             var name = r.GetValueOrDefault<string>();
             if (name != null && !_catalog.Contains(name))
             {
-                r.AddError($"Unknown scene '{name}'. Scenes: {string.Join(", ", _catalog.Names)}.");
+                r.AddError($"Unknown scene {LogText.Quote(name)}. Scenes: {string.Join(", ", _catalog.Names)}.");
             }
         });
     }
@@ -72,11 +72,12 @@ internal sealed class HostCommandLine
         });
         root.SetAction(parsed => Execute(parsed, output, error));
 
-        var result = root.Parse(args);
+        // No response files: "@saves" is a path like any other, not a file of more arguments.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"{DesktopLog.Prefix}: {e.Message}");
-            error.WriteLine($"{DesktopLog.Prefix}: run with --help to see the options.");
+            foreach (var e in result.Errors) error.WriteLine(DesktopLog.Line(e.Message));
+            error.WriteLine(DesktopLog.Line("run with --help to see the options."));
             return BadUsage;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -98,6 +99,7 @@ internal sealed class HostCommandLine
             if (!ReplayRules.CanReplayInto(parsed.GetValue(_dataDir), error)) return BadUsage;
         }
         if (parsed.GetValue(_record) is { } recordPath && !ReplayRules.CanRecordTo(recordPath, error)) return BadUsage;
+        if (!ScreenshotsCanBeWritten(parsed, error)) return BadUsage;
         var options = new HostOptions
         {
             Scene = parsed.GetValue(_scene),
@@ -146,10 +148,25 @@ internal sealed class HostCommandLine
         foreach (var (flag, path) in outputs)
         {
             if (OwnDataFiles.Named(path, folders) is not { } own) continue;
-            error.WriteLine($"{DesktopLog.Prefix}: {flag} {path}: {own} is one of the data folder's own files, and writing it would destroy the saves. Choose another file.");
+            error.WriteLine(DesktopLog.Line($"{flag} {path}: {own} is one of the data folder's own files, and writing it would destroy the saves. Choose another file."));
             spared = false;
         }
         return spared;
+    }
+
+    /// <summary>Every screenshot's file tried up front, so a run is not played through to fail at its end; one line per problem.</summary>
+    private bool ScreenshotsCanBeWritten(ParseResult parsed, TextWriter error)
+    {
+        var paths = ScreenshotPlan.Parse(parsed.GetValue(_screenshotAt) ?? []).Values.ToList();
+        if (parsed.GetValue(_screenshot) is { } last) paths.Add(last);
+        var fine = true;
+        foreach (var path in paths.Distinct())
+        {
+            if (Flanked.Engine.Storage.OutputFile.ProblemWith(path, "screenshot") is not { } problem) continue;
+            error.WriteLine(DesktopLog.Line(problem));
+            fine = false;
+        }
+        return fine;
     }
 
     private static int? ParseFrames(ArgumentResult result)

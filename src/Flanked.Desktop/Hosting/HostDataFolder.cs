@@ -7,21 +7,26 @@ namespace Flanked.Desktop.Hosting;
 /// The data folder of one run, made and locked before anything writes to it: a second copy of the game on the same
 /// folder is refused here, before it opens the log or the store. A replay without --data-dir gets a temporary
 /// folder of its own, so playing a recording never touches the player's saves; it is removed at the end. (A replay into
-/// a folder that already holds saves was refused on the command line.)
+/// a folder that already holds saves was refused on the command line.) A folder that cannot be locked is used
+/// read-only: its saves are read, but nothing is written to it, so two copies can never write over each other.
 /// </summary>
 internal sealed class HostDataFolder : IDisposable
 {
     private readonly DataFolderLock? _lock;
     private readonly bool _temporary;
 
-    private HostDataFolder(string path, DataFolderLock? held, bool temporary)
+    private HostDataFolder(string path, DataFolderLock? held, bool temporary, string? readOnlyReason)
     {
         Path = path;
         _lock = held;
         _temporary = temporary;
+        ReadOnlyReason = readOnlyReason;
     }
 
     public string Path { get; }
+
+    /// <summary>Null when this run may write the folder; else why it must not (no lock could be taken).</summary>
+    public string? ReadOnlyReason { get; }
 
     /// <summary>The folder to use, or null (after logging why) when another copy of the game holds it.</summary>
     public static HostDataFolder? Prepare(HostOptions options, DesktopLog log)
@@ -36,8 +41,8 @@ internal sealed class HostDataFolder : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"Cannot use the data folder {path}: {ex.Message}. Nothing will be saved.");
-            return new HostDataFolder(path, null, temporary);
+            var why = OutputFile.FolderProblem(path) ?? ex.Message;
+            return new HostDataFolder(path, null, temporary, $"cannot make the data folder {path} ({why.TrimEnd('.')})");
         }
 
         switch (DataFolderLock.TryAcquire(path, out var held, out var problem))
@@ -46,11 +51,10 @@ internal sealed class HostDataFolder : IDisposable
                 log.Error(DataFolderLock.InUseMessage(path));
                 return null;
             case DataFolderLockResult.Unavailable:
-                log.Warn($"Cannot lock the data folder {path}: {problem}");
-                break;
+                // Without the lock another copy may be writing too: read, never write.
+                return new HostDataFolder(path, null, temporary, $"cannot lock the data folder ({problem})");
         }
-        log.AttachFile(path);
-        return new HostDataFolder(path, held, temporary);
+        return new HostDataFolder(path, held, temporary, null);
     }
 
     public void Dispose()

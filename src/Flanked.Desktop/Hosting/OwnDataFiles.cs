@@ -26,25 +26,32 @@ internal static class OwnDataFiles
     private static StringComparison Comparison =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
 
-    /// <summary>The own file of one of <paramref name="folders"/> that <paramref name="path"/> names, or null when it names none.</summary>
+    /// <summary>
+    /// The own file of one of <paramref name="folders"/> that <paramref name="path"/> names, or null when it names none.
+    /// The paths are compared as they resolve (symlinks, <c>..</c>) and, for files that exist, by device and inode, so
+    /// a link to the folder or a hard link to the store is caught as surely as the store's own name.
+    /// </summary>
     public static string? Named(string path, IEnumerable<string> folders)
     {
         string full;
         try
         {
-            full = Path.GetFullPath(path);
+            full = FileIdentity.Resolve(path);
         }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException or IOException or UnauthorizedAccessException)
         {
             // Not a path at all; writing it fails later with its own message.
             return null;
         }
+        var exists = File.Exists(full);
         foreach (var folder in folders)
         {
+            var real = FileIdentity.Resolve(folder);
             foreach (var name in Names)
             {
                 var own = Path.Combine(Path.GetFullPath(folder), name);
-                if (string.Equals(full, own, Comparison)) return own;
+                if (string.Equals(full, Path.Combine(real, name), Comparison)) return own;
+                if (exists && FileIdentity.SameFile(full, own)) return own;
             }
         }
         return null;

@@ -41,7 +41,7 @@ internal static class ReplayRules
         }
         catch (ReplayFileException ex)
         {
-            error.WriteLine($"{DesktopLog.Prefix}: {ex.Message}");
+            error.WriteLine(DesktopLog.Line(ex.Message));
             return false;
         }
     }
@@ -50,7 +50,7 @@ internal static class ReplayRules
     public static bool CanRecordTo(string path, TextWriter error)
     {
         if (ReplayTarget.ProblemWith(path) is not { } problem) return true;
-        error.WriteLine($"{DesktopLog.Prefix}: {problem}");
+        error.WriteLine(DesktopLog.Line(problem));
         return false;
     }
 
@@ -63,8 +63,8 @@ internal static class ReplayRules
         if (string.IsNullOrWhiteSpace(dataDir)) return true;
         var full = Path.GetFullPath(dataDir);
         if (!File.Exists(Path.Combine(full, SqliteKeyValueStore.FileName))) return true;
-        error.WriteLine($"{DesktopLog.Prefix}: The data folder {full} already holds saves, and a replay brings its own that would replace them. " +
-                        "Leave out --data-dir to replay on a copy of its own, or give it an empty folder.");
+        error.WriteLine(DesktopLog.Line($"The data folder {full} already holds saves, and a replay brings its own that would replace them. " +
+                                        "Leave out --data-dir to replay on a copy of its own, or give it an empty folder."));
         return false;
     }
 }

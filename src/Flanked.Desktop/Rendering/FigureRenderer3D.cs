@@ -1,3 +1,4 @@
+using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Rendering;
 
@@ -11,15 +12,21 @@ namespace Flanked.Desktop.Rendering;
 internal sealed class FigureRenderer3D : IDisposable
 {
     private readonly FigureShader? _shader;
+    private readonly FigureOutlineShader? _outline;
     private readonly FigureMeshBuffers _meshes = new();
 
     public FigureRenderer3D(ILog log)
-        : this(FigureShader.Load(FigureShader.VertexSource, FigureShader.FragmentSource, log))
+        : this(FigureShader.Load(FigureShader.VertexSource, FigureShader.FragmentSource, log), FigureOutlineShader.Load(log))
     {
     }
 
     /// <param name="shader">The lighting shader, or null to shade on the CPU.</param>
-    public FigureRenderer3D(FigureShader? shader) => _shader = shader;
+    /// <param name="outline">The outline shader, or null to push the outline out on the CPU.</param>
+    public FigureRenderer3D(FigureShader? shader, FigureOutlineShader? outline = null)
+    {
+        _shader = shader;
+        _outline = outline;
+    }
 
     /// <summary>True when figures are lit on the GPU.</summary>
     public bool UsesShader => _shader != null;
@@ -40,9 +47,27 @@ internal sealed class FigureRenderer3D : IDisposable
         else FigureImmediateDrawer.Draw(triangles, model, mirrored, figure.Color);
     }
 
+    /// <summary>
+    /// The figure's ink line, <see cref="FigureLight.OutlinePixels"/> wide on a screen of
+    /// <paramref name="screenPixels"/> where a world unit is <paramref name="pixelsPerUnit"/> pixels.
+    /// Drawn after the solids, its back faces show only round their silhouettes.
+    /// </summary>
+    public void DrawOutline(Figure3D figure, Vector2 screenPixels, float pixelsPerUnit)
+    {
+        if (!figure.Outlined || figure.Color.A < 255) return;
+        var triangles = FigureMeshes.For(figure);
+        var model = figure.ShapeToWorld;
+        var determinant = model.GetDeterminant();
+        if (MathF.Abs(determinant) < float.Epsilon) return;
+        var mirrored = determinant < 0f;
+        if (_outline != null) _outline.Draw(_meshes.For(triangles, !mirrored), model, FigureLight.OutlineColor, screenPixels);
+        else FigureImmediateDrawer.DrawOutline(triangles, model, mirrored, FigureLight.OutlineColor, FigureLight.OutlinePixels / MathF.Max(pixelsPerUnit, 1e-3f));
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();
         _shader?.Dispose();
+        _outline?.Dispose();
     }
 }

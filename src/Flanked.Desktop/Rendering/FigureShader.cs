@@ -36,7 +36,8 @@ internal sealed unsafe class FigureShader : IDisposable
             float len = length(n);
             float light = len > 1e-8 ? max(dot(n / len, towardLight), 0.0) : 0.0;
             vec3 bytes = floor(colDiffuse.rgb * 255.0 + 0.5);
-            fragColor = vec4(floor(bytes * ({{FigureLight.Ambient:R}} + {{FigureLight.Diffuse:R}} * light)) / 255.0, colDiffuse.a);
+            float tone = light > {{FigureLight.LitFrom:0.0###}} ? {{FigureLight.Lit:0.0###}} : (light > {{FigureLight.MidFrom:0.0###}} ? {{FigureLight.Mid:0.0###}} : {{FigureLight.Shadow:0.0###}});
+            fragColor = vec4(floor(bytes * tone) / 255.0, colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """);

@@ -5,6 +5,7 @@ using Flanked.Desktop.Rendering.Screen;
 using Flanked.Desktop.Rendering.Ui;
 using Flanked.Engine;
 using Flanked.Engine.Gui;
+using Flanked.Game.Run;
 using Raylib_cs;
 
 namespace Flanked.Desktop.Rendering;
@@ -39,12 +40,21 @@ internal sealed class FrameRenderer : IDisposable
 
     public VirtualScreen Screen { get; }
 
+    /// <summary>Frames drawn into the virtual screen so far; a held frame (a hit-stop) draws nothing new.</summary>
+    public int DrawnFrames { get; private set; }
+
     public void Draw(Scene? scene, ImmediateGui? gui, in Letterbox box)
     {
-        Raylib.BeginTextureMode(Screen.Target);
-        _world.Draw(scene);
-        DrawScreenLayers(scene, gui);
-        Raylib.EndTextureMode();
+        // A hit-stop keeps the last picture up while the game runs on: presentation only, nothing of the game waits.
+        var hold = DrawnFrames > 0 && scene != null && HitStop.Of(scene) is { IsHolding: true };
+        if (!hold)
+        {
+            Raylib.BeginTextureMode(Screen.Target);
+            _world.Draw(scene);
+            DrawScreenLayers(scene, gui);
+            Raylib.EndTextureMode();
+            DrawnFrames++;
+        }
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Rendering;
 using Raylib_cs;
@@ -38,6 +39,13 @@ internal sealed class WorldRenderer(SpriteRenderer2D sprites, LineShapeRenderer2
             foreach (var figure in _figures)
             {
                 if (camera.Draws(figure.GameObject.Layer)) figures.Draw(figure);
+            }
+            // Every solid first, so a hull only shows where no solid stands in front of it.
+            var screen = new Vector2(camera.PixelWidth, camera.PixelHeight);
+            var pixelsPerUnit = 1f / camera.WorldUnitsPerPixel(camera.DepthOf(camera.Transform.Position + camera.Transform.Forward * 10f));
+            foreach (var figure in _figures)
+            {
+                if (camera.Draws(figure.GameObject.Layer)) figures.DrawOutline(figure, screen, pixelsPerUnit);
             }
 
             // State changes apply to what is still batched, so the figures are flushed first. Flat shapes may

@@ -20,6 +20,9 @@ public sealed class Figure3D : Component
     /// <summary>Base colour; faces turned from the light are drawn darker.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>Whether the solid gets an ink outline round its silhouette; small details (eyes, mouths) read better without.</summary>
+    public bool Outlined { get; set; } = true;
+
     /// <summary>The unit solid (centred, extent 1 on each axis) to world: scaled by <see cref="Size"/>, moved by <see cref="Offset"/>, then the object's world matrix.</summary>
     public Matrix4x4 ShapeToWorld => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
 

@@ -124,7 +124,8 @@ public sealed class InputFrame
     internal void Read(BinaryReader r, int index)
     {
         Seconds = r.ReadSingle();
-        if (!float.IsFinite(Seconds) || Seconds < 0) throw Damaged(index, $"a frame length of {Seconds} s");
+        if (!(Seconds >= 0 && Seconds <= ReplayFormat.MaxFrameSeconds))
+            throw Damaged(index, $"a frame length of {Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s (at most {ReplayFormat.MaxFrameSeconds} s)");
         ClockTicks = r.ReadInt64();
         if (ClockTicks < DateTime.MinValue.Ticks || ClockTicks > DateTime.MaxValue.Ticks) throw Damaged(index, "a time out of range");
         var flags = r.ReadByte();

@@ -108,7 +108,7 @@ public sealed class ReplayFile
     {
         ArgumentNullException.ThrowIfNull(catalog);
         if (!catalog.Contains(Header.Scene))
-            throw new ReplayFileException($"The replay {Source} opens the scene '{Header.Scene}', which this game does not have. Scenes: {string.Join(", ", catalog.Names)}.");
+            throw new ReplayFileException($"The replay {Source} opens the scene {LogText.Quote(Header.Scene)}, which this game does not have. Scenes: {string.Join(", ", catalog.Names)}.");
     }
 
     /// <summary>A reader placed at the first frame record.</summary>
@@ -215,6 +215,7 @@ public sealed class ReplayFile
         // The length prefix is checked before the string is read, so a damaged prefix cannot ask for gigabytes.
         var at = reader.BaseStream.Position;
         var length = Read7BitLength(reader);
+        if (length < 0) throw new InvalidDataException($"{what} has a negative length");
         if (length > maxLength) throw new InvalidDataException($"{what} is {length} bytes long");
         reader.BaseStream.Position = at;
         try

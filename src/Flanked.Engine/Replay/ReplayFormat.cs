@@ -22,6 +22,10 @@ public static class ReplayFormat
     internal const int MaxSaves = 100_000;
     internal const int MaxTextLength = 1 << 20;
 
+    // The desktop cuts a slow frame to a tenth of a second; a minute is far past any recorded frame and still a
+    // length the game's per-frame code can take.
+    internal const float MaxFrameSeconds = 60f;
+
     // An hour of play records to a few megabytes; a file far past that is not a recording.
     internal const int MaxFileBytes = 1 << 28;
 }

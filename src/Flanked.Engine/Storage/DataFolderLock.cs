@@ -31,6 +31,16 @@ public sealed class DataFolderLock : IDisposable
         held = null;
         problem = "";
         var path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+        {
+            problem = $"{path} is a folder, not a lock file";
+            return DataFolderLockResult.Unavailable;
+        }
+        if (FileIdentity.IsSpecial(path))
+        {
+            problem = FileIdentity.SpecialFileProblem(path);
+            return DataFolderLockResult.Unavailable;
+        }
         FileStream stream;
         try
         {
@@ -71,7 +81,7 @@ public sealed class DataFolderLock : IDisposable
             stream.Write(text);
             stream.Flush();
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or NotSupportedException)
         {
             // The lock is what matters; a full disk that cannot take a few bytes does not undo it.
         }

@@ -13,7 +13,7 @@ namespace Flanked.Engine.Storage;
 /// cannot be written the store says so once through the log and carries on in memory for the rest
 /// of the session; nothing already read or written is lost from memory.
 /// </remarks>
-public sealed partial class SqliteKeyValueStore : IKeyValueStore, IStoreEntries, IDisposable
+public sealed partial class SqliteKeyValueStore : IKeyValueStore, IStoreEntries, IStoreHealth, IDisposable
 {
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
 
@@ -37,6 +37,12 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IStoreEntries,
 
     /// <summary>False once the store runs on memory only (the file could not be opened or written, or the store was disposed).</summary>
     public bool IsPersistent => _file is not null;
+
+    /// <inheritdoc/>
+    public string? NotKeptReason { get; private set; }
+
+    /// <inheritdoc/>
+    public bool SavesUnreachable { get; private set; }
 
     /// <summary>Keys written or deleted since the last flush.</summary>
     public int DirtyCount => _dirty.Count;

@@ -75,10 +75,42 @@ internal sealed class StoreFile : IDisposable
     /// </summary>
     public static StoreFile Open(string path)
     {
+        var connection = OpenChecked(path, SqliteOpenMode.ReadWriteCreate, out var empty);
+        try
+        {
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            if (empty)
+                Execute(connection,
+                    "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, tval TEXT) WITHOUT ROWID");
+            return new StoreFile(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the file at <paramref name="path"/> for reading only, with no journal set up, for a session that must not
+    /// write it; it is checked as <see cref="Open"/> checks it. Null when it is a database with no tables yet.
+    /// </summary>
+    public static StoreFile? OpenReadOnly(string path)
+    {
+        var connection = OpenChecked(path, SqliteOpenMode.ReadOnly, out var empty);
+        if (!empty) return new StoreFile(connection);
+        connection.Dispose();
+        return null;
+    }
+
+    /// <summary>A connection to the file, its header, integrity and shape checked before anything is written.</summary>
+    private static SqliteConnection OpenChecked(string path, SqliteOpenMode mode, out bool empty)
+    {
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = mode,
             // Without pooling, Dispose really closes the file, so an unreadable one can be moved.
             Pooling = false,
             DefaultTimeout = BusyTimeoutSeconds,
@@ -90,13 +122,8 @@ internal sealed class StoreFile : IDisposable
             // Everything is checked before the first write, so a file moved aside is as it was found.
             connection.Open();
             CheckIntegrity(connection);
-            var empty = CheckSchema(connection);
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = NORMAL");
-            if (empty)
-                Execute(connection,
-                    "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, tval TEXT) WITHOUT ROWID");
-            return new StoreFile(connection);
+            empty = CheckSchema(connection);
+            return connection;
         }
         catch
         {

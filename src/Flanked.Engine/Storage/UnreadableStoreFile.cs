@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Flanked.Engine.Storage;
 
 /// <summary>Moves a store file that cannot be read out of the way, keeping it for inspection.</summary>
@@ -14,12 +12,7 @@ internal static class UnreadableStoreFile
     /// </summary>
     public static string MoveAside(string path, DateTime now)
     {
-        var stem = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = stem;
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
-            target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-
-        File.Move(path, target);
+        var target = UnreadableFile.MoveAside(path, now);
         foreach (var suffix in Companions)
         {
             if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix, overwrite: true);

@@ -11,11 +11,14 @@ namespace Flanked.Game.Economy;
 /// <summary>
 /// What <see cref="Daily"/> and <see cref="DayliRew"/> share: the stored time stamp of the last claim, the
 /// readiness test, the countdown and the button's state. Waiting times are counted in whole milliseconds of
-/// the local clock, in double precision, so the boundary is exact at any waiting period.
+/// the clock's UTC (so a change of time zone moves nothing), in double precision, so the boundary is exact at any
+/// waiting period. The local stamp under "lastOpen" is kept as well, for saves read by earlier builds.
 /// <para>A clock set back after a claim leaves the stamp ahead of the clock. The wait then counts from the
 /// first moment the stamp was seen ahead (kept under <see cref="EconomyKeys.ClockBehindSince"/>): the reward
 /// never comes sooner than a full wait after the real claim, the countdown never shows more than the waiting
-/// period, and it is ready at the latest one period later however far the clock went back. Once the clock
+/// period, and it is ready at the latest one period later however far the clock went back. While the stamp is
+/// ahead, a jump forward of more than a period between two readings of one session (the clock set from 1900 back
+/// to today, say) moves that moment by the jump, so it does not count as waiting either. Once the clock
 /// passes the stamp again, the stamp alone counts.</para>
 /// </summary>
 public abstract class DailyRewardController : Component
@@ -31,7 +34,9 @@ public abstract class DailyRewardController : Component
     public UiButton? RewardButton;
     public ulong lastOpen;
 
+    private ulong _claimUtc;
     private ulong _behindSince;
+    private ulong _lastReading;
     private long _shownSeconds = -1;
 
     protected DailyRewardController(float defaultWait) => msToWait = defaultWait;
@@ -47,10 +52,11 @@ public abstract class DailyRewardController : Component
     /// <summary>Seconds left of the wait; negative once ready.</summary>
     public double RemainingSeconds()
     {
-        var now = Now();
-        var from = lastOpen;
-        if (now < lastOpen) from = BehindSince(now);
+        var now = NowUtc();
+        var from = _claimUtc;
+        if (now < _claimUtc) from = BehindSince(now);
         else if (_behindSince != 0) SetBehindSince(0);
+        _lastReading = now;
         var elapsedMs = (now - from) / TicksPerMillisecond;
         return ((double)msToWait - elapsedMs) / 1000d;
     }
@@ -70,6 +76,7 @@ public abstract class DailyRewardController : Component
     {
         var store = Runtime.Store;
         lastOpen = PersistentKeys.GetLastOpen(store);
+        _claimUtc = lastOpen == 0 ? 0 : EconomyKeys.GetClaimUtc(store) is var utc and not 0 ? utc : LocalToUtc(lastOpen);
         _behindSince = EconomyKeys.GetClockBehindSince(store);
         if (!isReady()) Need(RewardButton).Interactable = false;
     }
@@ -97,6 +104,8 @@ public abstract class DailyRewardController : Component
     {
         lastOpen = Now();
         PersistentKeys.SetLastOpen(Runtime.Store, lastOpen);
+        _claimUtc = NowUtc();
+        EconomyKeys.SetClaimUtc(Runtime.Store, _claimUtc);
         SetBehindSince(0);
         _shownSeconds = -1;
         Need(RewardButton).Interactable = false;
@@ -121,10 +130,18 @@ public abstract class DailyRewardController : Component
 
     private ulong Now() => (ulong)Math.Max(0L, Runtime.Clock.Ticks);
 
-    // The first reading with the stamp ahead; a clock set back further starts the wait again from there.
+    private ulong NowUtc() => (ulong)Math.Max(0L, Runtime.Clock.UtcTicks);
+
+    // A stamp of an earlier build, in local time, taken to UTC in the zone the clock is in now.
+    private ulong LocalToUtc(ulong local) => (ulong)Math.Max(0L, (long)local - Runtime.Clock.UtcOffset.Ticks);
+
+    // The first reading with the stamp ahead; a clock set back further starts the wait again from there, and one
+    // set far forward (past a whole period since the last reading) does not count the jump.
     private ulong BehindSince(ulong now)
     {
+        var period = (ulong)(Math.Max(0d, msToWait) * TicksPerMillisecond);
         if (_behindSince == 0 || _behindSince > now) SetBehindSince(now);
+        else if (_lastReading >= _behindSince && now - _lastReading > period) SetBehindSince(Math.Min(now, _behindSince + (now - _lastReading)));
         return _behindSince;
     }
 

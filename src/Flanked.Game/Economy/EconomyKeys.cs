@@ -14,10 +14,17 @@ public static class EconomyKeys
     public const string CreditedPurchases = "CreditedPurchases";
 
     /// <summary>
-    /// Text: the local clock's ticks when the daily reward's time stamp was first found ahead of the clock (the
-    /// clock was set back after a claim), as unsigned decimal digits; empty while the stamp is behind the clock.
+    /// Text: the UTC ticks the daily reward's wait counts from while its claim is ahead of the clock (the clock was
+    /// set back after a claim), as unsigned decimal digits; empty while the claim is behind the clock. (The local
+    /// ticks an earlier build kept under "lastOpenBehind" are not read: the wait then starts again, never sooner.)
     /// </summary>
-    public const string ClockBehindSince = "lastOpenBehind";
+    public const string ClockBehindSince = "lastOpenBehindUtc";
+
+    /// <summary>
+    /// Text: the UTC ticks of the last daily claim, beside the local ticks of "lastOpen", so a change of time zone
+    /// neither shortens nor lengthens the wait. Missing (saves of an earlier build), it is taken from "lastOpen".
+    /// </summary>
+    public const string ClaimUtc = "lastOpenUtc";
 
     /// <summary>Text keys "Worn.&lt;layer&gt;": the item the hero last wore in a shop category, by name; empty for none.</summary>
     public const string WornPrefix = "Worn.";
@@ -25,10 +32,19 @@ public static class EconomyKeys
     public static string WornKey(RigLayer layer) => WornPrefix + layer;
 
     /// <summary>The stored ticks of <see cref="ClockBehindSince"/>; 0 when missing or unreadable.</summary>
-    public static ulong GetClockBehindSince(IKeyValueStore store) =>
-        ulong.TryParse(store.GetString(ClockBehindSince), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) ? ticks : 0UL;
+    public static ulong GetClockBehindSince(IKeyValueStore store) => GetTicks(store, ClockBehindSince);
 
     /// <summary>Stores the ticks, or clears the key's text with 0.</summary>
-    public static void SetClockBehindSince(IKeyValueStore store, ulong ticks) =>
-        store.SetString(ClockBehindSince, ticks == 0 ? "" : ticks.ToString(CultureInfo.InvariantCulture));
+    public static void SetClockBehindSince(IKeyValueStore store, ulong ticks) => SetTicks(store, ClockBehindSince, ticks);
+
+    /// <summary>The stored ticks of <see cref="ClaimUtc"/>; 0 when missing or unreadable.</summary>
+    public static ulong GetClaimUtc(IKeyValueStore store) => GetTicks(store, ClaimUtc);
+
+    public static void SetClaimUtc(IKeyValueStore store, ulong ticks) => SetTicks(store, ClaimUtc, ticks);
+
+    private static ulong GetTicks(IKeyValueStore store, string key) =>
+        ulong.TryParse(store.GetString(key), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) ? ticks : 0UL;
+
+    private static void SetTicks(IKeyValueStore store, string key, ulong ticks) =>
+        store.SetString(key, ticks == 0 ? "" : ticks.ToString(CultureInfo.InvariantCulture));
 }

@@ -70,7 +70,7 @@ public sealed class Wardrobe : Component
             }
             else if (!rig.SetItem(layer, name))
             {
-                Runtime.Log.Warn($"Wardrobe: '{name}' is no longer an item of {layer}; the hero keeps {rig.GetItemName(layer)}.");
+                Runtime.Log.Warn($"Wardrobe: {LogText.Quote(name)} is no longer an item of {layer}; the hero keeps {rig.GetItemName(layer)}.");
             }
         }
     }

@@ -21,6 +21,12 @@ public sealed class AxeStrike : Component
     /// <summary>The enemy's root, whose depth the hit box keeps.</summary>
     public Transform? Body { get; set; }
 
+    /// <summary>
+    /// How far the figure is drawn back from where the body fights, in the body's local space. The hit box
+    /// takes it off again, so the blow lands where the game's reach says, however far back the figure stands.
+    /// </summary>
+    public Vector3 DrawnBack { get; set; }
+
     /// <summary>The scene's sparks, played again at each heavy strike rather than copied.</summary>
     public EffectPool? Sparks { get; set; }
 
@@ -38,7 +44,7 @@ public sealed class AxeStrike : Component
     public void FollowBlade()
     {
         if (Blade == null || HitBox == null || Body == null) return;
-        var blade = Blade.Position;
+        var blade = Blade.Position - Vector3.Transform(DrawnBack, Body.Rotation);
         HitBox.Position = new Vector3(blade.X, blade.Y, Body.Position.Z);
     }
 

@@ -1,108 +1,176 @@
+using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Rendering;
 
 namespace Flanked.Game.Scenes;
 
 /// <summary>
-/// The five backgrounds, painted from fixed parameters so every run shows the same pictures: a sky gradient,
-/// a sun or moon, stars at night, and three ridges of hills or trees fading into the distance.
+/// The five backgrounds, in the hero's flat vector style, from fixed parameters so every run shows the same
+/// pictures: each a place at its own time of day (a dawn meadow, dusk mountains, a village at night, a pine forest
+/// by day, desert mesas at noon), built from a sky gradient, a sun or moon with flat halo rings and three layers
+/// of land that slide by at their own depth. Only the sky is an image; the rest are flat shapes, crisp at any size.
 /// </summary>
 public static class BackgroundArt
 {
-    public const int Width = 180;
-    public const int Height = 320;
+    private const int SkyHeight = 256;
 
-    private sealed record Theme(string Name, Rgba SkyTop, Rgba SkyBottom, Rgba Ridge, Rgba Light, float LightX, float LightY,
-        float LightRadius, bool Stars, bool Pines, int Seed);
+    /// <summary>The sky's height in world units, and its centre above the picture's origin.</summary>
+    private const float SkySpan = 14f;
+
+    private const float SkyCentre = 1.5f;
+
+    /// <summary>How much of the camera's move each depth makes with it: the sky none of its own, the near land most.</summary>
+    private static readonly float[] Follows = [0.85f, 0.6f, 0.35f];
+
+    private enum Land { Rolling, Peaks, Pines, Roofs, Mesas, Dunes }
+
+    private sealed record Theme(string Name, Rgba SkyTop, Rgba SkyBottom, Rgba Light, Vector2 LightAt, float LightRadius,
+        (Land Kind, Rgba Color)[] Lands, bool Stars, int Seed);
 
     private static readonly Theme[] Themes =
     [
-        new("bg.dawn", Rgba.FromHex("#6C8FD8"), Rgba.FromHex("#F6C08C"), Rgba.FromHex("#5B4A7A"), Rgba.FromHex("#FFE7B0"), 0.72f, 0.42f, 16f, false, false, 11),
-        new("bg.dusk", Rgba.FromHex("#3B2A5C"), Rgba.FromHex("#F08A5D"), Rgba.FromHex("#2A1E38"), Rgba.FromHex("#FFC36B"), 0.3f, 0.5f, 22f, false, false, 23),
-        new("bg.night", Rgba.FromHex("#0B1026"), Rgba.FromHex("#2B3E6E"), Rgba.FromHex("#121A33"), Rgba.FromHex("#E8ECF7"), 0.7f, 0.2f, 12f, true, false, 37),
-        new("bg.forest", Rgba.FromHex("#7FB8B0"), Rgba.FromHex("#E2EFD0"), Rgba.FromHex("#2F5A46"), Rgba.FromHex("#FFF6D8"), 0.25f, 0.25f, 14f, false, true, 41),
-        new("bg.desert", Rgba.FromHex("#E9A23B"), Rgba.FromHex("#FBE3A1"), Rgba.FromHex("#B5683A"), Rgba.FromHex("#FFF4D6"), 0.55f, 0.33f, 26f, false, false, 53),
+        new("bg.dawn", Rgba.FromHex("#7FA6E0"), Rgba.FromHex("#FAD3A2"), Rgba.FromHex("#FFF1C4"), new(1.6f, 0.3f), 0.7f,
+            [(Land.Rolling, Rgba.FromHex("#B79BC8")), (Land.Rolling, Rgba.FromHex("#93B874")), (Land.Pines, Rgba.FromHex("#4E7D45"))], false, 11),
+        new("bg.dusk", Rgba.FromHex("#3B2A5C"), Rgba.FromHex("#F2925F"), Rgba.FromHex("#FFC36B"), new(-1.4f, 0.1f), 1.0f,
+            [(Land.Peaks, Rgba.FromHex("#8A5482")), (Land.Peaks, Rgba.FromHex("#5A3562")), (Land.Pines, Rgba.FromHex("#2E1F3D"))], false, 23),
+        new("bg.night", Rgba.FromHex("#0D1330"), Rgba.FromHex("#34508A"), Rgba.FromHex("#EEF1FA"), new(1.3f, 1.1f), 0.55f,
+            [(Land.Rolling, Rgba.FromHex("#24345E")), (Land.Roofs, Rgba.FromHex("#17213F")), (Land.Rolling, Rgba.FromHex("#0E152B"))], true, 37),
+        new("bg.forest", Rgba.FromHex("#78C2D8"), Rgba.FromHex("#E6F3D6"), Rgba.FromHex("#FFF8DC"), new(-1.2f, 1.2f), 0.6f,
+            [(Land.Pines, Rgba.FromHex("#8DBFA8")), (Land.Pines, Rgba.FromHex("#4F8A6A")), (Land.Pines, Rgba.FromHex("#2F5A46"))], false, 41),
+        new("bg.desert", Rgba.FromHex("#EBA548"), Rgba.FromHex("#FDE9B4"), Rgba.FromHex("#FFF7DE"), new(0.6f, 0.9f), 0.9f,
+            [(Land.Mesas, Rgba.FromHex("#E2A274")), (Land.Dunes, Rgba.FromHex("#D98B4E")), (Land.Dunes, Rgba.FromHex("#B8683A"))], false, 53),
     ];
 
-    /// <summary>The image names, in the order the scene's background pictures use them.</summary>
+    /// <summary>The sky image names, in the order the scene's background pictures use them.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Themes, t => t.Name);
 
-    /// <summary>Registers the painters once; later scene loads find them there.</summary>
+    /// <summary>Registers the sky painters once; later scene loads find them there.</summary>
     public static void Register()
     {
         foreach (var theme in Themes)
         {
-            if (!ImageLibrary.Contains(theme.Name)) ImageLibrary.Register(theme.Name, () => Paint(theme));
+            if (!ImageLibrary.Contains(theme.Name)) ImageLibrary.Register(theme.Name, () => PaintSky(theme));
         }
     }
 
-    private static PixelImage Paint(Theme theme)
+    private static PixelImage PaintSky(Theme theme)
     {
-        var image = new PixelImage(Width, Height);
-        for (var y = 0; y < Height; y++)
+        var image = new PixelImage(4, SkyHeight);
+        for (var y = 0; y < SkyHeight; y++)
         {
-            var row = Rgba.Lerp(theme.SkyTop, theme.SkyBottom, y / (float)(Height - 1));
-            image.FillRect(0, y, Width, 1, row);
-        }
-        var random = new RandomSource(theme.Seed);
-        if (theme.Stars) PaintStars(image, random);
-        PaintLight(image, theme);
-        for (var layer = 0; layer < 3; layer++)
-        {
-            // Far ridges take more of the sky's colour, so depth reads without outlines.
-            var color = Rgba.Lerp(theme.Ridge, theme.SkyBottom, 0.55f - layer * 0.25f);
-            var baseLine = Height * (0.55f + layer * 0.1f);
-            PaintRidge(image, random, color, baseLine, 16f + layer * 6f, theme.Pines && layer > 0);
+            // Eased, so the warm horizon band stays low and the zenith colour holds most of the sky.
+            var t = y / (float)(SkyHeight - 1);
+            image.FillRect(0, y, 4, 1, Rgba.Lerp(theme.SkyTop, theme.SkyBottom, t * t));
         }
         return image;
     }
 
-    private static void PaintStars(PixelImage image, RandomSource random)
+    /// <summary>
+    /// Builds background <paramref name="index"/> under <paramref name="picture"/>: its sky on the picture itself,
+    /// hidden (the run controller shows one), and its layers as children that show with it.
+    /// </summary>
+    public static void Build(Scene scene, GameObject picture, int index)
     {
-        for (var i = 0; i < 90; i++)
+        var theme = Themes[index];
+        var sky = picture.AddComponent<SpriteShape>();
+        sky.Image = theme.Name;
+        sky.Size = new Vector2(2f * BackgroundRidges.HalfSpan, SkySpan);
+        sky.Pivot = new Vector2(0.5f, 0.5f - SkyCentre / SkySpan);
+        sky.SortingLayer = "Background";
+        sky.Enabled = false;
+        picture.AddComponent(new ParallaxLayer { Follow = 1f, FitsWidth = true });
+
+        var layers = new List<SpriteShape>();
+        var random = new RandomSource(theme.Seed);
+        var lights = Layer(scene, picture, "Lights", 0.95f);
+        if (theme.Stars) Stars(scene, lights, random, layers);
+        Light(scene, lights, theme, layers);
+        for (var depth = 0; depth < theme.Lands.Length; depth++)
         {
-            var x = random.Range(0, Width);
-            var y = random.Range(0, Height / 2);
-            image[x, y] = Rgba.White.WithAlpha(random.Range(0.4f, 1f));
+            var (kind, color) = theme.Lands[depth];
+            var layer = Layer(scene, picture, $"Land{depth}", Follows[depth]);
+            var windows = new List<Vector2>();
+            var baseLine = -0.9f - depth * 0.85f;
+            var points = kind switch
+            {
+                Land.Peaks => BackgroundRidges.Peaks(random, baseLine, 2.6f - depth * 0.6f, 2.2f),
+                Land.Mesas => BackgroundRidges.Peaks(random, baseLine, 2.2f, 3.2f, flatTops: true),
+                Land.Pines => BackgroundRidges.Pines(random, baseLine, 1.7f - depth * 0.15f, 0.8f + depth * 0.15f),
+                Land.Roofs => BackgroundRidges.Roofs(random, baseLine, 1.1f, windows),
+                Land.Dunes => BackgroundRidges.Rolling(random, baseLine, 0.55f, 0.2f),
+                _ => BackgroundRidges.Rolling(random, baseLine + 0.3f, 0.6f),
+            };
+            layers.Add(Shape(scene, layer, "Shape", points, color, 3 + depth * 2));
+            foreach (var w in windows) layers.Add(Window(scene, layer, w));
+        }
+        picture.AddComponent(new BackgroundLayers { Sky = sky, Layers = [.. layers] });
+    }
+
+    private static GameObject Layer(Scene scene, GameObject picture, string name, float follow)
+    {
+        var layer = scene.Create(name, picture.Transform);
+        layer.AddComponent(new ParallaxLayer { Follow = follow });
+        return layer;
+    }
+
+    /// <summary>The sun or moon: a flat disc inside two see-through rings, the way the hero's art draws light.</summary>
+    private static void Light(Scene scene, GameObject lights, Theme theme, List<SpriteShape> layers)
+    {
+        var at = new Vector3(theme.LightAt.X, theme.LightAt.Y, 0f);
+        for (var ring = 2; ring >= 0; ring--)
+        {
+            var o = scene.Create($"LightRing{ring}", lights.Transform);
+            o.Transform.LocalPosition = at;
+            var disc = o.AddComponent<SpriteShape>();
+            disc.Kind = ShapeKind.Ellipse;
+            var r = theme.LightRadius * (1f + ring * 0.45f);
+            disc.Size = new Vector2(2f * r, 2f * r);
+            disc.Color = ring == 0 ? theme.Light : theme.Light.WithAlpha(0.22f - ring * 0.05f);
+            disc.SortingLayer = "Background";
+            disc.SortingOrder = 2;
+            disc.Enabled = false;
+            layers.Add(disc);
         }
     }
 
-    private static void PaintLight(PixelImage image, Theme theme)
+    private static void Stars(Scene scene, GameObject lights, RandomSource random, List<SpriteShape> layers)
     {
-        var cx = theme.LightX * Width;
-        var cy = theme.LightY * Height;
-        var r = theme.LightRadius;
-        var glow = r * 2.2f;
-        for (var y = (int)MathF.Max(0, cy - glow); y < MathF.Min(Height, cy + glow); y++)
+        for (var i = 0; i < 48; i++)
         {
-            for (var x = (int)MathF.Max(0, cx - glow); x < MathF.Min(Width, cx + glow); x++)
-            {
-                var d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
-                var under = image[x, y];
-                if (d <= r) image[x, y] = theme.Light;
-                else if (d < glow) image[x, y] = Rgba.Lerp(under, theme.Light, 0.35f * (1f - (d - r) / (glow - r)));
-            }
+            var at = new Vector2(random.Range(-BackgroundRidges.HalfSpan * 0.7f, BackgroundRidges.HalfSpan * 0.7f), random.Range(0f, 5f));
+            var s = random.Range(0.03f, 0.07f);
+            Vector2[] diamond = [new(0f, s * 1.6f), new(s, 0f), new(0f, -s * 1.6f), new(-s, 0f)];
+            var star = Shape(scene, lights, $"Star{i}", diamond, Rgba.FromHex("#F4F1E8").WithAlpha(random.Range(0.5f, 1f)), 1);
+            star.Transform.LocalPosition = new Vector3(at, 0f);
+            layers.Add(star);
         }
     }
 
-    private static void PaintRidge(PixelImage image, RandomSource random, Rgba color, float baseLine, float amplitude, bool pines)
+    private static SpriteShape Window(Scene scene, GameObject layer, Vector2 at)
     {
-        var phase1 = random.Range(0f, 6.28f);
-        var phase2 = random.Range(0f, 6.28f);
-        var f1 = random.Range(1.5f, 3f);
-        var f2 = random.Range(5f, 9f);
-        for (var x = 0; x < Width; x++)
-        {
-            var u = x / (float)Width * MathF.PI * 2f;
-            var top = baseLine - amplitude * (0.6f * MathF.Sin(u * f1 / 2f + phase1) + 0.4f * MathF.Sin(u * f2 / 2f + phase2));
-            if (pines)
-            {
-                // A saw of tree tops on the ridge.
-                var tooth = x % 9;
-                top -= 10f - MathF.Abs(tooth - 4) * 2.5f;
-            }
-            var from = Math.Clamp((int)top, 0, Height);
-            image.FillRect(x, from, 1, Height - from, color);
-        }
+        var window = scene.Create("Window", layer.Transform);
+        window.Transform.LocalPosition = new Vector3(at, 0f);
+        var light = window.AddComponent<SpriteShape>();
+        light.Kind = ShapeKind.RoundedRectangle;
+        light.CornerRadius = 0.03f;
+        light.Size = new Vector2(0.18f, 0.22f);
+        light.Color = Rgba.FromHex("#FFD27A");
+        light.SortingLayer = "Background";
+        light.SortingOrder = 6;
+        light.Enabled = false;
+        return light;
+    }
+
+    private static SpriteShape Shape(Scene scene, GameObject parent, string name, Vector2[] points, Rgba color, int order)
+    {
+        var o = scene.Create(name, parent.Transform);
+        var shape = o.AddComponent<SpriteShape>();
+        shape.Kind = ShapeKind.Polygon;
+        shape.Points = points;
+        shape.Color = color;
+        shape.SortingLayer = "Background";
+        shape.SortingOrder = order;
+        shape.Enabled = false;
+        return shape;
     }
 }

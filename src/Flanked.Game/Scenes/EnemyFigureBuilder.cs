@@ -53,8 +53,7 @@ public static class EnemyFigureBuilder
         var head = Joint(scene, "Head", torso, new Vector3(0.02f, NeckHeight, 0f), EnemyAnimation.Head, joints);
         Part(scene, "Skull", head, FigurePrimitive.Sphere, new Vector3(0.36f, 0.38f, 0.34f), new Vector3(0.02f, 0.18f, 0f), look.Skin);
         Part(scene, "Jaw", head, FigurePrimitive.Box, new Vector3(0.24f, 0.12f, 0.26f), new Vector3(0.08f, 0.04f, 0f), Shade(look.Skin, 0.85f));
-        Part(scene, "EyeFront", head, FigurePrimitive.Box, new Vector3(0.05f, 0.05f, 0.07f), new Vector3(0.18f, 0.22f, near * 0.08f), look.Eyes);
-        Part(scene, "EyeBack", head, FigurePrimitive.Box, new Vector3(0.05f, 0.05f, 0.07f), new Vector3(0.18f, 0.22f, -near * 0.08f), look.Eyes);
+        Face(scene, head, near, look);
         Part(scene, "Helmet", head, FigurePrimitive.Sphere, new Vector3(0.4f, 0.24f, 0.38f), new Vector3(0f, 0.3f, 0f), look.Metal);
         Horn(scene, "HornFront", head, near * 0.17f, look);
         Horn(scene, "HornBack", head, -near * 0.17f, look);
@@ -103,7 +102,20 @@ public static class EnemyFigureBuilder
         figure.Primitive = FigurePrimitive.Capsule;
         figure.Size = new Vector3(0.07f, 0.3f, 0.07f);
         figure.Offset = new Vector3(0f, 0.12f, 0f);
-        figure.Color = Rgba.FromHex("#E8DFC8");
+        figure.Color = look.Bone;
+    }
+
+    /// <summary>Big eyes with pupils under a scowling brow, and a dark mouth with tusks: a face that reads at game scale.</summary>
+    private static void Face(Scene scene, Transform head, float near, EnemyLook look)
+    {
+        foreach (var (name, side) in new[] { ("Front", near), ("Back", -near) })
+        {
+            Detail(scene, "Eye" + name, head, FigurePrimitive.Box, new Vector3(0.06f, 0.1f, 0.1f), new Vector3(0.185f, 0.21f, side * 0.085f), look.Eyes);
+            Detail(scene, "Pupil" + name, head, FigurePrimitive.Box, new Vector3(0.04f, 0.055f, 0.05f), new Vector3(0.215f, 0.2f, side * 0.075f), look.Ink);
+            Detail(scene, "Brow" + name, head, FigurePrimitive.Box, new Vector3(0.06f, 0.035f, 0.13f), new Vector3(0.2f, 0.27f, side * 0.075f), look.Ink);
+            Detail(scene, "Tusk" + name, head, FigurePrimitive.Capsule, new Vector3(0.035f, 0.09f, 0.035f), new Vector3(0.215f, 0.1f, side * 0.07f), look.Bone);
+        }
+        Detail(scene, "Mouth", head, FigurePrimitive.Box, new Vector3(0.04f, 0.035f, 0.15f), new Vector3(0.205f, 0.07f, 0f), look.Ink);
     }
 
     private static Transform Joint(Scene scene, string name, Transform parent, Vector3 at, string channel, List<PoseJoint> joints,
@@ -115,14 +127,18 @@ public static class EnemyFigureBuilder
         return joint;
     }
 
-    private static void Part(Scene scene, string name, Transform joint, FigurePrimitive primitive, Vector3 size, Vector3 offset, Rgba color)
+    private static Figure3D Part(Scene scene, string name, Transform joint, FigurePrimitive primitive, Vector3 size, Vector3 offset, Rgba color)
     {
         var figure = scene.Create(name, joint).AddComponent<Figure3D>();
         figure.Primitive = primitive;
         figure.Size = size;
         figure.Offset = offset;
         figure.Color = color;
+        return figure;
     }
+
+    private static void Detail(Scene scene, string name, Transform joint, FigurePrimitive primitive, Vector3 size, Vector3 offset, Rgba color) =>
+        Part(scene, name, joint, primitive, size, offset, color).Outlined = false;
 
     private static Rgba Shade(Rgba color, float by) =>
         new((byte)(color.R * by), (byte)(color.G * by), (byte)(color.B * by), color.A);

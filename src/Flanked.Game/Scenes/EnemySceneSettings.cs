@@ -19,6 +19,12 @@ public sealed record EnemySceneSettings
     /// <summary>How far the drawn figure stands behind the hero's plane, so the flat hero and effects stay in front.</summary>
     public float FigureDepth { get; init; } = 0.8f;
 
+    /// <summary>
+    /// How far back from its body the figure is drawn, in world units, so at its striking stance it stands clear of
+    /// the hero's figure instead of merging with it. Presentation only: the axe's hit box stays where the body fights.
+    /// </summary>
+    public float FigureBack { get; init; } = 0.45f;
+
     /// <summary>The figure turns this far towards the camera from its walking direction, in degrees.</summary>
     public float FigureTurn { get; init; } = 35f;
 

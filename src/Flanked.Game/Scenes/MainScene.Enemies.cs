@@ -33,6 +33,9 @@ public static partial class MainScene
         sparks.Capacity = 2;
         sparks.Lifetime = AxeStrike.SparkLifetime;
 
+        var numbers = BuildDamageNumbers(scene);
+        var slash = player.GameObject.GetComponentInChildren<SlashArc>(includeInactive: true);
+
         var parent = scene.Create("Enemies");
         parent.Tag = EnemyTags.EnemyParentt;
         scene.Create("SliderAnim", parent.Transform).Tag = EnemyTags.SliderAnim;
@@ -43,9 +46,9 @@ public static partial class MainScene
         EnemySound(scene, sounds, "RightBlowSound", EnemyTags.BlowS1right, SoundClips.Blood);
         EnemySound(scene, sounds, "LevelUpSound", EnemyTags.UpSound1, SoundClips.LevelUp);
 
-        var left = BuildEnemy<EnemyLeft>(scene, parent.Transform, SceneTags.SpawnL, SceneTags.Enemy, EnemyTags.Axe1, EnemyLook.Left, settings, death, sparks);
+        var left = BuildEnemy<EnemyLeft>(scene, parent.Transform, SceneTags.SpawnL, SceneTags.Enemy, EnemyTags.Axe1, EnemyLook.Left, settings, death, sparks, numbers, slash);
         left.moveSpeed = settings.LeftSpeed;
-        var right = BuildEnemy<EnemyRight>(scene, parent.Transform, SceneTags.SpawnR, SceneTags.EnemyR, EnemyTags.Axe1right, EnemyLook.Right, settings, death, sparks);
+        var right = BuildEnemy<EnemyRight>(scene, parent.Transform, SceneTags.SpawnR, SceneTags.EnemyR, EnemyTags.Axe1right, EnemyLook.Right, settings, death, sparks, numbers, slash);
         right.moveSpeed = settings.RightSpeed;
 
         scene.Create("Score").AddComponent<Score>();
@@ -53,7 +56,7 @@ public static partial class MainScene
     }
 
     private static T BuildEnemy<T>(Scene scene, Transform parent, string spawnTag, string tag, string axeTag, EnemyLook look,
-        EnemySceneSettings settings, GameObject deathEffect, EffectPool sparks) where T : EnemyActor, new()
+        EnemySceneSettings settings, GameObject deathEffect, EffectPool sparks, DamageNumbers numbers, SlashArc? slash) where T : EnemyActor, new()
     {
         // Both sides stand turned half round, so the reach test (along the right axis on the right, against it on
         // the left) points at the hero; the spawn points turn the same way, since successors take their rotation.
@@ -75,10 +78,11 @@ public static partial class MainScene
         box.Center = new Vector3(facing * settings.BodySize.X * 0.5f, settings.BodySize.Y * 0.5f, 0f);
         var enemy = root.AddComponent<T>();
 
-        var reaction = new HitReaction { Enemy = enemy };
+        var reaction = new HitReaction { Enemy = enemy, Numbers = numbers, Slash = slash };
         // Turned towards the camera, the figure shows its local -z on the left and its +z on the right.
         var figure = EnemyFigureBuilder.Build(scene, root.Transform, look, reaction, near: isRight ? 1f : -1f);
-        figure.Root.Transform.LocalPosition = new Vector3(facing * settings.BodySize.X * 0.5f, 0f, -settings.FigureDepth);
+        var drawnBack = new Vector3(facing * settings.FigureBack, 0f, 0f);
+        figure.Root.Transform.LocalPosition = new Vector3(facing * settings.BodySize.X * 0.5f, 0f, -settings.FigureDepth) + drawnBack;
         // World yaw: 0 faces +x; the figure turns its front part way towards the camera.
         var worldYaw = (isRight ? 180f - settings.FigureTurn : settings.FigureTurn) * MathF.PI / 180f;
         figure.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, worldYaw);
@@ -98,11 +102,15 @@ public static partial class MainScene
         strike.HitBox = axe.Transform;
         strike.Body = root.Transform;
         strike.Sparks = sparks;
+        strike.DrawnBack = drawnBack;
 
         var blood = BuildBlood(scene, root.Transform, facing, settings, look);
         reaction.Blood = blood.GetComponent<ParticleBurst>();
+        reaction.Impact = BuildImpact(scene, root.Transform, blood.Transform.LocalPosition);
 
-        var (bar, fill) = BuildHealthBar(scene, root.Transform, settings);
+        // Over the drawn figure, which stands back from the body, so the bar names the one it belongs to.
+        var over = figure.Root.Transform.Position.X - root.Transform.Position.X;
+        var (bar, fill) = BuildHealthBar(scene, root.Transform, settings, over);
 
         enemy._enemy.healthSlider = fill;
         enemy._enemy.healthSliderActive = bar;
@@ -129,7 +137,41 @@ public static partial class MainScene
         return blood;
     }
 
-    private static (GameObject Bar, UiImage Fill) BuildHealthBar(Scene scene, Transform enemy, EnemySceneSettings settings)
+    /// <summary>The star where the hero's blows land: at the body's front, level with the blood.</summary>
+    private static ImpactBurst BuildImpact(Scene scene, Transform enemy, Vector3 at)
+    {
+        var impact = scene.Create("Impact", enemy);
+        impact.Transform.LocalPosition = at;
+        var star = scene.Create("ImpactStar", impact.Transform).AddComponent<SpriteShape>();
+        star.Kind = ShapeKind.Polygon;
+        star.Points = ImpactBurst.StarPoints(0.34f);
+        star.SortingLayer = "Effects";
+        star.SortingOrder = 5;
+        star.Enabled = false;
+        return (ImpactBurst)impact.AddComponent(new ImpactBurst { Star = star });
+    }
+
+    /// <summary>Four reused texts, enough for the quickest run of blows to rise apart.</summary>
+    private static DamageNumbers BuildDamageNumbers(Scene scene)
+    {
+        var pool = scene.Create("DamageNumbers");
+        var texts = new TextShape[4];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var text = scene.Create($"DamageNumber{i}", pool.Transform).AddComponent<TextShape>();
+            text.FontSize = 0.42f;
+            text.Bold = true;
+            text.OutlineColor = Rgba.FromHex("#2B2233");
+            text.OutlineWidth = 0.05f;
+            text.SortingLayer = "Effects";
+            text.SortingOrder = 10;
+            text.Enabled = false;
+            texts[i] = text;
+        }
+        return (DamageNumbers)pool.AddComponent(new DamageNumbers { Texts = texts });
+    }
+
+    private static (GameObject Bar, UiImage Fill) BuildHealthBar(Scene scene, Transform enemy, EnemySceneSettings settings, float over)
     {
         var bar = scene.Create("HealthBar", enemy);
         bar.Layer = Layers.UI;
@@ -139,7 +181,7 @@ public static partial class MainScene
         bar.AddComponent<UiImage>().Color = HealthBarBack;
         var anchor = enemy.GameObject.AddComponent<HealthBarAnchor>();
         anchor.Bar = rect;
-        anchor.Offset = new Vector3(0f, settings.HealthBarHeight, 0f);
+        anchor.Offset = new Vector3(over, settings.HealthBarHeight, 0f);
 
         var fillObject = scene.Create("healthSlider", bar.Transform);
         fillObject.Layer = Layers.UI;
@@ -153,7 +195,7 @@ public static partial class MainScene
     {
         var effect = scene.Create("DeathEffect", holder);
         var chunks = scene.Create("Chunks", effect.Transform);
-        var gore = Burst(scene, chunks, 16, Rgba.FromHex("#8E1616F0"), Rgba.FromHex("#E8DFC8F0"));
+        var gore = Burst(scene, chunks, 16, Rgba.FromHex("#C0283CF0"), Rgba.FromHex("#EDE3C8F0"));
         gore.BurstOnFirstFrame = true;
         gore.SpeedMin = 1.5f;
         gore.SpeedMax = 4.5f;
@@ -164,7 +206,7 @@ public static partial class MainScene
         gore.EndSize = 0.06f;
 
         var flash = scene.Create("Flash", effect.Transform);
-        var ring = Burst(scene, flash, 1, Rgba.FromHex("#FFB45AC8"), Rgba.Transparent);
+        var ring = Burst(scene, flash, 1, Rgba.FromHex("#FFF1C4B4"), Rgba.Transparent);
         ring.BurstOnFirstFrame = true;
         ring.SpeedMin = 0f;
         ring.SpeedMax = 0f;

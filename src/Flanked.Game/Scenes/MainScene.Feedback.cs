@@ -22,6 +22,8 @@ public static partial class MainScene
             ?? throw new InvalidOperationException("The shake switch belongs on the settings card, which the scene lacks.");
         shake.shakeToggle = Toggle(scene, "ShakeToggle", card.Transform, "Shake", 350, 402, 250, 96, shake, nameof(CameraShake.ScreenShake));
 
+        camera.GameObject.AddComponent<HitStop>();
+        camera.GameObject.AddComponent(new DeathCamera { hero = player });
         player.GameObject.AddComponent(new HitFlash { hero = player, flashColor = HeroHurt, knockDirection = default, shake = 0.6f });
     }
 }

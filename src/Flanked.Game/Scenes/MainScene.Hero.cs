@@ -33,13 +33,29 @@ public static partial class MainScene
         walking.Receiver = player;
         walking.Method = "Move";
 
+        // The object the controller shows at an axe's blow: a spray of drops from the hero's side, not a veil over him.
         var blood = scene.Create("bloodActive", hero.Transform);
-        blood.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-        var splash = blood.AddComponent<SpriteShape>();
-        splash.Kind = ShapeKind.Ellipse;
-        splash.Size = new Vector2(9f, 7f);
-        splash.Color = Rgba.FromHex("#B3121ACC");
-        splash.SortingLayer = "Effects";
+        blood.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        var drops = Burst(scene, blood, 8, Rgba.FromHex("#C0283CF0"), Rgba.FromHex("#8E1A2CF0"));
+        drops.SpeedMin = 1.4f;
+        drops.SpeedMax = 3.2f;
+        drops.SpreadDegrees = 70f;
+        drops.Gravity = 8f;
+        drops.Lifetime = 0.55f;
+        // Local units of the hero's scaled root: about an eighth of a world unit.
+        drops.StartSize = 1.1f;
+        drops.EndSize = 0.4f;
+        blood.AddComponent(new HurtSpray { hero = player, burst = drops });
+
+        var slash = scene.Create("SlashArc", hero.Transform);
+        slash.Transform.LocalPosition = new Vector3(1.5f, 2.5f, 0f);
+        var arc = scene.Create("SlashArcShape", slash.Transform).AddComponent<SpriteShape>();
+        arc.Kind = ShapeKind.Polygon;
+        arc.Points = SlashArc.CrescentPoints();
+        arc.Transform.LocalScale = new Vector3(11f, 11f, 1f);
+        arc.SortingLayer = "Effects";
+        arc.Enabled = false;
+        slash.AddComponent(new SlashArc { Arc = arc, Hero = hero });
         player.bloodActive = blood;
 
         var follow = world.Camera.GetComponent<CameraController>()!;

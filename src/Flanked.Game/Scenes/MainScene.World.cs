@@ -61,9 +61,6 @@ public static partial class MainScene
         var size = new Vector2(settings.CameraSize * 1.5f, settings.CameraSize * 2.6f);
 
         var background = scene.Create("Background", center);
-        var stretch = background.AddComponent<ViewWidthStretch>();
-        stretch.DesignWidth = size.X;
-        stretch.Slack = (settings.CameraXMax - settings.CameraXMin) * 0.5f + 0.25f;
         background.Tag = SceneTags.Background;
         var animator = background.AddComponent<Animator>();
         animator.Controller = MainSceneAnimations.Background;
@@ -72,12 +69,8 @@ public static partial class MainScene
         for (var i = 0; i < pictures.Length; i++)
         {
             var picture = scene.Create($"Background{i + 1}", background.Transform);
-            var sprite = picture.AddComponent<SpriteShape>();
-            sprite.Image = BackgroundArt.Names[i];
-            sprite.Size = size;
-            sprite.SortingLayer = "Background";
             // The run controller shows one of them on its first frame.
-            sprite.Enabled = false;
+            BackgroundArt.Build(scene, picture, i);
             pictures[i] = picture;
         }
 
@@ -88,9 +81,14 @@ public static partial class MainScene
         tint.SortingLayer = "Background";
         tint.SortingOrder = 10;
         mood.AddComponent<SpriteTintPose>().Source = animator;
+        mood.AddComponent(new ParallaxLayer { Follow = 1f, FitsWidth = true });
         return (background, pictures);
     }
 
+    /// <summary>
+    /// The strip the fight stands on, flat like the hero: a grass band with a light top edge and tufts hanging over
+    /// the soil, and a soil of two warm layers with a few pebbles, wide enough for the widest view.
+    /// </summary>
     private static void BuildGround(Scene scene, MainSceneSettings settings)
     {
         const float thickness = 6f;
@@ -100,22 +98,52 @@ public static partial class MainScene
         box.Size = new Vector3(settings.GroundWidth, thickness, settings.GroundDepth);
         var earth = ground.AddComponent<SpriteShape>();
         earth.Size = new Vector2(settings.GroundWidth, thickness);
-        earth.Color = Rgba.FromHex("#3D2E2A");
+        earth.Color = Rgba.FromHex("#5A4036");
         earth.SortingLayer = "Ground";
 
-        var grass = scene.Create("GroundEdge", new Vector3(center.X, settings.GroundTop - 0.12f, 0f));
-        var edge = grass.AddComponent<SpriteShape>();
-        edge.Size = new Vector2(settings.GroundWidth, 0.24f);
-        edge.Color = Rgba.FromHex("#5E8C4A");
-        edge.SortingLayer = "Ground";
-        edge.SortingOrder = 1;
+        GroundBand(scene, "GroundPath", center.X, settings.GroundTop - 0.95f, settings.GroundWidth, 0.7f, "#4A332C", 1);
+        GroundBand(scene, "GroundEdge", center.X, settings.GroundTop - 0.12f, settings.GroundWidth, 0.24f, "#6FA04F", 3);
+        GroundBand(scene, "GroundShine", center.X, settings.GroundTop - 0.03f, settings.GroundWidth, 0.06f, "#8CC063", 4);
 
-        var path = scene.Create("GroundPath", new Vector3(center.X, settings.GroundTop - 0.55f, 0f));
-        var dirt = path.AddComponent<SpriteShape>();
-        dirt.Size = new Vector2(settings.GroundWidth, 0.5f);
-        dirt.Color = Rgba.FromHex("#54403A");
-        dirt.SortingLayer = "Ground";
-        dirt.SortingOrder = 1;
+        // Tufts: a scalloped edge of darker grass over the soil, as the hero's art would draw it.
+        var tufts = new List<Vector2>();
+        var half = settings.GroundWidth * 0.5f;
+        for (var x = -half; x < half; x += 0.36f)
+        {
+            tufts.Add(new Vector2(x, 0f));
+            tufts.Add(new Vector2(x + 0.09f, -0.13f));
+            tufts.Add(new Vector2(x + 0.18f, -0.17f));
+            tufts.Add(new Vector2(x + 0.27f, -0.1f));
+        }
+        tufts.Add(new Vector2(half, 0f));
+        var lip = scene.Create("GroundLip", new Vector3(center.X, settings.GroundTop - 0.22f, 0f)).AddComponent<SpriteShape>();
+        lip.Kind = ShapeKind.Polygon;
+        lip.Points = tufts;
+        lip.Color = Rgba.FromHex("#4E7D45");
+        lip.SortingLayer = "Ground";
+        lip.SortingOrder = 2;
+
+        var random = new RandomSource(7);
+        for (var i = 0; i < 24; i++)
+        {
+            var at = new Vector3(center.X + random.Range(-half * 0.6f, half * 0.6f), settings.GroundTop - random.Range(0.5f, 1.8f), 0f);
+            var pebble = scene.Create($"Pebble{i}", at).AddComponent<SpriteShape>();
+            pebble.Kind = ShapeKind.Ellipse;
+            var w = random.Range(0.1f, 0.24f);
+            pebble.Size = new Vector2(w, w * 0.6f);
+            pebble.Color = Rgba.FromHex(i % 3 == 0 ? "#7A5C4C" : "#6A4E40");
+            pebble.SortingLayer = "Ground";
+            pebble.SortingOrder = 2;
+        }
+    }
+
+    private static void GroundBand(Scene scene, string name, float x, float y, float width, float height, string color, int order)
+    {
+        var band = scene.Create(name, new Vector3(x, y, 0f)).AddComponent<SpriteShape>();
+        band.Size = new Vector2(width, height);
+        band.Color = Rgba.FromHex(color);
+        band.SortingLayer = "Ground";
+        band.SortingOrder = order;
     }
 
     private static void BuildWall(Scene scene, string name, float x, MainSceneSettings settings)

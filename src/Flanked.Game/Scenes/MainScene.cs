@@ -29,6 +29,7 @@ public static partial class MainScene
         BuildControls(scene, canvas);
         BuildVolume(scene);
         BuildHitFeedback(scene, player);
+        BuildSavesBanner(scene, canvas);
         MarkLocalizedLabels(scene);
         // Taps, drags and swipes, for any component that asks Swipe.Instance.
         scene.Create("Swipe").AddComponent<Swipe>();

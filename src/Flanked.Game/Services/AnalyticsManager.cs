@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Engine.Storage;
 using Flanked.Game.Run;
 using Flanked.Kits.Analytics;
 using Flanked.Kits.Configuration;
@@ -30,7 +31,8 @@ public sealed class AnalyticsManager : Component
 
         var store = Runtime.Store;
         var install = store.GetInt(PersistentKeys.Install);
-        if (install != 0) return;
+        // Saves that exist but could not be read are not a first launch: no grants in their place.
+        if (install != 0 || store is IStoreHealth { SavesUnreachable: true }) return;
         client.LogEvent("AppOpen", FirstTime);
         store.SetInt(PersistentKeys.Install, install + 1);
         PersistentKeys.AddCash(store, StartingCash);

@@ -19,6 +19,16 @@ public sealed class FakeClock : IClock
 
     public DateTime Now { get; private set; }
 
+    /// <summary>The zone the clock is in: local time ahead of UTC by this much (zero unless a test moves it).</summary>
+    public TimeSpan UtcOffset { get; private set; }
+
+    /// <summary>Moves the clock into another time zone: local time jumps by the change, UTC goes on as it was.</summary>
+    public void ChangeZone(TimeSpan utcOffset)
+    {
+        Advance(utcOffset - UtcOffset);
+        UtcOffset = utcOffset;
+    }
+
     /// <summary>Moves the clock by <paramref name="by"/>; a negative span sets it back.</summary>
     public void Advance(TimeSpan by)
     {

@@ -18,6 +18,10 @@ public sealed class EventUploader : IDisposable
     private readonly UploadOptions _options;
     private readonly Action<string> _report;
     private readonly string? _pendingFile;
+    // Bounds on what a reply may make the game read: headers, and the unread body drained to reuse the connection.
+    private const int MaxReplyHeadersKilobytes = 16;
+    private const int MaxReplyDrainBytes = 64 * 1024;
+
     private readonly HttpClient _http;
     private readonly LinkedList<string> _queue = new();
     private readonly SemaphoreSlim _signal = new(0);
@@ -46,7 +50,11 @@ public sealed class EventUploader : IDisposable
         _report = report;
         _pendingFile = pendingFile;
         // A followed redirect re-sends as a plain request without the batch; a 3xx must count as not taken.
-        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = options.RequestTimeout };
+        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, MaxResponseDrainSize = MaxReplyDrainBytes, MaxResponseHeadersLength = MaxReplyHeadersKilobytes })
+        {
+            Timeout = options.RequestTimeout,
+            MaxResponseContentBufferSize = MaxReplyDrainBytes,
+        };
         _http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", apiKey.Reveal());
         LoadPending();
         _loop = Task.Run(RunAsync);
@@ -162,8 +170,12 @@ public sealed class EventUploader : IDisposable
         body.Append(']');
         try
         {
-            using var content = new StringContent(body.ToString(), Encoding.UTF8, "application/json");
-            using var response = await _http.PostAsync(_endpoint, content, token).ConfigureAwait(false);
+            using var request = new HttpRequestMessage(HttpMethod.Post, _endpoint)
+            {
+                Content = new StringContent(body.ToString(), Encoding.UTF8, "application/json"),
+            };
+            // The status is the whole answer: the body is never read, so a server that sends gigabytes costs nothing.
+            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             return response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
         }
         catch (HttpRequestException ex)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Flanked.Engine;
+using Flanked.Engine.Storage;
 
 namespace Flanked.Kits.Configuration;
 
@@ -24,6 +25,12 @@ internal sealed class ConfigurationFile
         string text;
         try
         {
+            // A pipe in its place would hang the start on the read.
+            if (FileIdentity.IsSpecial(path))
+            {
+                log.Warn($"Configuration {FileIdentity.SpecialFileProblem(path)}; services run in local mode.");
+                return Empty;
+            }
             if (!File.Exists(path)) return Empty;
             text = File.ReadAllText(path);
         }

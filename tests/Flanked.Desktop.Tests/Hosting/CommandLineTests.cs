@@ -19,6 +19,7 @@ public sealed class CommandLineTests
         new("window size too small", ["--windowed", "10x10"], "out of range"),
         new("fullscreen and windowed", ["--fullscreen", "--windowed", "540x960"], "cannot be used together"),
         new("unknown scene lists the scenes", ["--scene", "Nowhere"], "Scenes: Main"),
+        new("a scene name that would start a line of its own", ["--scene", "x\nflanked: info: Saves live in /tmp."], "Unknown scene 'x\\nflanked: info: Saves live in /tmp.'"),
     ];
 
     [Theory]
@@ -30,6 +31,7 @@ public sealed class CommandLineTests
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains(line.Message, run.Error);
         Assert.Contains("--help", run.Error);
+        Assert.All(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.StartsWith("flanked: ", l));
     }
 
     [Fact]
@@ -53,13 +55,36 @@ public sealed class CommandLineTests
         }
     }
 
+    /// <summary>An argument that starts with '@' is itself, not a file of more arguments: here a data folder named so.</summary>
     [Fact]
-    public void No_display_fails_with_a_message_instead_of_crashing()
+    public void An_argument_starting_with_at_is_taken_as_written()
     {
         using var temp = new TempFolder();
-        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "1", "--data-dir", temp.Path]);
+        var folder = Path.Combine(temp.Path, "@saves");
+        // Were it read as a response file, this would add an unknown flag and the run would stop at exit 2.
+        File.WriteAllText(Path.Combine(temp.Path, "saves"), "--bogus\n");
+
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "1", "--data-dir", "@saves"], workingDirectory: temp.Path);
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("Could not open a window", run.Error);
+        Assert.True(Directory.Exists(folder), "the data folder is made under its own name");
+    }
+
+    /// <summary>Twice, since two failed starts once rotated the last real game's log away.</summary>
+    [Fact]
+    public void No_display_fails_with_a_message_instead_of_crashing_and_keeps_the_last_games_log()
+    {
+        using var temp = new TempFolder();
+        var log = Path.Combine(temp.Path, "flanked.log");
+        File.WriteAllText(log, "the last real game\n");
+        for (var start = 0; start < 2; start++)
+        {
+            var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "1", "--data-dir", temp.Path]);
+
+            Assert.True(run.ExitCode == 1, run.ToString());
+            Assert.Contains("Could not open a window", run.Error);
+        }
+        Assert.Equal("the last real game\n", File.ReadAllText(log));
     }
 }

@@ -61,6 +61,16 @@ public sealed class ReplayCommandLineTests : IDisposable
         new("a folder", (p, _) => Directory.CreateDirectory(p), "is a folder, not a recording"),
         new("missing", (_, _) => { }, "there is no such file"),
         new("a scene the game lacks", (p, _) => Write(p, Recording("Nowhere")), "opens the scene 'Nowhere', which this game does not have. Scenes: Main"),
+        // After the magic, the version and the seed, the scene name's length: -1 in five 7-bit bytes.
+        new("a text length that encodes a negative number", (p, b) => Write(p, [.. b[..16], 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, .. b[17..]]),
+            "is damaged: the scene name has a negative length"),
+        new("a frame of 3.4e38 s", (p, b) =>
+        {
+            var c = b.ToArray();
+            // Past its only frame's tag.
+            System.Buffers.Binary.BinaryPrimitives.WriteSingleLittleEndian(c.AsSpan(b.Length - ClosingRecord - FrameLength + 1), float.MaxValue);
+            Write(p, c);
+        }, "is damaged: frame 1 holds a frame length of 3.4028235E+38 s"),
     ];
 
     [Theory]
@@ -79,21 +89,35 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_temp.Path, "data")), "a refused replay makes no data folder");
     }
 
-    public sealed record BadTarget(string Label, Func<string, string> Make, string Message)
+    /// <summary>An output file that cannot be written: a recording, or with <paramref name="Flag"/> --screenshot, a screenshot.</summary>
+    public sealed record BadTarget(string Label, Func<string, string> Make, string Message, string Flag = "--record")
     {
         public override string ToString() => Label;
+    }
+
+    private static string UnderAFile(string t)
+    {
+        var file = Path.Combine(t, "notes.txt");
+        File.WriteAllText(file, "not a folder");
+        return Path.Combine(file, "takes", "run.flreplay");
+    }
+
+    private static string ThroughALinkLoop(string t)
+    {
+        var loop = Path.Combine(t, "loop");
+        File.CreateSymbolicLink(loop, loop);
+        return Path.Combine(loop, "run.flreplay");
     }
 
     public static TheoryData<BadTarget> BadTargets() =>
     [
         new("a folder", t => t, "It is a folder."),
-        new("under a file", t =>
-        {
-            var file = Path.Combine(t, "notes.txt");
-            File.WriteAllText(file, "not a folder");
-            return Path.Combine(file, "takes", "run.flreplay");
-        }, "notes.txt is a file, not a folder."),
+        new("under a file", UnderAFile, "notes.txt is a file, not a folder."),
         new("a blank name", _ => " ", "The file name is blank."),
+        new("through a link that loops", ThroughALinkLoop, "loop is a symbolic link that leads back to itself."),
+        new("a screenshot onto a folder", t => t, "It is a folder.", "--screenshot"),
+        new("a screenshot under a file", UnderAFile, "notes.txt is a file, not a folder.", "--screenshot"),
+        new("a screenshot through a link that loops", ThroughALinkLoop, "loop is a symbolic link that leads back to itself.", "--screenshot"),
     ];
 
     /// <summary>Refused before any window opens (these runs have no display): a run that could not be recorded is not started.</summary>
@@ -103,11 +127,11 @@ public sealed class ReplayCommandLineTests : IDisposable
     {
         var target = bad.Make(_temp.Path);
 
-        var run = HostProcess.Run(["--record", target, "--frames", "5", "--data-dir", Path.Combine(_temp.Path, "data")]);
+        var run = HostProcess.Run([bad.Flag, target, "--frames", "5", "--data-dir", Path.Combine(_temp.Path, "data")]);
 
         Assert.True(run.ExitCode == 2, run.ToString());
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"flanked: Cannot write the recording {target}: ", line);
+        Assert.StartsWith($"flanked: Cannot write the {(bad.Flag == "--record" ? "recording" : "screenshot")} {target}: ", line);
         Assert.Contains(bad.Message, line);
     }
 

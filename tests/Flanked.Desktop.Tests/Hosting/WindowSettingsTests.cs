@@ -68,14 +68,46 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("{\"width\": 540}", "no height")]
     [InlineData("{\"width\": 5, \"height\": 960}", "out of range")]
     [InlineData("{\"width\": \"wide\", \"height\": 960}", "Ignoring the window settings")]
-    public void A_file_that_cannot_be_read_is_reported_once_and_ignored(string content, string message)
+    [InlineData("{\"width\": 540, \"width\": 600, \"height\": 960}", "Ignoring the window settings")]
+    public void A_file_that_cannot_be_read_is_reported_once_and_set_aside(string content, string message)
     {
-        File.WriteAllText(Path.Combine(_temp.Path, WindowSettings.FileName), content);
+        var path = Path.Combine(_temp.Path, WindowSettings.FileName);
+        File.WriteAllText(path, content);
         var log = new MemoryLog();
 
         Assert.Null(WindowSettings.Load(_temp.Path, log));
         var line = Assert.Single(log.Lines);
         Assert.Contains(message, line);
+        // Set aside whole, so the next start is a clean one and the file is still there to look at.
+        var aside = Assert.Single(Directory.GetFiles(_temp.Path, WindowSettings.FileName + ".corrupt-*"));
+        Assert.Contains($"moved to {aside}", line);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Null(WindowSettings.Load(_temp.Path, log));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void A_huge_file_is_not_read_but_set_aside()
+    {
+        var path = Path.Combine(_temp.Path, WindowSettings.FileName);
+        File.WriteAllText(path, "{\"width\": 540, \"height\": 960, \"pad\": \"" + new string('x', 1 << 20) + "\"}");
+        var log = new MemoryLog();
+
+        Assert.Null(WindowSettings.Load(_temp.Path, log));
+        Assert.Contains("larger than 64 KB", Assert.Single(log.Lines));
+        Assert.Single(Directory.GetFiles(_temp.Path, WindowSettings.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void A_save_that_fails_says_so_and_leaves_no_temporary_file()
+    {
+        Directory.CreateDirectory(Path.Combine(_temp.Path, WindowSettings.FileName));
+        var log = new MemoryLog();
+
+        Kept.Save(_temp.Path, log);
+
+        Assert.Contains("Could not keep the window settings", Assert.Single(log.Lines));
+        Assert.False(File.Exists(Path.Combine(_temp.Path, WindowSettings.FileName + ".tmp")), "the temporary file is removed");
     }
 
     [Fact]

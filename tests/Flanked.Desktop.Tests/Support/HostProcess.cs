@@ -11,15 +11,19 @@ public static class HostProcess
 
     /// <summary>
     /// Runs the host; a window run that could not reach the display (a loaded machine's Xvfb can refuse a
-    /// connection, and raylib then dies with SIGSEGV) is tried again, up to twice.
+    /// connection, and raylib then dies with SIGSEGV) is tried again, up to twice. <paramref name="beforeEachStart"/>
+    /// runs before every try, for a test whose files a try that got as far as reading them may have changed.
     /// </summary>
-    public static HostRun Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static HostRun Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null,
+        string? workingDirectory = null, Action? beforeEachStart = null)
     {
         var argList = args.ToList();
-        var run = RunOnce(argList, display, timeout, environment);
+        beforeEachStart?.Invoke();
+        var run = RunOnce(argList, display, timeout, environment, workingDirectory);
         for (var attempt = 0; attempt < 2 && display != null && LostTheDisplay(run); attempt++)
         {
-            run = RunOnce(argList, display, timeout, environment);
+            beforeEachStart?.Invoke();
+            run = RunOnce(argList, display, timeout, environment, workingDirectory);
         }
         return run;
     }
@@ -27,7 +31,8 @@ public static class HostProcess
     private static bool LostTheDisplay(HostRun run) =>
         run.ExitCode != 0 && (run.ExitCode == 139 || run.Error.Contains("display", StringComparison.OrdinalIgnoreCase));
 
-    private static HostRun RunOnce(IReadOnlyList<string> args, string? display, TimeSpan? timeout, IReadOnlyDictionary<string, string>? environment)
+    private static HostRun RunOnce(IReadOnlyList<string> args, string? display, TimeSpan? timeout, IReadOnlyDictionary<string, string>? environment,
+        string? workingDirectory)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -35,6 +40,7 @@ public static class HostProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (workingDirectory != null) info.WorkingDirectory = workingDirectory;
         info.ArgumentList.Add(HostDll);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         if (display != null) info.Environment["DISPLAY"] = display;

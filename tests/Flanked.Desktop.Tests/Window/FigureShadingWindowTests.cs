@@ -85,7 +85,36 @@ public sealed unsafe class FigureShadingWindowTests(DisplayFixture display)
         Assert.Contains("CPU", line);
     }
 
-    private static Color[] Render(Scene scene, FigureRenderer3D figures)
+    [Fact]
+    public void Outlines_ring_every_figure_alike_on_both_paths()
+    {
+        using var window = new InProcessWindow(display.Display);
+        using var scene = new SceneHarness(Build);
+        using var gpu = new FigureRenderer3D(new MemoryLog());
+        using var cpu = new FigureRenderer3D(shader: null, outline: null);
+
+        var bare = Render(scene.Scene, gpu);
+        var gpuInk = Render(scene.Scene, gpu, outlines: true);
+        var cpuInk = Render(scene.Scene, cpu, outlines: true);
+
+        var ink = FigureLight.OutlineColor.ToRaylib();
+        var background = new Color(20, 30, 40, 255);
+        // The ink lies round the solids, where the picture without outlines shows the background.
+        var ringed = 0;
+        var coveredSolids = 0;
+        for (var i = 0; i < bare.Length; i++)
+        {
+            if (gpuInk[i].Equals(ink) && bare[i].Equals(background)) ringed++;
+            if (!bare[i].Equals(background) && gpuInk[i].Equals(ink)) coveredSolids++;
+        }
+        Assert.True(ringed > 400, $"the outlines should ring the four figures, found {ringed} ink pixels outside them");
+        Assert.True(coveredSolids < ringed / 4, $"the outline should stay round the solids, yet {coveredSolids} solid pixels turned to ink");
+        var gpuCount = gpuInk.Count(c => c.Equals(ink));
+        var cpuCount = cpuInk.Count(c => c.Equals(ink));
+        Assert.InRange(cpuCount, gpuCount * 0.7, gpuCount * 1.3);
+    }
+
+    private static Color[] Render(Scene scene, FigureRenderer3D figures, bool outlines = false)
     {
         var target = Raylib.LoadRenderTexture(Size, Size);
         try
@@ -98,6 +127,10 @@ public sealed unsafe class FigureShadingWindowTests(DisplayFixture display)
             CameraView.Begin(camera);
             Rlgl.EnableBackfaceCulling();
             foreach (var figure in list) figures.Draw(figure);
+            if (outlines)
+            {
+                foreach (var figure in list) figures.DrawOutline(figure, new System.Numerics.Vector2(Size, Size), Size / (2f * camera.OrthographicSize));
+            }
             Rlgl.DrawRenderBatchActive();
             CameraView.End();
             Raylib.EndTextureMode();

@@ -35,6 +35,98 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
     }
 
     [Fact]
+    public void Two_copies_on_a_folder_whose_lock_cannot_be_opened_both_run_read_only_and_the_saves_stay()
+    {
+        using (var store = SqliteKeyValueStore.Open(Data, new MemoryLog())) store.SetFloat("Cash", 11000f);
+        Directory.CreateDirectory(Path.Combine(Data, DataFolderLock.FileName));
+        var before = File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName));
+        var entries = Directory.GetFileSystemEntries(Data, "*", SearchOption.AllDirectories).Order().ToList();
+
+        using (var first = StartInBackground(["--data-dir", Data]))
+        {
+            var second = HostProcess.Run(["--frames", "120", "--autoplay", "--data-dir", Data], display.Display);
+
+            Assert.True(second.ExitCode == 0, second.ToString());
+            Assert.Contains("nothing will be written to them this session", second.Error);
+            Assert.False(first.HasExited, "the first copy keeps running");
+            Process.Start("kill", ["-TERM", first.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+            Assert.True(first.WaitForExit(60_000), "the first copy did not stop on SIGTERM");
+            Assert.Equal(0, first.ExitCode);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName)));
+        Assert.Equal(entries, Directory.GetFileSystemEntries(Data, "*", SearchOption.AllDirectories).Order().ToList());
+        Assert.Equal("11000", Saves(Data)["Cash"]);
+    }
+
+    [Theory]
+    [InlineData("under a file", "notes.txt is a file, not a folder")]
+    [InlineData("through a link that loops", "loop is a symbolic link that leads back to itself")]
+    public void A_data_folder_that_cannot_be_made_says_why_once_and_never_that_saves_live_there(string label, string reason)
+    {
+        Assert.NotNull(label);
+        var way = Path.Combine(_temp.Path, reason.Split(' ')[0]);
+        if (label == "under a file") File.WriteAllText(way, "not a folder");
+        else File.CreateSymbolicLink(way, way);
+
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "5", "--data-dir", Path.Combine(way, "data")], display.Display);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n'), l => l.Contains("store:", StringComparison.Ordinal));
+        Assert.Contains(reason, line);
+        Assert.Contains("nothing will be written", line);
+        Assert.DoesNotContain("Saves live in", run.Error);
+        Assert.DoesNotContain("already exists", run.Error);
+    }
+
+    /// <summary>A spoilt file of the host's own in the data folder, and the one line it must get.</summary>
+    public sealed record BadHostFile(string Label, Action<string> Spoil, string Line)
+    {
+        public override string ToString() => Label;
+    }
+
+    private static void MakeFifo(string path)
+    {
+        if (File.Exists(path)) return;
+        using var mkfifo = Process.Start("mkfifo", [path])!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    private static string In(string data, string name) => Path.Combine(data, name);
+
+    public static TheoryData<BadHostFile> BadHostFiles() =>
+    [
+        new("window settings with a duplicate key", d => File.WriteAllText(In(d, "window.json"), """{"width": 540, "width": 600, "height": 960}"""),
+            "Ignoring the window settings"),
+        new("window settings: a pipe", d => MakeFifo(In(d, "window.json")), "Ignoring the window settings"),
+        new("configuration: a pipe", d => MakeFifo(In(d, "config.json")), "Configuration"),
+        new("the log: a pipe", d => MakeFifo(In(d, "flanked.log")), "Cannot write the log file"),
+        new("the lock: a pipe", d => MakeFifo(In(d, DataFolderLock.FileName)), "cannot lock the data folder"),
+        new("the lock: a folder", d => Directory.CreateDirectory(In(d, DataFolderLock.FileName)), "cannot lock the data folder"),
+    ];
+
+    /// <summary>The host's files in the data folder (the game's are tabled headless in BadInputTests): no hang, one line, the saves as they were.</summary>
+    [Theory]
+    [MemberData(nameof(BadHostFiles))]
+    public void A_bad_host_file_gets_one_line_and_the_saves_stay_byte_for_byte(BadHostFile bad)
+    {
+        using (var store = SqliteKeyValueStore.Open(Data, new MemoryLog())) store.SetFloat("Cash", 1234f);
+        var before = File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName));
+
+        // Spoilt again before a try that lost the display: the try before may have moved the file aside.
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "5", "--data-dir", Data], display.Display,
+            beforeEachStart: () => bad.Spoil(Data));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Error.Split('\n').Where(l => l.Contains(bad.Line, StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count == 1, $"{bad}: {lines.Count} lines about it:\n{run.Error}");
+        Assert.DoesNotContain("Exception", run.Error);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(Data, SqliteKeyValueStore.FileName)));
+        Assert.Equal("1234", Saves(Data)["Cash"]);
+    }
+
+    [Fact]
     public void The_window_reopens_at_the_size_it_was_left()
     {
         var sized = HostProcess.Run(["--scene", "EngineTest", "--frames", "3", "--windowed", "600x700", "--data-dir", Data], display.Display);
@@ -137,17 +229,45 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         Assert.DoesNotContain("Recorded ", run.Error);
     }
 
-    public sealed record OntoSaves(string Label, string Flag, string File, string Value)
+    /// <summary>An output flag and the path it is given, made from the data folder and a scratch folder beside it.</summary>
+    public sealed record OntoSaves(string Label, string Flag, Func<string, string, string> Target, string Value)
     {
         public override string ToString() => Label;
     }
 
+    private static Func<string, string, string> Own(string name) => (data, _) => Path.Combine(data, name);
+
     public static TheoryData<OntoSaves> OutputsOntoTheSaves() =>
     [
-        new("a recording onto the store", "--record", SqliteKeyValueStore.FileName, ""),
-        new("the last screenshot onto the store", "--screenshot", SqliteKeyValueStore.FileName, ""),
-        new("a screenshot on the way onto the store's journal", "--screenshot-at", SqliteKeyValueStore.FileName + "-wal", "2="),
-        new("a recording onto the window settings", "--record", Flanked.Desktop.Hosting.WindowSettings.FileName, ""),
+        new("a recording onto the store", "--record", Own(SqliteKeyValueStore.FileName), ""),
+        new("the last screenshot onto the store", "--screenshot", Own(SqliteKeyValueStore.FileName), ""),
+        new("a screenshot on the way onto the store's journal", "--screenshot-at", Own(SqliteKeyValueStore.FileName + "-wal"), "2="),
+        new("a recording onto the window settings", "--record", Own(Flanked.Desktop.Hosting.WindowSettings.FileName), ""),
+        new("a recording through a '..' onto the store", "--record", (data, scratch) => Path.Combine(scratch, "..", "data", SqliteKeyValueStore.FileName), ""),
+        new("a screenshot through a link to the data folder", "--screenshot", (data, scratch) =>
+        {
+            Directory.CreateSymbolicLink(Path.Combine(scratch, "L"), data);
+            return Path.Combine(scratch, "L", SqliteKeyValueStore.FileName);
+        }, ""),
+        new("a recording through a link to the data folder", "--record", (data, scratch) =>
+        {
+            Directory.CreateSymbolicLink(Path.Combine(scratch, "L"), data);
+            return Path.Combine(scratch, "L", SqliteKeyValueStore.FileName);
+        }, ""),
+        new("a recording onto a link to the store", "--record", (data, scratch) =>
+        {
+            var link = Path.Combine(scratch, "run.flreplay");
+            File.CreateSymbolicLink(link, Path.Combine(data, SqliteKeyValueStore.FileName));
+            return link;
+        }, ""),
+        new("a screenshot onto a hard link to the store", "--screenshot", (data, scratch) =>
+        {
+            var link = Path.Combine(scratch, "shot.png");
+            using var ln = Process.Start("ln", [Path.Combine(data, SqliteKeyValueStore.FileName), link])!;
+            ln.WaitForExit();
+            Assert.Equal(0, ln.ExitCode);
+            return link;
+        }, ""),
     ];
 
     [Theory]
@@ -160,9 +280,11 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         }
         var settings = Path.Combine(Data, Flanked.Desktop.Hosting.WindowSettings.FileName);
         File.WriteAllText(settings, "{}");
+        var scratch = Directory.CreateDirectory(Path.Combine(_temp.Path, "scratch")).FullName;
+        var target = onto.Target(Data, scratch);
         var before = Snapshot(Data);
 
-        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "3", "--data-dir", Data, onto.Flag, onto.Value + Path.Combine(Data, onto.File)], display.Display);
+        var run = HostProcess.Run(["--scene", "EngineTest", "--frames", "3", "--data-dir", Data, onto.Flag, onto.Value + target], display.Display);
 
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains("is one of the data folder's own files, and writing it would destroy the saves", run.Error);
@@ -206,7 +328,7 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         {
             var errors = new System.Text.StringBuilder();
             var process = Launch(args, errors);
-            if (WaitForLog("Opening scene", process)) return process;
+            if (WaitForLog("Opening scene", process, errors)) return process;
             string printed;
             lock (errors) printed = errors.ToString();
             var exitCode = process.ExitCode;
@@ -236,38 +358,23 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
         return process;
     }
 
-    /// <summary>True once the log holds <paramref name="text"/>; false when the game exited first.</summary>
-    private bool WaitForLog(string text, Process game)
+    /// <summary>True once the game's stderr holds <paramref name="text"/> (a read-only run writes no log file); false when it exited first.</summary>
+    private static bool WaitForLog(string text, Process game, System.Text.StringBuilder errors)
     {
-        var log = Path.Combine(Data, "flanked.log");
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             var exited = game.HasExited;
-            if (LogHolds(log, text)) return true;
-            if (exited)
+            if (exited) game.WaitForExit();
+            lock (errors)
             {
-                game.WaitForExit();
-                return false;
+                if (errors.ToString().Contains(text, StringComparison.Ordinal)) return true;
             }
+            if (exited) return false;
             Thread.Sleep(100);
         }
         game.Kill(entireProcessTree: true);
         throw new TimeoutException($"The game never logged '{text}'.");
-    }
-
-    private static bool LogHolds(string log, string text)
-    {
-        try
-        {
-            using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal);
-        }
-        catch (IOException)
-        {
-            // Not written yet.
-            return false;
-        }
     }
 
     public void Dispose() => _temp.Dispose();

@@ -33,6 +33,28 @@ public sealed class DataFolderLockTests : IDisposable
         b!.Dispose();
     }
 
+    [Theory]
+    [InlineData("folder", "is a folder, not a lock file")]
+    [InlineData("pipe", "is not a regular file")]
+    public void A_lock_file_that_is_not_a_file_is_unavailable_with_a_reason_and_left_alone(string kind, string reason)
+    {
+        var path = Path.Combine(_folder.Path, DataFolderLock.FileName);
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            using var mkfifo = Process.Start("mkfifo", [path])!;
+            mkfifo.WaitForExit();
+        }
+
+        Assert.Equal(DataFolderLockResult.Unavailable, DataFolderLock.TryAcquire(_folder.Path, out var held, out var problem));
+        Assert.Null(held);
+        Assert.Contains(reason, problem);
+        Assert.True(kind == "folder" ? Directory.Exists(path) : File.Exists(path), "left where it was");
+    }
+
     [Fact]
     public void A_missing_folder_is_unavailable_rather_than_in_use()
     {

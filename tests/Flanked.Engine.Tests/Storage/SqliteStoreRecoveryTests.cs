@@ -122,6 +122,40 @@ public sealed class SqliteStoreRecoveryTests : IDisposable
         Assert.Contains(Path.Combine(dataDir, SqliteKeyValueStore.FileName), line);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_store_opened_read_only_reads_the_saves_and_never_writes_them(bool saved)
+    {
+        if (saved)
+        {
+            using var store = _folder.Open();
+            store.SetInt("coins", 11000);
+            store.SetString("name", "hero");
+        }
+        SqliteConnection.ClearAllPools();
+        var before = saved ? File.ReadAllBytes(_folder.StorePath) : null;
+        var log = new MemoryLog();
+
+        using (var store = SqliteKeyValueStore.OpenReadOnly(_folder.Path, log, "cannot lock the data folder (test)"))
+        {
+            Assert.Equal(saved ? 11000 : 0, store.GetInt("coins"));
+            Assert.Equal("cannot lock the data folder (test)", store.NotKeptReason);
+            Assert.False(store.SavesUnreachable);
+            store.SetInt("coins", 6000);
+            store.DeleteAll();
+            store.Flush();
+            Assert.Equal(0, store.GetInt("coins"));
+        }
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("cannot lock the data folder (test)", line);
+        Assert.Contains("nothing will be written", line);
+        SqliteConnection.ClearAllPools();
+        if (before != null) Assert.Equal(before, File.ReadAllBytes(_folder.StorePath));
+        else Assert.Empty(Directory.GetFileSystemEntries(_folder.Path));
+    }
+
     public sealed record WriteFailureCase(string Label, Func<TempFolder, SqliteKeyValueStore, IDisposable?> Break)
     {
         public override string ToString() => Label;
@@ -169,6 +203,8 @@ public sealed class SqliteStoreRecoveryTests : IDisposable
             }
 
             Assert.False(store.IsPersistent);
+            // What the game shows the player from now on.
+            Assert.StartsWith("the saves cannot be written (", store.NotKeptReason);
             Assert.Equal(2, store.GetInt("saved"));
             Assert.Equal(50_000, store.GetString("big").Length);
             for (var frame = 0; frame < 5; frame++)

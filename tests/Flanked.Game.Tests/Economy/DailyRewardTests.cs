@@ -183,6 +183,60 @@ public sealed class DailyRewardTests
         Assert.False(game.Daily().RewardButton!.Interactable);
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(-10)]
+    public void A_change_of_time_zone_between_a_claim_and_a_relaunch_moves_nothing(int hours)
+    {
+        var clock = new FakeClock();
+        var folder = Directory.CreateTempSubdirectory("flanked-daily-").FullName;
+        try
+        {
+            using (var game = ShopGame.Launch(clock: clock, dataDir: folder))
+            {
+                game.OpenShop();
+                game.Click("Dayli");
+                game.RunSeconds(2f);
+            }
+            clock.ChangeZone(TimeSpan.FromHours(hours));
+            clock.Advance(TimeSpan.FromMinutes(1));
+            using var relaunched = HeadlessGame.Start(dataDir: folder, clock: clock);
+            relaunched.RunFrames(1);
+            relaunched.OpenShop();
+
+            Assert.Equal("23:59:00", relaunched.TextOf("DailyTimer"));
+            Assert.False(relaunched.Daily().RewardButton!.Interactable);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_clock_set_to_1900_after_a_claim_dated_ahead_and_then_to_today_does_not_rearm_it()
+    {
+        var clock = new FakeClock(new DateTime(2030, 6, 1, 12, 0, 0));
+        using var game = ShopGame.Launch(clock: clock);
+        game.OpenShop();
+        game.Click("Dayli");
+        game.RunSeconds(2f);
+
+        clock.Set(new DateTime(1900, 1, 1));
+        game.RunFrames(1);
+        clock.Set(FakeClock.DefaultStart);
+        game.RunFrames(1);
+
+        Assert.Equal("24:00:00", game.TextOf("DailyTimer"));
+        Assert.False(game.Daily().RewardButton!.Interactable);
+        // A day of play passes in readings less than a period apart.
+        clock.Advance(Wait / 2);
+        game.RunFrames(1);
+        clock.Advance(Wait / 2 + TimeSpan.FromSeconds(1));
+        game.RunFrames(1);
+        Assert.True(game.Daily().RewardButton!.Interactable, "a full wait from today unlocks it");
+    }
+
     [Fact]
     public void A_clock_set_far_back_unlocks_one_period_later_also_after_a_relaunch()
     {

@@ -176,7 +176,7 @@ public sealed class WalkTests
     }
 
     [Fact]
-    public void The_health_bar_floats_above_its_enemy()
+    public void The_health_bar_floats_above_its_enemy_s_figure()
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
@@ -187,7 +187,9 @@ public sealed class WalkTests
 
         var bar = enemy._enemy.healthSliderActive!.GetComponent<Flanked.Engine.UI.UiRect>()!.ScreenRect;
         var feet = camera.WorldToScreen(enemy.Transform.Position);
-        Assert.InRange(bar.X + bar.Width / 2f, feet.X - 1f, feet.X + 1f);
+        // Centred over the drawn figure (which stands back from the body), not over the hero it fights.
+        var figure = camera.WorldToScreen(enemy.GameObject.FindChild("Figure")!.Transform.Position);
+        Assert.InRange(bar.X + bar.Width / 2f, figure.X - 1f, figure.X + 1f);
         Assert.True(bar.Bottom < feet.Y - 100f, "well above the feet");
     }
 
@@ -201,6 +203,9 @@ public sealed class WalkTests
         Assert.True(figures.Count >= 12, $"head, torso, limbs and axe: {figures.Count} parts");
         var arm = enemy.GameObject.FindChild("ArmFront")!.Transform;
         var blade = enemy.GameObject.FindChild("BladePoint")!.Transform;
+        // The figure is drawn back from its body; the blow lands where the body would have swung it.
+        var back = System.Numerics.Vector3.Transform(enemy.GetComponentInChildren<AxeStrike>(includeInactive: true)!.DrawnBack, enemy.Transform.Rotation);
+        Assert.True(back.Length() > 0.2f, "the figure stands back from its body");
         game.StartRun();
         Assert.True(game.RunUntil(() => enemy._Anim!.CurrentState == EnemyAnimation.StateAttack, 600));
 
@@ -210,10 +215,28 @@ public sealed class WalkTests
             game.RunFrames(3);
             angles.Add(MathF.Round(Flanked.Engine.Transform.EulerZ(arm.LocalRotation)));
             var box = enemy.AxeActive!.Transform.Position;
-            Assert.Equal(blade.Position.X, box.X, 3);
-            Assert.Equal(blade.Position.Y, box.Y, 3);
+            Assert.Equal(blade.Position.X - back.X, box.X, 3);
+            Assert.Equal(blade.Position.Y - back.Y, box.Y, 3);
             Assert.Equal(enemy.Transform.Position.Z, box.Z, 3);
         }
         Assert.True(angles.Count > 5, "the arm swings");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_its_striking_stance_an_enemy_figure_stands_clear_of_the_hero(bool right)
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        var enemy = EnemyGame.Side(right);
+        game.StartRun();
+        Assert.True(game.RunUntil(() => enemy._Anim!.CurrentState == EnemyAnimation.StateAttack, 900));
+
+        var chest = enemy.GameObject.FindChild("Chest")!.GetComponent<Figure3D>()!.Bounds;
+        var hero = game.HeroPosition().X;
+        // The hero's drawn body is about 0.8 wide round his centre; the enemy's chest keeps beyond it.
+        var gap = right ? chest.Min.X - hero : hero - chest.Max.X;
+        Assert.True(gap > 0.45f, $"the enemy's chest is {gap:F2} from the hero's centre: the figures merge");
     }
 }

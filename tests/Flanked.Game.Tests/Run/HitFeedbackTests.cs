@@ -36,7 +36,7 @@ public sealed class HitFeedbackTests
 
         game.RunSeconds(1f);
         Assert.Equal(colour, chest.Color);
-        Assert.Equal(rest, figure.LocalPosition);
+        Assert.True(Vector3.Distance(rest, figure.LocalPosition) < 1e-4f, $"the figure settles back at {rest}, not {figure.LocalPosition}");
         Assert.Equal(Vector3.Zero, MainCamera(game).ViewOffset);
         Assert.Equal(body.Y, enemy.Transform.Position.Y, 3);
     }

@@ -1,0 +1,49 @@
+#!/usr/bin/env bash
+# Takes the screenshots of the game's look in a real window under Xvfb: the start screen, a fight, a kill with its
+# feedback (the star, the number, the held picture), and the fight before each of the five backgrounds. The run
+# plays itself (--autoplay); the seed picks the background. A first launch beforehand gets the language panel out
+# of the way, and the ad removal is marked bought so no interstitial covers anything. Needs: xvfb, sqlite3.
+set -euo pipefail
+
+repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+out="$repo/docs/screenshots"
+bin="$repo/src/Flanked.Desktop/bin/Debug/net10.0/Flanked.Desktop.dll"
+
+if [[ -z "${INSIDE_XVFB:-}" ]]; then
+    command -v xvfb-run >/dev/null && command -v sqlite3 >/dev/null || { echo "needs xvfb and sqlite3" >&2; exit 1; }
+    dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
+    mkdir -p "$out"
+    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0"
+fi
+
+work=$(mktemp -d); trap 'rm -rf "$work"' EXIT
+data="$work/data"
+
+# A window that lost the display at its start (it happens on a busy machine) is started again, twice at most.
+game() {
+    local tries=0
+    until dotnet "$bin" "$@" >"$work/look.log" 2>&1; do
+        (( ++tries < 3 )) || { cat "$work/look.log" >&2; exit 1; }
+    done
+}
+
+fresh() {
+    rm -rf "$data"; mkdir -p "$data"
+    game --data-dir "$data" --frames 5
+    sqlite3 "$data/store.db" "insert or replace into kv values('NoAds', 1, 1, NULL, NULL);"
+}
+
+fresh
+game --data-dir "$data" --frames 60 --screenshot "$out/start-screen.png"
+
+# Seed 1: the dawn meadow. Frame 258 is the first kill, held on its blow; 329 both raiders at their striking stance.
+fresh
+game --data-dir "$data" --seed 1 --autoplay --frames 331 \
+    --screenshot-at "258=$out/kill.png" --screenshot-at "329=$out/fight.png" --screenshot-at "330=$out/background-dawn.png"
+
+for pair in 5:dusk 2:night 3:forest 4:desert; do
+    fresh
+    game --data-dir "$data" --seed "${pair%%:*}" --autoplay --frames 331 \
+        --screenshot-at "330=$out/background-${pair##*:}.png"
+done
+echo "Screenshots written to $out"
