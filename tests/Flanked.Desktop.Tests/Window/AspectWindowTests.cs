@@ -37,7 +37,7 @@ public sealed class AspectWindowTests(DisplayFixture display) : IDisposable
         Assert.True(first.ExitCode == 0, first.ToString());
         using var game = new BackgroundGame(display.Display, ["--windowed", size, "--data-dir", data]);
         Assert.Contains($"Window opened at {size}.", game.Errors);
-        var window = Run("xdotool", $"search --sync --pid {game.Process.Id}").Split('\n')[0].Trim();
+        var window = WindowOf(game.Process.Id);
         Thread.Sleep(1500);
 
         var shot = PngImage.Read(Capture(window));
@@ -98,6 +98,18 @@ public sealed class AspectWindowTests(DisplayFixture display) : IDisposable
         Assert.Equal(expected, store.Entries().ToDictionary(e => e.Key, e => e.Value.ToString()));
     }
 
+    /// <summary>The window of that process, once it has one (tried for ten seconds).</summary>
+    private string WindowOf(int pid)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            var found = Run("xdotool", $"search --pid {pid}").Split('\n')[0].Trim();
+            if (found.Length > 0) return found;
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException($"The game's window (process {pid}) did not appear.");
+    }
+
     private byte[] Capture(string window)
     {
         var info = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -116,7 +128,7 @@ public sealed class AspectWindowTests(DisplayFixture display) : IDisposable
         info.Environment["DISPLAY"] = display.Display;
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(20000)) process.Kill();
+        process.WaitForExit();
         return output;
     }
 
@@ -140,6 +152,8 @@ public sealed class AspectWindowTests(DisplayFixture display) : IDisposable
                 Process = Start(display, args);
                 if (WaitFor("Opening scene", TimeSpan.FromSeconds(60))) return;
                 if (!Process.HasExited || attempt == 2) throw new InvalidOperationException($"The game did not open its scene. stderr:\n{Errors}");
+                // Until its output readers are done: disposing under them would fault on a pool thread.
+                Process.WaitForExit();
                 Process.Dispose();
                 lock (_errors) _errors.Clear();
             }
