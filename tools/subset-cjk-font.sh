@@ -1,13 +1,13 @@
 #!/usr/bin/env bash
 # Cuts Noto Sans CJK (Debian's fonts-noto-cjk) down to the Japanese and Korean glyphs that the game's labels
-# use, into assets/fonts/, with its licence. Run it again whenever a label in LocalizationTable.cs changes.
+# use, into assets/fonts/, with its licence. Run it again whenever a label in LocalizationTable.cs or ItemNames.cs changes.
 # Needs: apt-get install -y fonts-noto-cjk fonttools
 set -euo pipefail
 
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 source_dir=/usr/share/fonts/opentype/noto
 target="$repo/assets/fonts"
-labels=("$repo/src/Flanked.Game/Services/LocalizationTable.cs" "$repo/src/Flanked.Game/Services/GameLanguage.cs")
+labels=("$repo/src/Flanked.Game/Services/LocalizationTable.cs" "$repo/src/Flanked.Game/Services/GameLanguage.cs" "$repo/src/Flanked.Game/Services/ItemNames.cs")
 
 if [[ ! -f "$source_dir/NotoSansCJK-Regular.ttc" ]] || ! command -v pyftsubset >/dev/null; then
     echo "needs fonts-noto-cjk and fonttools; run: apt-get install -y fonts-noto-cjk fonttools" >&2

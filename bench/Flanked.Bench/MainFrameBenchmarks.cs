@@ -66,11 +66,11 @@ public class MainFrameBenchmarks
         return frames;
     }
 
-    internal static EngineRuntime StartFight()
+    internal static EngineRuntime StartFight(IKeyValueStore? saves = null)
     {
         var input = new ScriptedInput();
         // A store past the first launch, so no language panel stands between the tap and the run.
-        var store = new MemoryKeyValueStore();
+        var store = saves ?? new MemoryKeyValueStore();
         PersistentKeys.SetInstall(store, 1);
         var runtime = new EngineRuntime(GameCatalog.Create(), input, store, new SystemClock(), new MemoryLog());
         runtime.SetService(new AnalyticsRecorder());

@@ -22,6 +22,27 @@ internal sealed class ClipLibrary
         return new ClipLibrary(SoundEffectSynth.All().Concat(music), log);
     }
 
+    /// <summary>
+    /// Reads the clips from <paramref name="shipped"/> or <paramref name="cache"/>, the first that holds this build's,
+    /// otherwise synthesises them and keeps them in <paramref name="cache"/>; on a worker thread, so the window
+    /// opens meanwhile.
+    /// </summary>
+    public static Task<ClipLibrary> LoadInBackground(ClipCache shipped, ClipCache cache, ILog log) => Task.Run(() =>
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var key = ClipCache.CurrentKey();
+        foreach (var source in new[] { shipped, cache })
+        {
+            if (source.TryRead(key) is not { } cached) continue;
+            log.Info($"Read {cached.Count} sounds from {source.Path} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
+            return new ClipLibrary(cached, log);
+        }
+        var library = Synthesize(log);
+        log.Info($"Synthesised {library.Clips.Count} sounds in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
+        cache.Write(key, library.Clips, log);
+        return library;
+    });
+
     public IReadOnlyCollection<PcmClip> Clips => _clips.Values;
 
     /// <summary>The clip of that name; logs the first miss of each name.</summary>

@@ -45,12 +45,13 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             log.Error("The game has no scenes to open.");
             return HostCommandLine.Failed;
         }
+        // Sounds and glyphs are made on worker threads while the window opens and the scene is built.
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var clips = ClipLibrary.LoadInBackground(ClipCache.Shipped(), ClipCache.ForUser(Environment.GetEnvironmentVariable), log);
+        var fonts = FontLibrary.RasteriseInBackground(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints());
         using var folder = HostDataFolder.Prepare(options, log);
         if (folder == null) return HostCommandLine.Failed;
         var dataDir = folder.Path;
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var clips = ClipLibrary.Synthesize(log);
-        log.Info($"Synthesised {clips.Clips.Count} sounds in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
 
         var kept = WindowSettings.Load(dataDir, log);
         using var window = GameWindow.Open(options, WindowSettings.Choose(options, kept), firstLaunch: kept == null && !options.WindowChosen, log);
@@ -58,10 +59,14 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         // Only now the game really runs: a start that fails leaves the last game's log where it was. A folder that
         // must not be written gets no log file either.
         if (folder.ReadOnlyReason == null) log.AttachFile(dataDir);
-        using var audio = RaylibAudioOutput.Open(clips, log);
+        // Made once the sounds are ready, just before the scene, but closed after the runtime, whose scene stops its sources.
+        using var audio = new LateDisposal<IAudioOutput>();
+        // The store opens on a worker while the glyph atlases go up to the GPU here; the renderer takes them later.
+        var opening = Task.Run(() => StoreFactory.Open(folder, log));
+        using var fontLibrary = new LateDisposal<FontLibrary> { Value = FontLibrary.Upload(fonts.Result, log) };
         var input = new RaylibInput();
         var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
-        var store = StoreFactory.Open(folder, log);
+        var store = opening.Result;
         using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, window.Screen ?? ScreenSize.Portrait, log);
         if (tape == null) return HostCommandLine.Failed;
         var inputMap = new InputMap();
@@ -71,6 +76,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             // A read-only run keeps the services' files (the analytics log) out of the folder too.
             DataDirectory = folder.ReadOnlyReason == null ? dataDir : null,
             DevMode = tape.DevMode,
+            Verbose = options.Verbose,
             ReportsFocusAtStart = true,
             Screen = tape.Screen ?? window.Screen ?? ScreenSize.Portrait,
         };
@@ -80,13 +86,13 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         runtime.SetService(inputMap);
         using var rumble = Haptics.GamepadRumble.Open(log);
         if (rumble != null) runtime.SetService<Flanked.Kits.Haptics.IHaptics>(rumble);
-        runtime.Audio.Backend = audio;
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         using var renderer = new FrameRenderer(
             new VirtualScreen(runtime.ScreenWidth, runtime.ScreenHeight),
-            FontLibrary.Load(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints()),
+            fontLibrary.Take(),
             new TextureLibrary(Path.Combine(assets, "images"), log),
             log);
+        audio.Value = RaylibAudioOutput.Open(clips.Result, log);
+        runtime.Audio.Backend = audio.Value;
         if (tape.DevMode) log.Info("Development mode is on.");
         using var stop = StopSignals.Listen();
 
@@ -115,9 +121,10 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             runtime.RunFrame(dt);
             runtime.RunGui();
             runtime.Store.Flush();
-            audio.Update(runtime.Audio, runtime.HasFocus);
+            audio.Value.Update(runtime.Audio, runtime.HasFocus);
             renderer.Draw(runtime.Scene, runtime.Gui, box);
             frames++;
+            if (frames == 1) log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start.");
             if (options.ScreenshotsAt.TryGetValue(frames, out var shot) && SaveScreenshot(renderer.Screen, shot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;
         }
         tape.Finish();

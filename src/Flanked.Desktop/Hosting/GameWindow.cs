@@ -21,14 +21,17 @@ internal sealed class GameWindow : IDisposable
     /// <param name="firstLaunch">No size was kept or given: the window takes the monitor's shape (<see cref="WindowSize.FirstLaunch"/>).</param>
     public static GameWindow? Open(HostOptions options, WindowSettings start, bool firstLaunch, ILog log)
     {
-        if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var problem))
+        using (var hold = DisplayProbe.Hold(Environment.GetEnvironmentVariable, out var problem))
         {
-            log.Error($"Could not open a window: {problem}");
-            return null;
+            if (hold == null)
+            {
+                log.Error($"Could not open a window: {problem}");
+                return null;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(start.Size.Width, start.Size.Height, Title);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(start.Size.Width, start.Size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("Could not open a window: raylib could not create it (see its warnings above).");

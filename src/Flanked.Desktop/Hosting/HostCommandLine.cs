@@ -23,7 +23,9 @@ internal sealed class HostCommandLine
     private readonly Option<int?> _frames = new("--frames") { Description = "Run this many frames of 1/60 s, then exit.", HelpName = "N" };
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write the last frame as a PNG of the virtual screen (1280 high) on exit.", HelpName = "FILE" };
     private readonly Option<bool> _dev = new("--dev") { Description = "Show the development-only buttons." };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "Write the game's development traces to the log." };
     private readonly Option<bool> _listScenes = new("--list-scenes") { Description = "Print the scene names and exit." };
+    private readonly Option<string> _bakeSounds = new("--bake-sounds") { Description = "Synthesise the sounds into this cache file for a package, then exit.", HelpName = "FILE", Hidden = true };
     private readonly Option<string> _exportSounds = new("--export-sounds") { Description = "Write every sound effect and music track as a WAV file into this folder, then exit.", HelpName = "DIR" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Play the opening of a run by itself.", Hidden = true };
     private readonly Option<int> _seed = new("--seed") { Description = "Seed of the game's random numbers (default 1).", HelpName = "N", DefaultValueFactory = _ => 1 };
@@ -52,7 +54,7 @@ internal sealed class HostCommandLine
     {
         var root = new RootCommand("Flanked: a hero between two streams of enemies.")
         {
-            _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _listScenes, _exportSounds, _seed, _autoplay,
+            _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _verbose, _listScenes, _exportSounds, _bakeSounds, _seed, _autoplay,
             _record, _replay, _screenshotAt,
         };
         root.Validators.Add(r => ReplayRules.Check(r, _record, _replay, [_scene, _seed, _dev, _autoplay]));
@@ -91,6 +93,7 @@ internal sealed class HostCommandLine
             return Ok;
         }
         if (parsed.GetValue(_exportSounds) is { } exportFolder) return ExportSounds(exportFolder, output, error);
+        if (parsed.GetValue(_bakeSounds) is { } bakeFile) return BakeSounds(bakeFile, output, error);
         if (!OutputsSpareTheSaves(parsed, error)) return BadUsage;
         Flanked.Engine.Replay.ReplayFile? replay = null;
         if (parsed.GetValue(_replay) is { } replayPath)
@@ -109,6 +112,7 @@ internal sealed class HostCommandLine
             Frames = parsed.GetValue(_frames),
             Screenshot = parsed.GetValue(_screenshot),
             Dev = parsed.GetValue(_dev),
+            Verbose = parsed.GetValue(_verbose),
             Seed = parsed.GetValue(_seed),
             Autoplay = parsed.GetValue(_autoplay),
             WindowChosen = parsed.GetResult(_windowed) is { Implicit: false },
@@ -125,6 +129,15 @@ internal sealed class HostCommandLine
         var written = Audio.SoundExport.Run(folder, Audio.ClipLibrary.Synthesize(log), log);
         if (written == null) return Failed;
         output.WriteLine($"Wrote {written.Count} sounds to {Path.GetFullPath(folder)}.");
+        return Ok;
+    }
+
+    private static int BakeSounds(string file, TextWriter output, TextWriter error)
+    {
+        using var log = new DesktopLog(error);
+        var clips = Audio.ClipLibrary.Synthesize(log).Clips;
+        if (!new Audio.ClipCache(Path.GetFullPath(file)).Write(Audio.ClipCache.CurrentKey(), clips, log)) return Failed;
+        output.WriteLine($"Wrote {clips.Count} sounds to {Path.GetFullPath(file)}.");
         return Ok;
     }
 

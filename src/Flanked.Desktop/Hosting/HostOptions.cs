@@ -25,6 +25,9 @@ internal sealed record HostOptions
     /// <summary>Show the development-only buttons.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Write the game's development traces to the log.</summary>
+    public bool Verbose { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>Play the opening of a run by itself (hidden; for screenshots).</summary>

@@ -46,13 +46,38 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// Loads both weights. Characters of <paramref name="extraCodepoints"/> outside <see cref="Codepoints"/> (the
     /// labels' Japanese and Korean) are drawn from the CJK subset, in the same atlas, so one font draws every label.
     /// </summary>
-    public static FontLibrary Load(string fontsFolder, ILog log, IEnumerable<int>? extraCodepoints = null)
+    public static FontLibrary Load(string fontsFolder, ILog log, IEnumerable<int>? extraCodepoints = null) =>
+        Upload(Rasterise(fontsFolder, log, extraCodepoints), log);
+
+    /// <summary>
+    /// The slow half of <see cref="Load"/>, started on worker threads: reading the files, rasterising the glyphs
+    /// and packing the atlases touch no graphics state, so they run while the window opens. Pass the result to
+    /// <see cref="Upload"/> on the window's thread.
+    /// </summary>
+    public static Task<PackedFonts> RasteriseInBackground(string fontsFolder, ILog log, IEnumerable<int>? extraCodepoints = null)
     {
-        var codepoints = Codepoints();
-        var latin = new HashSet<int>(codepoints);
-        var cjk = extraCodepoints?.Where(c => !latin.Contains(c)).Distinct().Order().ToArray() ?? [];
-        var regular = LoadOne(Path.Combine(fontsFolder, RegularFile), codepoints, Path.Combine(fontsFolder, CjkRegularFile), cjk, log, out var regularOwned);
-        var bold = LoadOne(Path.Combine(fontsFolder, BoldFile), codepoints, Path.Combine(fontsFolder, CjkBoldFile), cjk, log, out var boldOwned);
+        var (codepoints, cjk) = Split(extraCodepoints);
+        var regular = Task.Run(() => PackOne(Path.Combine(fontsFolder, RegularFile), codepoints, Path.Combine(fontsFolder, CjkRegularFile), cjk, log));
+        var bold = Task.Run(() => PackOne(Path.Combine(fontsFolder, BoldFile), codepoints, Path.Combine(fontsFolder, CjkBoldFile), cjk, log));
+        return Task.WhenAll(regular, bold).ContinueWith(t => new PackedFonts(t.Result[0], t.Result[1]), TaskScheduler.Default);
+    }
+
+    /// <summary>Both weights rasterised and packed on this thread.</summary>
+    public static PackedFonts Rasterise(string fontsFolder, ILog log, IEnumerable<int>? extraCodepoints = null)
+    {
+        var (codepoints, cjk) = Split(extraCodepoints);
+        return new PackedFonts(
+            PackOne(Path.Combine(fontsFolder, RegularFile), codepoints, Path.Combine(fontsFolder, CjkRegularFile), cjk, log),
+            PackOne(Path.Combine(fontsFolder, BoldFile), codepoints, Path.Combine(fontsFolder, CjkBoldFile), cjk, log));
+    }
+
+    /// <summary>Turns packed atlases into textures; needs the window. A weight that could not be read is the built-in font.</summary>
+    public static FontLibrary Upload(PackedFonts packed, ILog log)
+    {
+        var regularOwned = packed.Regular != null;
+        var boldOwned = packed.Bold != null;
+        var regular = packed.Regular is { } r ? r.Upload() : Raylib.GetFontDefault();
+        var bold = packed.Bold is { } b ? b.Upload() : Raylib.GetFontDefault();
         if (!boldOwned && regularOwned) bold = regular;
         return new FontLibrary(regular, regularOwned, bold, boldOwned);
     }
@@ -68,9 +93,17 @@ internal sealed unsafe class FontLibrary : IDisposable
         return [.. list];
     }
 
-    private static Font LoadOne(string path, int[] codepoints, string cjkPath, int[] cjkCodepoints, ILog log, out bool owned)
+    private static (int[] Codepoints, int[] Cjk) Split(IEnumerable<int>? extraCodepoints)
     {
-        owned = false;
+        var codepoints = Codepoints();
+        var latin = new HashSet<int>(codepoints);
+        var cjk = extraCodepoints?.Where(c => !latin.Contains(c)).Distinct().Order().ToArray() ?? [];
+        return (codepoints, cjk);
+    }
+
+    /// <summary>One weight's atlas, from its file and (when there are CJK characters) the CJK subset; null when the file is unusable.</summary>
+    private static PackedFont? PackOne(string path, int[] codepoints, string cjkPath, int[] cjkCodepoints, ILog log)
+    {
         byte[] bytes;
         try
         {
@@ -79,42 +112,35 @@ internal sealed unsafe class FontLibrary : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warn($"Font {path} is missing ({ex.Message}); text uses the built-in font.");
-            return Raylib.GetFontDefault();
+            return null;
         }
-        if (cjkCodepoints.Length > 0)
-        {
-            var merged = LoadMerged(bytes, codepoints, cjkPath, cjkCodepoints, log);
-            if (merged != null)
-            {
-                owned = true;
-                return merged.Value;
-            }
-        }
-        Font font;
-        var type = Path.GetExtension(path).ToLowerInvariant() == ".otf" ? ".otf\0"u8 : ".ttf\0"u8;
-        fixed (byte* data = bytes)
-        fixed (byte* ext = type)
-        fixed (int* cps = codepoints)
-        {
-            font = Raylib.LoadFontFromMemory((sbyte*)ext, data, bytes.Length, AtlasSize, cps, codepoints.Length);
-        }
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        var first = LoadGlyphs(bytes, codepoints);
+        if (first == null)
         {
             log.Warn($"Font {path} could not be read; text uses the built-in font.");
-            return Raylib.GetFontDefault();
+            return null;
         }
-        Raylib.GenTextureMipmaps(&font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        owned = true;
-        return font;
+        var second = cjkCodepoints.Length > 0 ? LoadCjk(cjkPath, cjkCodepoints, log) : null;
+        var count = codepoints.Length + (second != null ? cjkCodepoints.Length : 0);
+        // Raylib's allocator, so UnloadFont frees the joined array like one it made itself.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        Buffer.MemoryCopy(first, glyphs, count * sizeof(GlyphInfo), codepoints.Length * sizeof(GlyphInfo));
+        Raylib.MemFree(first);
+        if (second != null)
+        {
+            Buffer.MemoryCopy(second, glyphs + codepoints.Length, cjkCodepoints.Length * sizeof(GlyphInfo), cjkCodepoints.Length * sizeof(GlyphInfo));
+            Raylib.MemFree(second);
+        }
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, AtlasSize, GlyphPadding, 0);
+        // Smaller text draws from the mipmaps; made here rather than by the GPU, which on a software renderer
+        // costs the window's thread tens of milliseconds.
+        Raylib.ImageMipmaps(&atlas);
+        return new PackedFont(glyphs, recs, count, atlas);
     }
 
-    /// <summary>
-    /// One atlas from two font files: the glyphs of both are rasterised separately and packed together, as
-    /// raylib's own loader does for one file. Null (with a log line) when the second file is unusable; the
-    /// caller then loads the first alone and those characters show as boxes.
-    /// </summary>
-    private static Font? LoadMerged(byte[] bytes, int[] codepoints, string cjkPath, int[] cjkCodepoints, ILog log)
+    /// <summary>The CJK subset's glyphs, or null (with a log line) when its file is unusable; those characters then show as boxes.</summary>
+    private static GlyphInfo* LoadCjk(string cjkPath, int[] cjkCodepoints, ILog log)
     {
         byte[] cjkBytes;
         try
@@ -126,50 +152,41 @@ internal sealed unsafe class FontLibrary : IDisposable
             log.Warn($"Font {cjkPath} is missing ({ex.Message}); Japanese and Korean labels cannot be drawn.");
             return null;
         }
-        GlyphInfo* first;
-        GlyphInfo* second;
+        var glyphs = LoadGlyphs(cjkBytes, cjkCodepoints);
+        if (glyphs == null) log.Warn($"Font {cjkPath} could not be read; Japanese and Korean labels cannot be drawn.");
+        return glyphs;
+    }
+
+    private static GlyphInfo* LoadGlyphs(byte[] bytes, int[] codepoints)
+    {
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
-            first = Raylib.LoadFontData(data, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
-        fixed (byte* data = cjkBytes)
-        fixed (int* cps = cjkCodepoints)
-            second = Raylib.LoadFontData(data, cjkBytes.Length, AtlasSize, cps, cjkCodepoints.Length, FontType.Default);
-        if (first == null || second == null)
-        {
-            if (first != null) Raylib.UnloadFontData(first, codepoints.Length);
-            if (second != null) Raylib.UnloadFontData(second, cjkCodepoints.Length);
-            log.Warn($"Font {cjkPath} could not be read; Japanese and Korean labels cannot be drawn.");
-            return null;
-        }
-        var count = codepoints.Length + cjkCodepoints.Length;
-        // Raylib's allocator, so UnloadFont frees the joined array like one it made itself.
-        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
-        Buffer.MemoryCopy(first, glyphs, count * sizeof(GlyphInfo), codepoints.Length * sizeof(GlyphInfo));
-        Buffer.MemoryCopy(second, glyphs + codepoints.Length, cjkCodepoints.Length * sizeof(GlyphInfo), cjkCodepoints.Length * sizeof(GlyphInfo));
-        Raylib.MemFree(first);
-        Raylib.MemFree(second);
-
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, AtlasSize, GlyphPadding, 0);
-        var font = new Font
-        {
-            BaseSize = AtlasSize,
-            GlyphCount = count,
-            GlyphPadding = GlyphPadding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-        };
-        for (var i = 0; i < count; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
-        }
-        Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(&font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+            return Raylib.LoadFontData(data, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
     }
+
+    /// <summary>A weight's glyphs and packed atlas image in raylib's memory, not yet a texture.</summary>
+    internal sealed class PackedFont(GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
+    {
+        public Font Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = AtlasSize,
+                GlyphCount = count,
+                GlyphPadding = GlyphPadding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            // Each glyph keeps the bitmap it was rasterised to (only CPU text drawing reads it, and the game has none).
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
+        }
+    }
+
+    /// <summary>Both weights, packed; null where a file was unusable.</summary>
+    internal sealed record PackedFonts(PackedFont? Regular, PackedFont? Bold);
 
     public void Dispose()
     {

@@ -62,6 +62,15 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Development mode: the game shows its development-only controls (wipe saves, add money).</summary>
     public bool DevMode { get; init; }
 
+    /// <summary>Development traces (<see cref="Trace"/>) reach the log only while this is on: the desktop's --verbose.</summary>
+    public bool Verbose { get; set; }
+
+    /// <summary>Logs a development trace, only when <see cref="Verbose"/>: the player's log keeps to what concerns the player.</summary>
+    public void Trace(string message)
+    {
+        if (Verbose) Log.Info(message);
+    }
+
     /// <summary>
     /// The host is an application: its start counts as gaining focus, so the first frame of the process begins
     /// by sending <see cref="Component.OnFocusChanged"/>(true) to the scene when the window has focus, as an
@@ -120,6 +129,8 @@ public sealed class EngineRuntime : IDisposable
             Log.Error($"Building scene '{name}' failed: {ex.Message}", ex);
         }
         scene.FinishLoading();
+        // A scene load is a moment of no play; the checkpoint runs on the store's own thread all the same.
+        (Store as Storage.SqliteKeyValueStore)?.RequestCheckpoint();
         return scene;
     }
 
@@ -200,6 +211,8 @@ public sealed class EngineRuntime : IDisposable
         RunPosted();
         Scene?.Unload();
         Scene = null;
+        // And those the unload itself handed over: an ad that had run to the end when the window closed.
+        RunPosted();
         var shuttingDown = ShuttingDown;
         ShuttingDown = null;
         foreach (var handler in shuttingDown?.GetInvocationList() ?? [])

@@ -9,6 +9,7 @@ public sealed partial class Scene
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly ConcurrentDictionary<Type, CopyKind> KindCache = new();
+    private readonly Stack<CopyScratch> _copyScratch = new();
 
     /// <summary>
     /// Copies <paramref name="original"/> with its children and components, placed at the given world pose
@@ -20,24 +21,35 @@ public sealed partial class Scene
     public GameObject Copy(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Source, Component Copy)>();
-        var root = CloneTree(original, parent, map, pairs);
-        root.Transform.Position = position;
-        root.Transform.Rotation = rotation;
-
-        foreach (var (source, copy) in pairs) CopyFields(source, copy, map);
-
-        // Registration order matches the original's, so creation callbacks see a complete tree.
-        foreach (var (_, copy) in pairs)
+        // A creation callback may copy again, so each copy under way has its own tables.
+        var scratch = _copyScratch.Count > 0 ? _copyScratch.Pop() : new CopyScratch();
+        try
         {
-            copy.GameObject.AddComponentEntry(copy);
-            _components.Add(copy);
-            AddToCallbackLists(copy);
+            var map = scratch.Map;
+            var pairs = scratch.Pairs;
+            var root = CloneTree(original, parent, map, pairs);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+
+            foreach (var (source, copy) in pairs) CopyFields(source, copy, map);
+            map.Clear();
+
+            // Registration order matches the original's, so creation callbacks see a complete tree.
+            foreach (var (_, copy) in pairs)
+            {
+                copy.GameObject.AddComponentEntry(copy);
+                _components.Add(copy);
+                AddToCallbackLists(copy);
+            }
+            foreach (var (_, copy) in pairs) Guard(copy, static c => c.OnCopied());
+            if (IsLoaded && root.ActiveInHierarchy) ActivateTree(root);
+            return root;
         }
-        foreach (var (_, copy) in pairs) Guard(copy, static c => c.OnCopied());
-        if (IsLoaded && root.ActiveInHierarchy) ActivateTree(root);
-        return root;
+        finally
+        {
+            scratch.Clear();
+            _copyScratch.Push(scratch);
+        }
     }
 
     public GameObject Copy(GameObject original) =>

@@ -100,9 +100,15 @@ public sealed class Camera : Component
     /// </summary>
     public Vector3 ViewOffset { get; set; }
 
+    /// <summary>
+    /// Moves what the camera shows to compose a screen (a menu that frames a figure beside its panels), kept apart
+    /// from <see cref="ViewOffset"/> so a shake never undoes it. Screen and world conversions follow it.
+    /// </summary>
+    public Vector3 FramingOffset { get; set; }
+
     /// <summary>World to view space: x right, y up, z the depth in front of the camera (row-vector convention).</summary>
     public Matrix4x4 WorldToView =>
-        Matrix4x4.CreateTranslation(-(Transform.Position + ViewOffset)) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
+        Matrix4x4.CreateTranslation(-(Transform.Position + ViewOffset + FramingOffset)) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
 
     /// <summary>
     /// View to clip space as OpenGL expects it: x and y in [-w, w] across the screen, z in [-w, w] from
@@ -185,7 +191,7 @@ public sealed class Camera : Component
     {
         float halfHeight = Orthographic ? _orthographicSize : depth * MathF.Tan(_fieldOfView * MathF.PI / 360f);
         var view = new Vector3(ndc.X * halfHeight * Aspect, ndc.Y * halfHeight, depth);
-        return Transform.Position + Vector3.Transform(view, Transform.Rotation);
+        return Transform.Position + FramingOffset + Vector3.Transform(view, Transform.Rotation);
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ public sealed partial class SqliteKeyValueStore
             if (FileIdentity.IsSpecial(store.FilePath)) throw new IOException(FileIdentity.SpecialFileProblem(store.FilePath));
             Directory.CreateDirectory(Path.GetDirectoryName(store.FilePath)!);
             store._file = store.OpenAndLoad(clock);
+            store._checkpointer = new WalCheckpointer(store.FilePath, log);
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
@@ -149,6 +150,8 @@ public sealed partial class SqliteKeyValueStore
 
     private void FallBackToMemory(string action, Exception error)
     {
+        _checkpointer?.Dispose();
+        _checkpointer = null;
         _file?.Dispose();
         _file = null;
         NotKeptReason ??= $"the saves cannot be {(action == "open" ? "opened" : "written")} ({error.Message})";

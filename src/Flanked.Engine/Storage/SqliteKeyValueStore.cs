@@ -22,6 +22,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IStoreEntries,
 
     private readonly ILog _log;
     private StoreFile? _file;
+    private WalCheckpointer? _checkpointer;
     private bool _wipePending;
     private bool _fileHoldsUnknownRows;
     private bool _disposed;
@@ -49,6 +50,12 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IStoreEntries,
 
     /// <summary>Rows the flushes have changed in the file so far.</summary>
     public long RowsWritten { get; private set; }
+
+    /// <summary>Checkpoints of the write-ahead log finished so far, all of them off the caller's thread.</summary>
+    public int Checkpoints => _checkpointer?.Checkpoints ?? 0;
+
+    /// <summary>Asks for a checkpoint at a quiet moment (a scene load); it runs on the store's own thread.</summary>
+    public void RequestCheckpoint() => _checkpointer?.Request();
 
     /// <summary>The open file, null on memory only; tests reach its connection to make writes fail.</summary>
     internal StoreFile? OpenFile => _file;
@@ -102,6 +109,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IStoreEntries,
             try
             {
                 RowsWritten += _file.Write(_wipePending, _dirty, _values);
+                _checkpointer?.Committed();
                 if (_wipePending) _fileHoldsUnknownRows = false;
             }
             catch (SqliteException e)
@@ -119,6 +127,9 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IStoreEntries,
         if (_disposed) return;
         _disposed = true;
         Flush();
+        // Closing the last connection checkpoints what is left, so the thread's connection goes first.
+        _checkpointer?.Dispose();
+        _checkpointer = null;
         _file?.Dispose();
         _file = null;
     }

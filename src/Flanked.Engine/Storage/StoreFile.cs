@@ -80,6 +80,8 @@ internal sealed class StoreFile : IDisposable
         {
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            // The store's checkpointer does this off the frame; SQLite's own would stall the commit that crosses its mark.
+            Execute(connection, "PRAGMA wal_autocheckpoint = 0");
             if (empty)
                 Execute(connection,
                     "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, tval TEXT) WITHOUT ROWID");

@@ -155,7 +155,8 @@ public sealed partial class UiEventSystem
 
     /// <summary>
     /// The scope's last focused element when it is reachable again; when it is gone (a bought item's button,
-    /// say), the scope's element nearest where it stood; else the first in the focus order.
+    /// say), the scope's element nearest where it stood; else the first of a scope that takes the focus first;
+    /// else the first in the focus order.
     /// </summary>
     private void FocusFirst()
     {
@@ -175,6 +176,12 @@ public sealed partial class UiEventSystem
         {
             if (entry.Scope.LastFocused is not { } gone) continue;
             SetFocused(_order[NearestInScope(entry.Scope, gone.ScreenRect.Center)]);
+            return;
+        }
+        foreach (var entry in _order)
+        {
+            if (!entry.Scope.TakesFocusFirst) continue;
+            SetFocused(entry);
             return;
         }
         SetFocused(_order[0]);

@@ -19,5 +19,12 @@ public sealed class UiFocusScope : Component
     /// </summary>
     public bool JoinsOtherScopes { get; set; }
 
+    /// <summary>
+    /// When set, this scope's first element takes the focus whenever no scope has a reachable element it remembers
+    /// (a screen's first key, a panel over it just closed), before whatever reads first: for the control a stray
+    /// Enter should press, such as a start screen's play button.
+    /// </summary>
+    public bool TakesFocusFirst { get; set; }
+
     protected internal override void OnCopied() => LastFocused = null;
 }

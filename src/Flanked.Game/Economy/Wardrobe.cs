@@ -15,6 +15,8 @@ public sealed class Wardrobe : Component
     public CharacterRig? Rig;
 
     private Action<RigLayer, int>? _remember;
+    private readonly bool[] _owned = new bool[EquipmentCategories.Count];
+    private bool _synced;
 
     protected override void OnFirstFrame()
     {
@@ -41,8 +43,43 @@ public sealed class Wardrobe : Component
         var store = Runtime.Store;
         // Indexed: this runs every frame and must not allocate an enumerator.
         var all = EquipmentCategories.All;
-        for (var i = 0; i < all.Count; i++) editor.SetUnlocked(all[i].Layer, PersistentKeys.IsBought(store, all[i].Key));
+        for (var i = 0; i < all.Count; i++)
+        {
+            var owned = PersistentKeys.IsBought(store, all[i].Key);
+            editor.SetUnlocked(all[i].Layer, owned);
+            // Bought while the scene runs (not owned from before): the hero puts it on, so the purchase shows.
+            if (_synced && owned && !_owned[i]) PutOnBought(all[i].Layer);
+            _owned[i] = owned;
+        }
+        _synced = true;
     }
+
+    /// <summary>
+    /// What a purchase puts on: a category's first item when the hero wears none of it, else the next one, and
+    /// for a weapon the next one that hits at least as hard as the one held, so buying never weakens the hero.
+    /// </summary>
+    private void PutOnBought(RigLayer layer)
+    {
+        var rig = RequireRig();
+        var worn = rig.GetItem(layer);
+        var count = CharacterItems.Count(layer);
+        if (worn < 0 || count < 2)
+        {
+            if (count > 0) rig.SetItem(layer, 0);
+            return;
+        }
+        var held = MeleeBonus(layer, worn);
+        for (var step = 1; step < count; step++)
+        {
+            var next = (worn + step) % count;
+            if (MeleeBonus(layer, next) < held) continue;
+            rig.SetItem(layer, next);
+            return;
+        }
+    }
+
+    private static float MeleeBonus(RigLayer layer, int item) =>
+        CharacterItems.IsMelee(layer) && WeaponTables.FindMelee(CharacterItems.NameOf(layer, item)) is { } row ? row.DamageBonus : 0f;
 
     private void Restore()
     {

@@ -29,7 +29,8 @@ public sealed class WardrobeRow : Component
         if (cycler.ActiveSelf != unlocked) cycler.SetActive(unlocked);
         if (!unlocked) return;
         var worn = editor.Current(Layer);
-        (ItemText ?? throw Missing("the item's label")).Text = worn.Length == 0 ? LocalizationTable.Get(NoneKey, LanguageSwitch.Current(Runtime)) : worn;
+        var language = LanguageSwitch.Current(Runtime);
+        (ItemText ?? throw Missing("the item's label")).Text = worn.Length == 0 ? LocalizationTable.Get(NoneKey, language) : ItemNames.Get(Layer, worn, language);
     }
 
     public void Next() => (Editor ?? throw Missing("the character editor")).Next(Layer);

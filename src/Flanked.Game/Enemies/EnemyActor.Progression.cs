@@ -33,7 +33,11 @@ public abstract partial class EnemyActor
         _enemy.differentTime += cells.RespawnDelayChange;
         if (cells.TimeScale is { } scale) Time.TimeScale = scale;
         if (cells.BackgroundDeath is { } death) BackgroundAnimator(player).SetBool("Death", death);
-        if (cells.CashBonus != 0f) PersistentKeys.AddCash(Runtime.Store, cells.CashBonus);
+        if (cells.CashBonus != 0f)
+        {
+            PersistentKeys.AddCash(Runtime.Store, cells.CashBonus);
+            player.RunCashEarned += cells.CashBonus;
+        }
         switch (cells.DyingHealth.Kind)
         {
             case DyingHealthKind.Set:

@@ -40,7 +40,7 @@ public sealed class EnemyRight : EnemyActor
     protected override float RandomMoveSpeed()
     {
         var speed = base.RandomMoveSpeed();
-        Runtime.Log.Info("EnemyRight " + speed.ToString(CultureInfo.InvariantCulture));
+        Runtime.Trace("EnemyRight " + speed.ToString(CultureInfo.InvariantCulture));
         return speed;
     }
 

@@ -9,6 +9,9 @@ public sealed partial class CharacterPlayer
     public const float TextDelay = 1f;
     public const float GameOverTimeScale = 0.8f;
 
+    /// <summary>Cash the difficulty table paid in this run, for the score panel; a scene load starts it again.</summary>
+    public float RunCashEarned { get; set; }
+
     private readonly NumberText _pointsText = new();
     private readonly NumberText _highPointsText = new();
 

@@ -28,8 +28,12 @@ public sealed class HitFlash : Component
     /// <summary>Camera shake added by each hit, 0 to 1.</summary>
     public float shake = 0.35f;
 
-    private readonly List<(Figure3D Part, Rgba Color)> _solids = new();
-    private readonly List<(SpriteShape Part, Rgba Color)> _sprites = new();
+    // Parts and their own colours in parallel lists: a copy remaps a list of parts to its own, so a copy made
+    // mid-flash can put its parts back to the figure's colours (a list of tuples would keep the original's parts).
+    private readonly List<Figure3D> _solids = new();
+    private readonly List<Rgba> _solidColors = new();
+    private readonly List<SpriteShape> _sprites = new();
+    private readonly List<Rgba> _spriteColors = new();
     private readonly List<Figure3D> _solidScratch = new();
     private readonly List<SpriteShape> _spriteScratch = new();
     private float _lastHealth = float.NaN;
@@ -61,8 +65,8 @@ public sealed class HitFlash : Component
 
     private void Show(float k)
     {
-        foreach (var (part, color) in _solids) part.Color = Rgba.Lerp(color, flashColor, k);
-        foreach (var (part, color) in _sprites) part.Color = Rgba.Lerp(color, flashColor, k);
+        for (var i = 0; i < _solids.Count; i++) _solids[i].Color = Rgba.Lerp(_solidColors[i], flashColor, k);
+        for (var i = 0; i < _sprites.Count; i++) _sprites[i].Color = Rgba.Lerp(_spriteColors[i], flashColor, k);
         if (knockDirection == Vector3.Zero) return;
         // Out fast, back slowly: the knock reads as a shove.
         var knock = knockDirection * (k * k);
@@ -72,21 +76,45 @@ public sealed class HitFlash : Component
 
     private void CollectParts()
     {
-        _solids.Clear();
-        _sprites.Clear();
+        ClearParts();
         // Filled into kept lists: hits come often in a fight, and a frame with one allocates nothing.
         _solidScratch.Clear();
         _spriteScratch.Clear();
         GameObject.CollectInChildren(_solidScratch, includeInactive: true);
         GameObject.CollectInChildren(_spriteScratch, includeInactive: true);
-        foreach (var s in _solidScratch) _solids.Add((s, s.Color));
-        foreach (var s in _spriteScratch) _sprites.Add((s, s.Color));
+        foreach (var s in _solidScratch)
+        {
+            _solids.Add(s);
+            _solidColors.Add(s.Color);
+        }
+        foreach (var s in _spriteScratch)
+        {
+            _sprites.Add(s);
+            _spriteColors.Add(s.Color);
+        }
     }
 
-    protected override void OnCopied()
+    private void ClearParts()
     {
         _solids.Clear();
+        _solidColors.Clear();
         _sprites.Clear();
+        _spriteColors.Clear();
+    }
+
+    /// <summary>
+    /// A successor is copied from a dying figure that may still be flashing and shoved: the copy starts from the
+    /// figure's own colours and place, or every generation would inherit the last one's flash for good.
+    /// </summary>
+    protected override void OnCopied()
+    {
+        if (_left > 0f)
+        {
+            for (var i = 0; i < _solids.Count; i++) _solids[i].Color = _solidColors[i];
+            for (var i = 0; i < _sprites.Count; i++) _sprites[i].Color = _spriteColors[i];
+            Transform.LocalPosition -= _knockApplied;
+        }
+        ClearParts();
         _solidScratch.Clear();
         _spriteScratch.Clear();
         _lastHealth = float.NaN;

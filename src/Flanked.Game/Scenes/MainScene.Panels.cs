@@ -45,16 +45,20 @@ public static partial class MainScene
         Image(scene, "TitleBackdrop", title, 0, 204, 640, 214, MainScenePalette.Pill, UiAnchor.TopCenter);
         Text(scene, "Title", title, "FLANKED", 0, 214, 620, 130, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Text(scene, "Tagline", title, "Foes from both sides. Hold the line.", 0, 352, 620, 50, 32, MainScenePalette.Ink, UiAnchor.TopCenter);
-        var tap = Node(scene, "TapPrompt", menu, 0, 560, 420, 76, UiAnchor.TopCenter);
-        tap.AddComponent<UiImage>().Color = MainScenePalette.Pill;
-        Text(scene, "TapPromptText", tap.Transform, "Tap to play", 20, 0, -40, 0, 40, MainScenePalette.Gold, UiAnchor.Fill, bold: true);
-        MainSceneUi.Animate(tap, MainSceneAnimations.StartPrompt);
+        // A prompt, not a control: bare words that bob and breathe, a dark shadow keeping them legible on any sky.
+        var tap = Node(scene, "TapPrompt", menu, 0, 560, 520, 76, UiAnchor.TopCenter);
+        var bob = MainSceneUi.Animate(tap, MainSceneAnimations.StartPrompt);
+        var shadow = Text(scene, "TapPromptShadow", tap.Transform, "Tap to play", 3, 4, 0, 0, 44, MainScenePalette.PromptShadow, UiAnchor.Fill, bold: true);
+        var words = Text(scene, "TapPromptText", tap.Transform, "Tap to play", 0, 0, 0, 0, 44, MainScenePalette.Gold, UiAnchor.Fill, bold: true);
+        foreach (var text in new[] { shadow, words }) text.GameObject.AddComponent(new UiFadePose { Source = bob });
         player.startAnimText = prompt;
+        BuildStartBest(scene, prompt.Transform);
 
         player.tapToPlayButton = Button(scene, "tapToPlayButton", canvas, "PLAY", 0, -90, 420, 140, player, nameof(CharacterPlayer.TapToPlay),
             Key.Space, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.South).GameObject;
-        // A scope of its own: Space stays its key even while the focus is on the menu above.
-        player.tapToPlayButton.AddComponent<UiFocusScope>();
+        // A scope of its own: Space stays its key even while the focus is on the menu above. The focus starts
+        // here, and comes back here when a panel over the start screen closes, so a stray Enter plays.
+        player.tapToPlayButton.AddComponent<UiFocusScope>().TakesFocusFirst = true;
     }
 
     private static void BuildPausePanel(Scene scene, Transform canvas, CharacterPlayer player)
@@ -118,28 +122,43 @@ public static partial class MainScene
         button.Bind(opener, nameof(OpenURL.OpenTab), address);
     }
 
+    /// <summary>The best score under the wallet, in the same pill, while the start screen shows.</summary>
+    private static void BuildStartBest(Scene scene, Transform startScreen)
+    {
+        var pill = Image(scene, "StartBest", startScreen, 24, 116, 260, 76, MainScenePalette.Pill).Transform;
+        Text(scene, "StartBestLabel", pill, "BEST", 20, 8, 200, 22, 20, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
+        var value = Text(scene, "StartBestValue", pill, "0", 20, 30, 220, 40, 36, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft, bold: true);
+        pill.GameObject.AddComponent<BestScoreLabel>().value = value;
+    }
+
     private static void BuildScorePanel(Scene scene, Transform canvas, CharacterPlayer player)
     {
         var panel = Overlay(scene, "scorePanel", canvas);
         panel.Tag = SceneTags.ScoreTable;
-        var card = Card(scene, "ScoreCard", panel.Transform, 600, 800);
+        var card = Card(scene, "ScoreCard", panel.Transform, 600, 900);
         card.Tag = SceneTags.Point;
         card.AddComponent<UiFocusScope>();
         MainSceneUi.Animate(card, MainSceneAnimations.ScoreCard);
-        Text(scene, "ScoreTitle", card.Transform, "GAME OVER", 0, 44, 540, 90, 64, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
+        Text(scene, "ScoreTitle", card.Transform, "GAME OVER", 0, 40, 540, 90, 64, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
 
-        player.textPointLabel = Text(scene, "textPointLabel", card.Transform, "SCORE", 0, 160, 400, 44, 30, MainScenePalette.MutedInk, UiAnchor.TopCenter).GameObject;
-        var points = Text(scene, "textPoint", card.Transform, "0", 0, 204, 400, 100, 84, MainScenePalette.Gold, UiAnchor.TopCenter, bold: true);
+        player.textPointLabel = Text(scene, "textPointLabel", card.Transform, "SCORE", 0, 140, 400, 40, 30, MainScenePalette.MutedInk, UiAnchor.TopCenter).GameObject;
+        var points = Text(scene, "textPoint", card.Transform, "0", 0, 180, 400, 100, 84, MainScenePalette.Gold, UiAnchor.TopCenter, bold: true);
         player.textPoint = points.GameObject;
         player.playerConfig.Points = points;
-        player.textTopPointLabel = Text(scene, "textTopPointLabel", card.Transform, "BEST", 0, 320, 400, 44, 30, MainScenePalette.MutedInk, UiAnchor.TopCenter).GameObject;
-        var best = Text(scene, "textTopPoint", card.Transform, "0", 0, 364, 400, 80, 60, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
-        player.textTopPoint = best.GameObject;
-        player.playerConfig.HighPoints = best;
 
-        var high = Text(scene, "NewBest", card.Transform, "NEW BEST!", 0, 456, 400, 60, 40, MainScenePalette.Gold, UiAnchor.TopCenter, bold: true);
+        // Between the score and the run's figures, well above the buttons; hidden until "high" reveals it.
+        var high = Text(scene, "NewBest", card.Transform, "NEW BEST!", 0, ScoreCardNewBestY, 400, 56, 40, MainScenePalette.Gold, UiAnchor.TopCenter, bold: true);
         high.GameObject.Tag = SceneTags.HighTextAnim;
         MainSceneUi.Animate(high.GameObject, MainSceneAnimations.HighScoreLine);
+        high.GameObject.AddComponent<UiFadePose>();
+
+        var toBeat = Text(scene, "ToBeatBest", card.Transform, "", 0, ScoreCardNewBestY, 480, 56, 30, MainScenePalette.MutedInk, UiAnchor.TopCenter);
+        BuildRunSummary(scene, canvas, card.Transform).toBeatBest = toBeat;
+
+        player.textTopPointLabel = Text(scene, "textTopPointLabel", card.Transform, "BEST", 0, 500, 400, 40, 30, MainScenePalette.MutedInk, UiAnchor.TopCenter).GameObject;
+        var best = Text(scene, "textTopPoint", card.Transform, "0", 0, 540, 400, 70, 56, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
+        player.textTopPoint = best.GameObject;
+        player.playerConfig.HighPoints = best;
 
         Button(scene, "ScoreRestartButton", card.Transform, "Play again", 0, -150, 420, 100, player, nameof(CharacterPlayer.Restart),
             Key.R, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.South);
@@ -148,10 +167,33 @@ public static partial class MainScene
         player.scorePanel = panel;
     }
 
+    private const float ScoreCardNewBestY = 290f;
+
+    /// <summary>This run's kills on each side and the cash it earned, in three columns on a darker strip.</summary>
+    private static RunSummary BuildRunSummary(Scene scene, Transform canvas, Transform card)
+    {
+        var strip = Image(scene, "RunSummary", card, 0, 370, 540, 110, MainScenePalette.Pill, UiAnchor.TopCenter).Transform;
+        var summary = canvas.GameObject.AddComponent<RunSummary>();
+        summary.leftKills = SummaryColumn(scene, strip, "RunLeftKills", "LEFT", -180, MainScenePalette.Ink);
+        summary.rightKills = SummaryColumn(scene, strip, "RunRightKills", "RIGHT", 0, MainScenePalette.Ink);
+        summary.cashEarned = SummaryColumn(scene, strip, "RunCashEarned", "CASH", 180, MainScenePalette.Gold);
+        return summary;
+    }
+
+    private static UiText SummaryColumn(Scene scene, Transform strip, string name, string caption, float x, Rgba color)
+    {
+        Text(scene, name + "Label", strip, caption, x, 12, 170, 32, 24, MainScenePalette.MutedInk, UiAnchor.TopCenter);
+        return Text(scene, name, strip, "0", x, 46, 170, 52, 42, color, UiAnchor.TopCenter, bold: true);
+    }
+
     /// <summary>The shop's panels; the shop fills them with its categories, prices and buttons.</summary>
     private static void BuildShopPanels(Scene scene, Transform canvas, CharacterPlayer player)
     {
         var shop = Overlay(scene, "ShopA1", canvas);
+        // First under the shop, so it lies behind the tabs, the rows and Close, out to the screen's edge: the column
+        // reads as one panel, and the world drawn back for the preview never shows its edge between the rows.
+        const float columnX = MainSceneShopLayout.RightX - 12, columnY = MainSceneShopLayout.ColumnTop - 12;
+        Image(scene, "ShopColumn", shop.Transform, columnX, columnY, 720 - columnX, MainSceneShopLayout.CloseTop + 102 - columnY, MainScenePalette.ShopColumn);
         var card = Card(scene, "ShopCard", shop.Transform, 680, 1120);
         card.AddComponent<UiFocusScope>();
         Text(scene, "ShopTitle", card.Transform, "SHOP", 0, 40, 600, 90, 64, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);

@@ -13,11 +13,12 @@ public static partial class MainScene
 {
     private static readonly (string ObjectName, string Key)[] RunLabels =
     [
-        ("Tagline", "tagline"), ("TapPromptText", "tap_to_play"), ("tapToPlayButton", "play"),
+        ("Tagline", "tagline"), ("TapPromptText", "tap_to_play"), ("TapPromptShadow", "tap_to_play"), ("tapToPlayButton", "play"),
         ("PauseTitle", "paused"), ("ResumeButton", "resume"), ("RestartButton", "restart"), ("QuitButton", "quit"),
         ("SettingsTitle", "settings_title"), ("SoundToggle", "sound"), ("MusicToggle", "music"), ("VibroToggle", "vibration"), ("ShakeToggle", "shake"),
         ("CreditsLabel", "credits"), ("SettingCloseButton", "close"),
-        ("ScoreTitle", "game_over"), ("textPointLabel", "score"), ("textTopPointLabel", "best"), ("NewBest", "new_best"),
+        ("StartBestLabel", "best"), ("ScoreTitle", "game_over"), ("textPointLabel", "score"), ("textTopPointLabel", "best"), ("NewBest", "new_best"),
+        ("RunLeftKillsLabel", "run_left"), ("RunRightKillsLabel", "run_right"), ("RunCashEarnedLabel", "run_cash"),
         ("ScoreRestartButton", "play_again"), ("ScoreQuitButton", "quit"), ("ShopTitle", "shop"),
         ("WalletLabel", "cash"), ("settingActive", "settings"), ("pauseButton", "pause"), ("JumpButton", "jump"),
         ("KillsLabel", "kills"), ("AmmoLabel", "ammo"), ("MoveHint", "move"),
@@ -29,7 +30,7 @@ public static partial class MainScene
     [
         ("ShopButton", "shop_button"), ("NoAds", "remove_ads"), ("_Ok", "close"),
         ("BuyCoinsButtonText", "get_cash"), ("DailyTimer", DailyRewardController.ReadyKey),
-        ("HealthLabel", "health"), ("DamageLabel", "damage"),
+        ("HealthLabel", "health"), ("DamageLabel", "damage"), ("UpgradeNote", "upgrades_one_run"),
         ("ShopTab1Text", "tab_face"), ("ShopTab2Text", "tab_style"), ("ShopTab3Text", "tab_gear"), ("ShopTab4Text", "tab_arms"),
         ("RUsureTitle", "are_you_sure"), ("RUsureOK", "buy"), ("RUsureCancel", "cancel"),
         ("CashPackTitle", "get_more_cash"), ("CashPackNote", "short_of_cash"), ("EnoughMoneyClose", "close"),

@@ -30,9 +30,12 @@ public static partial class MainScene
         daily.msToWait = settings.DailyWaitMs;
 
         var card = PrepareShopCard(player);
+        var framing = (Flanked.Engine.Rendering.Camera.Main(scene) ?? throw new InvalidOperationException("The world has no camera.")).GameObject.AddComponent<ShopFraming>();
+        framing.shop = player.ShopA1;
         var header = BuildShopHeader(scene, card, player, daily);
         BuildShopStats(scene, card, player);
         BuildShopPages(scene, card, player, editor);
+        BuildHeldWeapon(scene, card, editor);
         BuildShopClose(player);
 
         BuildConfirmPanel(scene, player);
@@ -117,18 +120,43 @@ public static partial class MainScene
         stats.AddComponent<UiImage>().Color = MainScenePalette.Panel;
         // Its rows read level with the tabs and the first category: kept whole, Tab walks the column before them.
         stats.AddComponent<UiFocusGroup>();
-        Text(scene, "HealthLabel", stats.Transform, "HEALTH", 20, 14, 170, 30, 22, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
-        player.playerConfig.HpShopTx = Text(scene, "HpShopTx", stats.Transform, "100", 20, 42, 170, 50, 42, MainScenePalette.Ink,
+        StatIcon(scene, "HealthIcon", stats.Transform, ShopIcons.Health, 22, MainScenePalette.Health);
+        Text(scene, "HealthLabel", stats.Transform, "HEALTH", 68, 14, 130, 30, 22, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
+        player.playerConfig.HpShopTx = Text(scene, "HpShopTx", stats.Transform, "100", 68, 42, 130, 50, 42, MainScenePalette.Ink,
             alignment: UiAlignment.MiddleLeft, bold: true);
         var hpUp = TextButton(scene, "HpUpButton", stats.Transform, UpgradeCaption(HealthStepText, CharacterPlayer.HealthStepCost, GameLanguage.English),
             196, 18, 188, 72, 26, MainScenePalette.Gold, player, nameof(CharacterPlayer.HpUpForCoin), ink: MainScenePalette.DarkInk);
         PriceLabel(hpUp, language => UpgradeCaption(HealthStepText, CharacterPlayer.HealthStepCost, language));
-        Text(scene, "DamageLabel", stats.Transform, "DAMAGE", 20, 110, 170, 30, 22, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
-        player.playerConfig.DamageShopTx = Text(scene, "DamageShopTx", stats.Transform, "0", 20, 138, 170, 50, 42, MainScenePalette.Ink,
+        StatIcon(scene, "DamageIcon", stats.Transform, ShopIcons.Damage, 118, MainScenePalette.Ink);
+        Text(scene, "DamageLabel", stats.Transform, "DAMAGE", 68, 110, 130, 30, 22, MainScenePalette.MutedInk, alignment: UiAlignment.MiddleLeft);
+        player.playerConfig.DamageShopTx = Text(scene, "DamageShopTx", stats.Transform, "0", 68, 138, 130, 50, 42, MainScenePalette.Ink,
             alignment: UiAlignment.MiddleLeft, bold: true);
         var damageUp = TextButton(scene, "DamageUpButton", stats.Transform, UpgradeCaption(DamageStepText, CharacterPlayer.DamageStepCost, GameLanguage.English),
             196, 114, 188, 72, 26, MainScenePalette.Gold, player, nameof(CharacterPlayer.DamageUpForCash), ink: MainScenePalette.DarkInk);
         PriceLabel(damageUp, language => UpgradeCaption(DamageStepText, CharacterPlayer.DamageStepCost, language));
+        // The upgrades live in memory until the scene loads again: the player is told before paying.
+        Text(scene, "UpgradeNote", stats.Transform, "Upgrades last for one run", 20, 196, LeftWidth - 40, 34, 20, MainScenePalette.Gold,
+            alignment: UiAlignment.MiddleLeft);
+    }
+
+    /// <summary>Under the preview, level with Close: what the hero holds, so a weapon bought shows by name too.</summary>
+    private static void BuildHeldWeapon(Scene scene, Transform card, CharacterEditor editor)
+    {
+        var pill = Image(scene, "HeldWeapon", card, LeftX, CloseTop, LeftWidth, 90, MainScenePalette.Pill).Transform;
+        var icon = Image(scene, "HeldWeaponIcon", pill, 18, 21, 48, 48, MainScenePalette.Gold);
+        icon.Icon = ShopIcons.Of(RigLayer.Melee1H);
+        icon.PreserveAspect = true;
+        var label = pill.GameObject.AddComponent<HeldWeaponLabel>();
+        label.Rig = editor.Rig;
+        label.Icon = icon;
+        label.Text = Text(scene, "HeldWeaponText", pill, "", 78, 0, LeftWidth - 96, 90, 26, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft, bold: true);
+    }
+
+    private static void StatIcon(Scene scene, string name, Transform stats, string icon, float y, Rgba color)
+    {
+        var image = Image(scene, name, stats, 18, y, 40, 40, color);
+        image.Icon = icon;
+        image.PreserveAspect = true;
     }
 
     private static readonly string HealthStepText = CharacterPlayer.HealthStep.ToString("0", CultureInfo.InvariantCulture);

@@ -47,22 +47,25 @@ public static partial class MainScene
         var key = category.Key;
         var row = Node(scene, "ShopRow" + category.Number, page, 0, y, RightWidth, RowHeight);
         row.AddComponent<UiImage>().Color = MainScenePalette.Panel;
-        Text(scene, key + "Title", row.Transform, category.Title, 14, 10, 136, 36, 26, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft, bold: true);
-        player.shop.PriceLabel(category.PriceIndex) = Text(scene, key + "Price", row.Transform, "", -14, 10, 96, 36, 26, MainScenePalette.Gold,
-            UiAnchor.TopRight, UiAlignment.MiddleRight, bold: true);
+        var icon = Image(scene, key + "Icon", row.Transform, 12, 10, 46, 46, MainScenePalette.Gold);
+        icon.Icon = ShopIcons.Of(category.Layer);
+        icon.PreserveAspect = true;
+        Text(scene, key + "Title", row.Transform, category.Title, 68, 6, 180, 30, 24, MainScenePalette.Ink, alignment: UiAlignment.MiddleLeft, bold: true);
+        player.shop.PriceLabel(category.PriceIndex) = Text(scene, key + "Price", row.Transform, "", 68, 34, 180, 26, 22, MainScenePalette.Gold,
+            alignment: UiAlignment.MiddleLeft, bold: true);
 
         // The picker sits under the buy button: a category shows one or the other.
-        var cycler = Node(scene, key + "Items", row.Transform, 14, 54, 232, 66);
+        var cycler = Node(scene, key + "Items", row.Transform, 12, 66, 236, 58);
         var picker = row.AddComponent<WardrobeRow>();
         picker.Layer = category.Layer;
         picker.Editor = editor;
         picker.Cycler = cycler;
-        TextButton(scene, key + "Prev", cycler.Transform, "\u2190", 0, 0, 56, 66, 34, MainScenePalette.Button, picker, nameof(WardrobeRow.Previous));
-        picker.ItemText = Text(scene, key + "Item", cycler.Transform, "", 58, 0, 116, 66, 19, MainScenePalette.Ink);
-        TextButton(scene, key + "Next", cycler.Transform, "\u2192", 176, 0, 56, 66, 34, MainScenePalette.Button, picker, nameof(WardrobeRow.Next));
+        TextButton(scene, key + "Prev", cycler.Transform, "\u2190", 0, 0, 46, 58, 30, MainScenePalette.Button, picker, nameof(WardrobeRow.Previous));
+        picker.ItemText = Text(scene, key + "Item", cycler.Transform, "", 48, 0, 140, 58, 19, MainScenePalette.Ink);
+        TextButton(scene, key + "Next", cycler.Transform, "\u2192", 190, 0, 46, 58, 30, MainScenePalette.Button, picker, nameof(WardrobeRow.Next));
         cycler.SetActive(false);
 
-        var buy = TextButton(scene, category.BuyButton, row.Transform, "BUY", 14, 54, 232, 66, 28, MainScenePalette.Gold, player, category.BuyMethod,
+        var buy = TextButton(scene, category.BuyButton, row.Transform, "BUY", 12, 66, 236, 58, 28, MainScenePalette.Gold, player, category.BuyMethod,
             ink: MainScenePalette.DarkInk);
         player.shop.BuyButton(category.Number) = buy.GameObject;
     }

@@ -83,8 +83,12 @@ public static partial class MainScene
 
     private static void BuildShopButton(Scene scene, CharacterPlayer player)
     {
-        Button(scene, "ShopButton", StartMenu(player), "Shop", -160, StartRowY, 280, 84, player, nameof(CharacterPlayer.Shop),
+        var shop = Button(scene, "ShopButton", StartMenu(player), "Shop", -160, StartRowY, 280, 84, player, nameof(CharacterPlayer.Shop),
             Key.B, primary: true, anchor: UiAnchor.TopCenter);
+        // Once the ad removal is bought its button goes, and the shop button moves to the middle.
+        var row = StartMenu(player).GameObject.AddComponent<UiRowLayout>();
+        row.items.Add(shop.GameObject);
+        row.items.Add(player.NoAds ?? throw new InvalidOperationException("The HUD has no ad-removal object."));
     }
 
     /// <summary>What the development button adds, as a price: "+5000c".</summary>

@@ -36,6 +36,7 @@ public static partial class MainScene
         follow.boundsAspect = settings.CameraBoundsAspect;
 
         var (background, pictures) = BuildBackground(scene, settings);
+        BuildMoodTint(scene, cameraObject, background.GetComponent<Animator>()!, settings);
         BuildGround(scene, settings);
 
         var spawnL = scene.Create(SceneTags.SpawnL, settings.SpawnLeft);
@@ -50,15 +51,13 @@ public static partial class MainScene
         BuildWall(scene, "WallL", settings.SpawnLeft.X - settings.WallOffset, settings);
         BuildWall(scene, "WallR", settings.SpawnRight.X + settings.WallOffset, settings);
 
-        var ray = BuildSlowMotionZone(scene, settings);
+        var ray = BuildSlowMotionZone(scene, cameraObject, settings);
         return new MainSceneWorld(camera, background, pictures, ray);
     }
 
     private static (GameObject Background, GameObject[] Pictures) BuildBackground(Scene scene, MainSceneSettings settings)
     {
-        // Large enough to fill the view wherever the camera's bounds let it go.
         var center = new Vector3((settings.CameraXMin + settings.CameraXMax) * 0.5f, (settings.CameraYMin + settings.CameraYMax) * 0.5f, 5f);
-        var size = new Vector2(settings.CameraSize * 1.5f, settings.CameraSize * 2.6f);
 
         var background = scene.Create("Background", center);
         background.Tag = SceneTags.Background;
@@ -73,16 +72,32 @@ public static partial class MainScene
             BackgroundArt.Build(scene, picture, i);
             pictures[i] = picture;
         }
-
-        var mood = scene.Create("BackgroundMood", background.Transform);
-        var tint = mood.AddComponent<SpriteShape>();
-        tint.Size = size;
-        tint.Color = Rgba.Transparent;
-        tint.SortingLayer = "Background";
-        tint.SortingOrder = 10;
-        mood.AddComponent<SpriteTintPose>().Source = animator;
-        mood.AddComponent(new ParallaxLayer { Follow = 1f, FitsWidth = true });
         return (background, pictures);
+    }
+
+    /// <summary>Depth in front of the camera of the view-wide tints: nearer than every figure, so they cover the whole world.</summary>
+    private const float ViewTintDepth = 6f;
+
+    /// <summary>
+    /// The background's mood (slow motion, death) as one tint over the whole view. It rides on the camera and
+    /// reaches well past the widest view, so no edge of it ever shows wherever the camera goes.
+    /// </summary>
+    private static void BuildMoodTint(Scene scene, GameObject camera, Animator background, MainSceneSettings settings)
+    {
+        var mood = ViewWideSprite(scene, "BackgroundMood", camera, settings, Rgba.Transparent, order: 0);
+        mood.GameObject.AddComponent<SpriteTintPose>().Source = background;
+    }
+
+    private static SpriteShape ViewWideSprite(Scene scene, string name, GameObject camera, MainSceneSettings settings, Rgba color, int order)
+    {
+        var go = scene.Create(name, camera.Transform);
+        go.Transform.LocalPosition = new Vector3(0f, 0f, ViewTintDepth);
+        var sprite = go.AddComponent<SpriteShape>();
+        sprite.Size = new Vector2(settings.CameraSize * 6f, settings.CameraSize * 3f);
+        sprite.Color = color;
+        sprite.SortingLayer = "Effects";
+        sprite.SortingOrder = 1000 + order;
+        return sprite;
     }
 
     /// <summary>
@@ -157,7 +172,7 @@ public static partial class MainScene
     }
 
     /// <summary>The zone over the run spot; a jump carries the hero into it. Returns the light shown while it holds him.</summary>
-    private static GameObject BuildSlowMotionZone(Scene scene, MainSceneSettings settings)
+    private static GameObject BuildSlowMotionZone(Scene scene, GameObject camera, MainSceneSettings settings)
     {
         var zone = scene.Create("SlowMotionZone", settings.SlowMotionZoneCenter);
         zone.Layer = Layers.IgnoreRaycast;
@@ -166,24 +181,7 @@ public static partial class MainScene
         trigger.IsTrigger = true;
         zone.AddComponent<Jumping>();
 
-        var ray = scene.Create("rayActive", new Vector3(2.14f, settings.SlowMotionZoneCenter.Y, 0f));
-        var stretch = ray.AddComponent<ViewWidthStretch>();
-        stretch.DesignWidth = settings.CameraSize * 1.5f;
-        stretch.Slack = (settings.CameraXMax - settings.CameraXMin) * 0.5f + 0.25f;
-        var glow = ray.AddComponent<SpriteShape>();
-        glow.Size = new Vector2(settings.CameraSize * 1.5f, settings.SlowMotionZoneSize.Y);
-        glow.Color = Rgba.FromHex("#7FC8FF33");
-        // Behind the hero, over the picture and its mood.
-        glow.SortingLayer = "Background";
-        glow.SortingOrder = 20;
-        var beam = scene.Create("rayBeam", ray.Transform);
-        var line = beam.AddComponent<SpriteShape>();
-        line.Size = new Vector2(settings.CameraSize * 1.5f, 0.06f);
-        line.Pivot = new Vector2(0.5f, 0f);
-        beam.Transform.LocalPosition = new Vector3(0f, -settings.SlowMotionZoneSize.Y * 0.5f, 0f);
-        line.Color = Rgba.FromHex("#BFE6FFAA");
-        line.SortingLayer = "Background";
-        line.SortingOrder = 21;
-        return ray;
+        // A faint cool light over the whole view while the zone holds the hero, on top of the mood's blend.
+        return ViewWideSprite(scene, "rayActive", camera, settings, Rgba.FromHex("#7FC8FF1A"), order: 1).GameObject;
     }
 }

@@ -23,7 +23,7 @@ public static class MainSceneAnimations
 
     public static AnimationController NoAdsBadge { get; } = Slide("NoAds", "start", -200f);
 
-    /// <summary>The start prompt bobs gently, inviting the tap.</summary>
+    /// <summary>The start prompt bobs and breathes gently, inviting the tap.</summary>
     public static AnimationController StartPrompt { get; } = BuildStartPrompt();
 
     /// <summary>The settings card's resting state out of sight, which its panel waits for before it hides.</summary>
@@ -35,7 +35,8 @@ public static class MainSceneAnimations
     /// <summary>Score-panel pops: "normal" or "TopNormal" on the score card, "high" on the new-best line.</summary>
     public static AnimationController ScoreCard { get; } = BuildPop("ScoreCard", "normal", "TopNormal");
 
-    public static AnimationController HighScoreLine { get; } = BuildPop("HighScore", "high");
+    /// <summary>The new-best line: out of sight at rest, it fades and pops in on "high".</summary>
+    public static AnimationController HighScoreLine { get; } = BuildReveal("HighScore", "high");
 
     /// <summary>The background's mood: clear, the blue of slow motion ("bgAttack"), the red of death ("Death").</summary>
     public static AnimationController Background { get; } = BuildBackground();
@@ -46,7 +47,10 @@ public static class MainSceneAnimations
         c.AddState("Bob", 1.4f, loop: true, new Pose()
             .Key(UiPose.ChannelY, 0f, 0f)
             .Key(UiPose.ChannelY, 0.5f, -14f)
-            .Key(UiPose.ChannelY, 1f, 0f));
+            .Key(UiPose.ChannelY, 1f, 0f)
+            .Key(UiFadePose.ChannelAlpha, 0f, 1f)
+            .Key(UiFadePose.ChannelAlpha, 0.5f, 0.55f)
+            .Key(UiFadePose.ChannelAlpha, 1f, 1f));
         return c;
     }
 
@@ -73,6 +77,21 @@ public static class MainSceneAnimations
             c.DeclareParameter(p);
             c.AddTransition("Idle", "Pop").When(p);
         }
+        return c;
+    }
+
+    private static AnimationController BuildReveal(string name, string parameter)
+    {
+        var c = new AnimationController(name).DeclareParameter(parameter);
+        c.AddState("Idle", 0.2f, loop: false, new Pose().Hold(UiPose.ChannelY, 24f).Hold(UiFadePose.ChannelAlpha, 0f));
+        c.AddState("Shown", 0.4f, loop: false, new Pose()
+            .Key(UiPose.ChannelY, 0f, 24f)
+            .Key(UiPose.ChannelY, 0.6f, -8f)
+            .Key(UiPose.ChannelY, 1f, 0f)
+            .Key(UiFadePose.ChannelAlpha, 0f, 0f)
+            .Key(UiFadePose.ChannelAlpha, 0.5f, 1f)
+            .Key(UiFadePose.ChannelAlpha, 1f, 1f));
+        c.AddTransition("Idle", "Shown").When(parameter);
         return c;
     }
 

@@ -19,4 +19,10 @@ public static class MainScenePalette
     public static Rgba Level { get; } = Rgba.FromHex("#4AA3DF");
     public static Rgba LevelTrack { get; } = Rgba.FromHex("#1E2C3D");
     public static Rgba Pill { get; } = Rgba.FromHex("#1B2233B3");
+
+    /// <summary>The shop's item column, a shade under its rows.</summary>
+    public static Rgba ShopColumn { get; } = Rgba.FromHex("#121826");
+
+    /// <summary>Behind bare words over the world, so they read on a pale sky.</summary>
+    public static Rgba PromptShadow { get; } = Rgba.FromHex("#10141FCC");
 }

@@ -13,7 +13,7 @@ public static class MainSceneShopLayout
     public const float ColumnTop = 262f;
     public const float LeftX = 20f;
     public const float LeftWidth = 400f;
-    public const float StatsHeight = 196f;
+    public const float StatsHeight = 236f;
     public const float RightX = 440f;
     public const float RightWidth = 260f;
     public const float TabHeight = 60f;

@@ -12,6 +12,17 @@ public sealed class UiPose : Component
     private float _baseX;
     private float _baseY;
 
+    /// <summary>Where the scene puts the rectangle before the pose's "x": a layout that moves it sets this.</summary>
+    public float BaseX
+    {
+        get => _baseX;
+        set
+        {
+            _baseX = value;
+            Apply();
+        }
+    }
+
     public const string ChannelX = "x";
     public const string ChannelY = "y";
 

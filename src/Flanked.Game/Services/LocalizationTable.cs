@@ -28,6 +28,10 @@ public static class LocalizationTable
         ["score"] = ["СЧЁТ", "SCORE", "PUNKTE", "スコア", "점수", "PUNTI"],
         ["best"] = ["РЕКОРД", "BEST", "BESTWERT", "ベスト", "최고", "RECORD"],
         ["new_best"] = ["НОВЫЙ РЕКОРД!", "NEW BEST!", "NEUER REKORD!", "新記録！", "신기록!", "NUOVO RECORD!"],
+        ["run_left"] = ["СЛЕВА", "LEFT", "LINKS", "左", "왼쪽", "SINISTRA"],
+        ["run_right"] = ["СПРАВА", "RIGHT", "RECHTS", "右", "오른쪽", "DESTRA"],
+        ["run_cash"] = ["ЗАРАБОТАНО", "EARNED", "VERDIENT", "獲得", "획득", "GUADAGNO"],
+        ["to_beat_best"] = ["Ещё {0} до нового рекорда", "{0} more for a new best", "Noch {0} bis zum neuen Rekord", "新記録まであと{0}", "신기록까지 {0}", "Ancora {0} per il nuovo record"],
         ["play_again"] = ["Ещё раз", "Play again", "Nochmal", "もう一度", "다시 하기", "Rigioca"],
         ["shop"] = ["МАГАЗИН", "SHOP", "SHOP", "ショップ", "상점", "NEGOZIO"],
         ["cash"] = ["ДЕНЬГИ", "CASH", "GELD", "所持金", "현금", "SOLDI"],
@@ -73,6 +77,8 @@ public static class LocalizationTable
         ["price"] = ["{0} д.", "{0}c", "{0} G", "{0}G", "{0}G", "{0} s."],
         ["item_none"] = ["Нет", "None", "Keins", "なし", "없음", "Nessuno"],
         ["dev_wipe"] = ["СБРОС", "WIPE", "LÖSCHEN", "全消去", "초기화", "AZZERA"],
+        ["upgrades_one_run"] = ["Улучшения действуют один забег", "Upgrades last for one run", "Upgrades gelten für einen Lauf", "強化は1プレイのみ有効", "강화는 한 판 동안만 유지", "I potenziamenti durano una partita"],
+        ["holding"] = ["В руке: {0}", "Holding: {0}", "In der Hand: {0}", "装備中：{0}", "장착: {0}", "In mano: {0}"],
         ["buy_button"] = ["КУПИТЬ", "BUY", "KAUFEN", "購入", "구매", "COMPRA"],
         ["are_you_sure"] = ["ВЫ УВЕРЕНЫ?", "ARE YOU SURE?", "BIST DU SICHER?", "よろしいですか？", "확실한가요?", "SEI SICURO?"],
         ["confirm_buy"] = ["Купить «{0}» за {1}?", "Buy {0} for {1}?", "{0} für {1} kaufen?", "{0}を{1}で購入しますか？", "{0}을(를) {1}에 구매할까요?", "Comprare {0} per {1}?"],
@@ -140,6 +146,7 @@ public static class LocalizationTable
             foreach (var label in row) AddRunes(set, label);
         }
         foreach (var language in GameLanguage.All) AddRunes(set, language.NativeName);
+        foreach (var name in ItemNames.All) AddRunes(set, name);
         return [.. set];
     }
 

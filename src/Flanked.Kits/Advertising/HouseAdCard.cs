@@ -119,8 +119,9 @@ public sealed class HouseAdCard : Component
 
     protected override void OnRemoved()
     {
-        // Taken down from outside (a scene load) before the player closed it: the show did not complete.
-        End(ShowResult.Failed);
+        // Taken down from outside (a scene load, the window closing) before the player closed it: watched to the
+        // end it finished, else it did not complete.
+        End(Remaining > 0f ? ShowResult.Failed : ShowResult.Finished);
     }
 
     private void CloseClicked()

@@ -44,6 +44,7 @@ public sealed class AnalyticsClient
             _file = new EventLogFile(Folder, _options.MaxLogBytes, _options.KeptLogFiles, runtime.Log);
         }
         runtime.ShuttingDown += ShutDown;
+        Task.Run(EventJson.Warm);
     }
 
     /// <summary>The runtime's client, made on first use and registered as its service.</summary>

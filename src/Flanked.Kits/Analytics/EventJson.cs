@@ -10,6 +10,15 @@ internal static class EventJson
 {
     private static readonly JsonWriterOptions Options = new() { Indented = false };
 
+    /// <summary>
+    /// Writes one line of each kind of value and throws it away: the JSON writer's first use sets up its encoders
+    /// and converters, several milliseconds that a worker pays instead of the frame of the first event.
+    /// </summary>
+    public static void Warm() => Line(
+        new AnalyticsEvent("warm", new Dictionary<string, object?> { ["b"] = true, ["i"] = 1, ["f"] = 1.5f, ["s"] = "x", ["n"] = null }),
+        DateTime.UnixEpoch,
+        Guid.NewGuid());
+
     public static string Line(AnalyticsEvent e, DateTime time, Guid id)
     {
         var buffer = new ArrayBufferWriter<byte>(128);

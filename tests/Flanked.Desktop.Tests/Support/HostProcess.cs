@@ -15,12 +15,12 @@ public static class HostProcess
     /// runs before every try, for a test whose files a try that got as far as reading them may have changed.
     /// </summary>
     public static HostRun Run(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null,
-        string? workingDirectory = null, Action? beforeEachStart = null)
+        string? workingDirectory = null, Action? beforeEachStart = null, bool retryLostDisplay = true)
     {
         var argList = args.ToList();
         beforeEachStart?.Invoke();
         var run = RunOnce(argList, display, timeout, environment, workingDirectory);
-        for (var attempt = 0; attempt < 2 && display != null && LostTheDisplay(run); attempt++)
+        for (var attempt = 0; retryLostDisplay && attempt < 2 && display != null && LostTheDisplay(run); attempt++)
         {
             beforeEachStart?.Invoke();
             run = RunOnce(argList, display, timeout, environment, workingDirectory);

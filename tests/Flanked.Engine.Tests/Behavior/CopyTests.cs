@@ -247,4 +247,46 @@ public sealed class CopyTests
         w.Frames(1);
         Assert.Equal(["t:copied", "t:created", "t:first", "t:frame"], log);
     }
+    /// <summary>Copies a template from its own creation callback, as a spawner made by a copy does.</summary>
+    private sealed class NestedSpawner : Component
+    {
+        public Holder? Template;
+        public Holder? Spawned;
+
+        protected internal override void OnCopied() => Spawned = Scene.Copy(Template!.GameObject).GetComponent<Holder>();
+    }
+
+    [Fact]
+    public void Copies_one_after_another_and_one_inside_anothers_creation_each_remap_into_their_own_tree()
+    {
+        Holder template = null!;
+        Holder spawnerTree = null!;
+        using var w = new TestWorld(s =>
+        {
+            template = Build(s);
+            spawnerTree = Build(s);
+            spawnerTree.GameObject.AddComponent<NestedSpawner>().Template = template;
+        });
+        var spawner = spawnerTree.GameObject.GetComponent<NestedSpawner>()!;
+        spawner.Spawned = null;
+
+        var first = w.Scene.Copy(spawnerTree.GameObject);
+        var second = w.Scene.Copy(spawnerTree.GameObject);
+
+        foreach (var outer in new[] { first, second })
+        {
+            var holder = outer.GetComponent<Holder>()!;
+            var inner = outer.GetComponent<NestedSpawner>()!.Spawned!;
+            foreach (var (copy, root, original) in new[] { (holder, outer, spawnerTree), (inner, inner.GameObject, template) })
+            {
+                Assert.Same(root, copy.Root);
+                Assert.Same(root.FindChild("Axe"), copy.Child);
+                Assert.Same(copy, copy.Self);
+                Assert.Same(root.FindChild("Bar"), copy.Parts.Bar);
+                Assert.Same(original.Outside, copy.Outside);
+            }
+            Assert.NotSame(holder.GameObject, inner.GameObject);
+        }
+        Assert.NotSame(first.GetComponent<NestedSpawner>()!.Spawned, second.GetComponent<NestedSpawner>()!.Spawned);
+    }
 }

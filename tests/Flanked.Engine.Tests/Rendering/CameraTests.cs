@@ -96,6 +96,26 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void A_framing_offset_moves_what_is_shown_the_conversions_follow_it_and_a_shake_leaves_it()
+    {
+        using var world = new TestWorld(_ => { });
+        var camera = MakeCamera(world.Scene, new Vector3(0, 0, -10), orthographic: true);
+        camera.FramingOffset = new Vector3(1f, 0.5f, 0f);
+
+        var centre = camera.WorldToScreen(new Vector3(1f, 0.5f, 0f));
+        Assert.Equal(360f, centre.X, 1);
+        Assert.Equal(640f, centre.Y, 1);
+        Assert.Equal(new Vector3(1f, 0.5f, 0f), camera.ScreenToWorld(new Vector2(360, 640), 10f), new Vector3Comparer(1e-4f));
+        Assert.Equal(1f, camera.VisibleRect.Center.X, 3);
+
+        // A shake comes and goes through its own offset; the framing stays, and so does the camera.
+        camera.ViewOffset = new Vector3(0.2f, 0f, 0f);
+        camera.ViewOffset = Vector3.Zero;
+        Assert.Equal(360f, camera.WorldToScreen(new Vector3(1f, 0.5f, 0f)).X, 1);
+        Assert.Equal(new Vector3(0, 0, -10), camera.Transform.Position);
+    }
+
+    [Fact]
     public void Visible_rect_follows_size_and_screen_shape()
     {
         using var world = new TestWorld(_ => { });

@@ -210,6 +210,8 @@ public sealed class StorePurchaseTests
                 Assert.True(game.Shown("NoAds"));
                 game.RunSeconds(0.15f);
                 Assert.False(game.Shown("NoAds"));
+                var shop = game.Object("ShopButton").GetComponent<Flanked.Engine.UI.UiRect>()!.ScreenRect;
+                Assert.Equal(game.Runtime.ScreenWidth * 0.5f, shop.Center.X, 1);
 
                 // Bought for good: the store refuses it a second time.
                 game.Object("NoAds").GetComponent<PurchaseButton>()!.Buy();

@@ -1,5 +1,6 @@
 using Flanked.Engine.Input;
 using Flanked.Game.Economy;
+using Flanked.Game.Services;
 using Flanked.Game.Testing;
 using Flanked.Kits.Character;
 
@@ -25,13 +26,13 @@ public sealed class WardrobeTests
         var rig = game.HeroRig();
         var helmets = CharacterItems.Of(RigLayer.Helmet);
 
-        game.Click("HelmetNext");
+        // The purchase itself puts the first helmet on, so it shows at once.
         game.RunFrames(1);
         Assert.Equal(helmets[0], rig.GetItemName(RigLayer.Helmet));
-        Assert.Equal(helmets[0], game.TextOf("HelmetItem"));
+        Assert.Equal(ItemNames.Get(RigLayer.Helmet, helmets[0], GameLanguage.English), game.TextOf("HelmetItem"));
         game.Click("HelmetNext");
         game.RunFrames(1);
-        Assert.Equal(helmets[1], game.TextOf("HelmetItem"));
+        Assert.Equal(ItemNames.Get(RigLayer.Helmet, helmets[1], GameLanguage.English), game.TextOf("HelmetItem"));
         // Back past the first item is the bare head, then the last helmet.
         game.Click("HelmetPrev");
         game.Click("HelmetPrev");
@@ -49,7 +50,6 @@ public sealed class WardrobeTests
     {
         using var game = ShopGame.Launch(cash: 5000);
         game.BuyAndConfirm(new EquipmentCase(19).Category);
-        game.Click("FirearmsH1Next");
         game.RunFrames(1);
 
         var rig = game.HeroRig();
@@ -77,9 +77,9 @@ public sealed class WardrobeTests
             using (var game = ShopGame.Launch(cash: 10000, dataDir: folder))
             {
                 game.BuyAndConfirm(new EquipmentCase(20).Category);
-                game.Click("FirearmsH2Next");
+                game.RunFrames(1);
                 game.BuyAndConfirm(new EquipmentCase(12).Category);
-                game.Click("CapeNext");
+                game.RunFrames(1);
                 game.Click("CapeNext");
                 game.RunFrames(1);
             }

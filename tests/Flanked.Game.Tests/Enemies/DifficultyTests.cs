@@ -138,8 +138,8 @@ public sealed class DifficultyTests
                 Assert.NotEqual(SpeedBefore, dying.moveSpeed);
                 if (row.RightDies)
                 {
-                    var line = "info: EnemyRight " + dying.moveSpeed.ToString(CultureInfo.InvariantCulture);
-                    Assert.Contains(line, game.Log.Lines);
+                    // A development trace: never in the player's log unless asked for.
+                    Assert.DoesNotContain(game.Log.Lines, l => l.Contains("EnemyRight", StringComparison.Ordinal));
                 }
                 break;
         }
@@ -208,4 +208,20 @@ public sealed class DifficultyTests
 
     private static Animator Background(Flanked.Game.Testing.HeadlessGame game) =>
         game.Player()._background!.GetComponentInChildren<Animator>(includeInactive: true)!;
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_right_enemys_speed_trace_reaches_the_log_only_when_verbose(bool verbose)
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        game.Runtime.Verbose = verbose;
+        // The row at fifty kills draws a random speed.
+        EnemyGame.SetKills(EnemyGame.Right, 50f);
+        var dying = EnemyGame.Right;
+        game.Kill(dying);
+
+        var line = "info: EnemyRight " + dying.moveSpeed.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(verbose, game.Log.Lines.Contains(line));
+    }
 }

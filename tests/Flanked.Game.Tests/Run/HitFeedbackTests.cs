@@ -91,4 +91,35 @@ public sealed class HitFeedbackTests
         Assert.Equal(place.X, game.HeroPosition().X, 3);
         Assert.NotEqual(Vector3.Zero, MainCamera(game).ViewOffset);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Successors_made_while_the_dead_one_flashes_keep_the_figures_own_colours_and_place(bool right)
+    {
+        using var game = RunGame.Launch();
+        game.StartRun();
+        game.RunFrames(2);
+        var first = Enemies.EnemyGame.Side(right);
+        var flash = FlashOf(first);
+        var colours = ColoursOf(first);
+        var rest = flash.Transform.LocalPosition;
+
+        // Ten kills in a row, each successor copied while its predecessor's flash still runs.
+        for (var kill = 0; kill < 10; kill++)
+        {
+            var dead = Enemies.EnemyGame.Side(right);
+            dead._enemy.differentTime = 0.02f;
+            Enemies.EnemyGame.Kill(game, dead);
+            Assert.True(Enemies.EnemyGame.RunUntilSuccessor(game, dead), "a successor comes");
+        }
+
+        var eleventh = Enemies.EnemyGame.Side(right);
+        Assert.NotSame(first, eleventh);
+        Assert.Equal(0f, FlashOf(eleventh).Flash);
+        Assert.Equal(colours, ColoursOf(eleventh));
+        Assert.True(Vector3.Distance(rest, FlashOf(eleventh).Transform.LocalPosition) < 1e-4f, "the copy stands where the figure rests");
+    }
+
+    private static Rgba[] ColoursOf(EnemyActor enemy) =>
+        FlashOf(enemy).GameObject.GetComponentsInChildren<Figure3D>(includeInactive: true).Select(f => f.Color).ToArray();
 }

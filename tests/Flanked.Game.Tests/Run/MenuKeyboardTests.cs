@@ -79,6 +79,7 @@ public sealed class MenuKeyboardTests
                 Keys(game, Key.Escape);
                 break;
             case "advertisement at game over":
+                Flanked.Game.Tests.Services.AdCase.MakeInterstitialDue(game.Store);
                 game.StartRun();
                 game.Player().Health = 0f;
                 Assert.True(game.RunUntil(() => game.Find("HouseAd") != null, 1000), "the advertisement shows over the score panel");
@@ -120,8 +121,14 @@ public sealed class MenuKeyboardTests
         Open(game, panel);
 
         Assert.Equal(expected, Order(game));
-        // The language panel opens on the language in use, the others on their first control.
-        Assert.Equal(panel == "language" ? "LangEng" : expected.Length == 0 ? "none" : expected[0], Focused(game));
+        // The language panel opens on the language in use, the start screen on Play, the others on their first control.
+        var first = panel switch
+        {
+            "language" => "LangEng",
+            "start screen" => "tapToPlayButton",
+            _ => expected.Length == 0 ? "none" : expected[0],
+        };
+        Assert.Equal(first, Focused(game));
     }
 
     public static TheoryData<string, bool, Key[], string> ShopMoves => new()
@@ -240,11 +247,30 @@ public sealed class MenuKeyboardTests
     }
 
     [Fact]
+    public void On_a_first_launch_the_language_panel_closed_by_keys_leaves_the_focus_on_play_and_Enter_plays()
+    {
+        using var game = HeadlessGame.Start();
+        game.RunFrames(2);
+        Assert.NotNull(game.Find("langPanel"));
+        // Tab shows the ring; the player walks to OK and presses it.
+        Keys(game, Key.Tab);
+        TabTo(game, "LangPanelClose");
+        Keys(game, Key.Enter);
+        game.RunFrames(1);
+
+        Assert.Null(game.Find("langPanel"));
+        Assert.Equal("tapToPlayButton", Focused(game));
+        Keys(game, Key.Enter);
+        Assert.True(game.Player().tapToPlay, "the second Enter starts the run");
+        Assert.Null(game.Find("settingPanel"));
+    }
+
+    [Fact]
     public void In_the_run_no_control_takes_the_focus_and_the_arrows_move_the_hero_both_ways()
     {
         using var game = RunGame.Launch();
         // The player walked the start screen's menu by keys first: the ring shows there.
-        Keys(game, Key.Tab, Key.Tab);
+        Keys(game, Key.Tab, Key.Tab, Key.Tab);
         Assert.Equal("LanguageButton", Focused(game));
         Keys(game, Key.Space);
         Assert.True(game.Player().tapToPlay, "Space still plays while the focus is on the menu");

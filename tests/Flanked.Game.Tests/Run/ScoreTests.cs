@@ -1,4 +1,5 @@
 using Flanked.Engine.Input;
+using Flanked.Engine.UI;
 using Flanked.Game.Enemies;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
@@ -24,7 +25,9 @@ public sealed class ScoreTests
             var frames = 0;
             while (!player.isDead && frames++ < 20000)
             {
-                if (frames % 20 == 0) game.Input.Press(Key.X);
+                // A minute of fighting, then the hero lowers the sword: successors walk in from out of sight, so one
+                // who fights on can hold out for a long time.
+                if (frames % 20 == 0 && frames < 3600) game.Input.Press(Key.X);
                 if (frames % 20 == 2) game.Input.Release(Key.X);
                 game.RunFrames(1);
             }
@@ -219,6 +222,91 @@ public sealed class ScoreTests
         game.Kill(EnemyGame.Right);
         game.RunFrames(2);
         Assert.Equal(1, PersistentKeys.GetCurrentSave(game.Store));
+    }
+
+    public sealed record BestCase(string Label, int BestBefore, int LeftKills, int RightKills, bool NewBest)
+    {
+        public override string ToString() => Label;
+    }
+
+    public static TheoryData<BestCase> BestCases => new()
+    {
+        new("fresh install, no kills", 0, 0, 0, false),
+        new("no kills against a best of 15", 15, 0, 0, false),
+        new("equal to the best", 3, 2, 1, false),
+        new("first kill of a fresh install", 0, 0, 1, true),
+        new("beats the best", 2, 2, 1, true),
+    };
+
+    [Theory]
+    [MemberData(nameof(BestCases))]
+    public void The_new_best_line_shows_only_after_a_new_best_and_never_against_the_buttons(BestCase c)
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        PersistentKeys.SetTopSave(game.Store, c.BestBefore);
+        game.Player().saveManager.top = c.BestBefore;
+        game.StartRun();
+        KillOn(game, right: false, c.LeftKills);
+        KillOn(game, right: true, c.RightKills);
+
+        DieAndShowPanel(game);
+        Assert.False(IsDrawn(game, "NewBest"), "hidden as the panel opens");
+        game.RunSeconds(1.5f);
+
+        Assert.Equal(c.NewBest, IsDrawn(game, "NewBest"));
+        // Its place after a plain run tells what the next new best takes.
+        var score = c.LeftKills + c.RightKills;
+        Assert.Equal(c.NewBest ? "" : $"{c.BestBefore - score + 1} more for a new best", game.TextOf("ToBeatBest"));
+        Assert.Equal(c.LeftKills.ToString(), game.TextOf("RunLeftKills"));
+        Assert.Equal(c.RightKills.ToString(), game.TextOf("RunRightKills"));
+        var line = game.Find("NewBest")!.GetComponent<UiText>()!.ScreenRect;
+        foreach (var neighbour in new[] { "ScoreRestartButton", "RunSummary", "textPoint" })
+        {
+            var other = game.Find(neighbour)!.GetComponent<UiRect>()!.ScreenRect;
+            Assert.False(line.Overlaps(other), $"the new-best line keeps clear of {neighbour}");
+        }
+        var play = game.Find("ScoreRestartButton")!.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(play.Y - (line.Y + line.Height) >= 100f, "a good gap above Play again");
+    }
+
+    [Fact]
+    public void The_score_panel_shows_the_cash_the_run_earned_and_a_new_run_starts_it_again()
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        var before = Flanked.Game.Economy.Wallet.Balance(game.Store);
+        game.StartRun();
+        // The difficulty table pays its first bonus at the kill after fifteen.
+        EnemyGame.SetKills(EnemyGame.Left, 15f);
+        KillOn(game, right: false, 1);
+        var earned = Flanked.Game.Economy.Wallet.Balance(game.Store) - before;
+        Assert.True(earned > 0f, "the run earned something");
+
+        DieAndShowPanel(game);
+        Assert.Equal("+" + Flanked.Game.Economy.Wallet.PriceText((int)earned), game.TextOf("RunCashEarned"));
+
+        game.RunSeconds(1f);
+        game.Click("ScoreRestartButton");
+        game.RunFrames(2);
+        Assert.Equal(0f, game.Player().RunCashEarned);
+    }
+
+    private static void KillOn(HeadlessGame game, bool right, int kills)
+    {
+        for (var i = 0; i < kills; i++)
+        {
+            var enemy = EnemyGame.Side(right);
+            game.Kill(enemy);
+            Assert.True(game.RunUntilSuccessor(enemy));
+            game.Player().Health = 100f;
+        }
+    }
+
+    private static bool IsDrawn(HeadlessGame game, string name)
+    {
+        var text = game.Find(name)?.GetComponent<UiText>();
+        return text is { IsActiveAndEnabled: true } && text.Color.A > 0;
     }
 
     /// <summary>Brings the hero down at once and runs until the score panel shows.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Physics3D;
+using Flanked.Engine.Rendering;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
 
@@ -94,5 +95,35 @@ public sealed class SlowMotionZoneTests
         Assert.False(Jumping.isSlowMo);
         // The time scale is what outlives a reload.
         Assert.Equal(0.3f, game.TimeScale);
+    }
+    [Theory]
+    [InlineData(-30f, -30f)]
+    [InlineData(0f, 0f)]
+    [InlineData(30f, 30f)]
+    public void The_slow_motion_look_covers_the_whole_view_evenly_wherever_the_camera_goes(float dx, float dy)
+    {
+        using var game = RunGame.Launch();
+        game.StartRun();
+        game.Click("JumpButton");
+        Assert.True(game.RunUntil(() => Jumping.isSlowMo));
+        game.RunSeconds(0.5f);
+        var camera = Camera.Main(game.Runtime.Scene!)!;
+        // Past every bound the follow allows, and back, so the camera's own limits do not hide an edge.
+        camera.Transform.Position += new Vector3(dx, dy, 0f);
+        var view = camera.VisibleRectAt(camera.DepthOf(Vector3.Zero));
+
+        var drawn = game.Find("rayActive")!.GetComponentsInChildren<SpriteShape>()
+            .Append(game.Find("BackgroundMood")!.GetComponent<SpriteShape>()!)
+            .Where(s => s.IsActiveAndEnabled && s.Color.A > 0)
+            .ToList();
+        Assert.Equal(2, drawn.Count);
+        foreach (var sprite in drawn)
+        {
+            var b = sprite.Bounds;
+            Assert.True(b.Min.X <= view.Min.X && b.Max.X >= view.Max.X && b.Min.Y <= view.Min.Y && b.Max.Y >= view.Max.Y,
+                $"{sprite.GameObject.Name} reaches every edge of the view");
+            // In front of every figure, so nothing in the world escapes the tint.
+            Assert.True(camera.DepthOf(sprite.Transform.Position) < camera.DepthOf(new Vector3(0f, 0f, -3f)));
+        }
     }
 }

@@ -81,13 +81,40 @@ public sealed class StartScreenTests
     [InlineData(0, true)]
     [InlineData(1, false)]
     [InlineData(2, true)]
-    public void Only_a_stored_one_hides_the_remove_ads_button(int noAds, bool shown)
+    public void Only_a_stored_one_hides_the_remove_ads_button_and_the_shop_button_closes_the_gap(int noAds, bool shown)
     {
         using var game = RunGame.Launch();
         game.Store.SetInt(PersistentKeys.NoAds, noAds);
         game.Runtime.RequestReload();
         game.RunFrames(2);
         Assert.Equal(shown, game.Find("NoAds") != null);
+
+        // The row stays centred on the screen, whichever of its buttons show.
+        var shop = RectOf(game, "ShopButton");
+        var left = shop.X;
+        var right = shown ? RectOf(game, "NoAds").Right : shop.Right;
+        Assert.Equal(game.Runtime.ScreenWidth - right, left, 1);
+    }
+
+    private static Flanked.Engine.RectF RectOf(Flanked.Game.Testing.HeadlessGame game, string name) =>
+        game.Find(name)!.GetComponent<Flanked.Engine.UI.UiRect>()!.ScreenRect;
+
+    [Fact]
+    public void Tap_to_play_is_a_breathing_prompt_with_no_button_body()
+    {
+        using var game = RunGame.Launch();
+        var prompt = game.Find("TapPrompt")!;
+        Assert.All(prompt.GetComponentsInChildren<Flanked.Engine.UI.UiImage>(), image => Assert.False(image.IsActiveAndEnabled, image.Name));
+        Assert.Empty(prompt.GetComponentsInChildren<Flanked.Engine.UI.UiSelectable>());
+
+        var words = game.Find("TapPromptText")!.GetComponent<Flanked.Engine.UI.UiText>()!;
+        var alphas = new HashSet<byte>();
+        for (var i = 0; i < 90; i++)
+        {
+            game.RunFrames(1);
+            alphas.Add(words.Color.A);
+        }
+        Assert.True(alphas.Min() < 180 && alphas.Max() == 255, "the words fade and come back");
     }
 
     [Theory]
@@ -111,5 +138,6 @@ public sealed class StartScreenTests
         game.Runtime.RequestReload();
         game.RunFrames(2);
         Assert.Equal(12, game.Player().saveManager.top);
+        Assert.Equal("12", game.TextOf("StartBestValue"));
     }
 }

@@ -19,6 +19,35 @@ public sealed class VolumeSettingsTests
         game.RunFrames(1);
     }
 
+    [Theory]
+    [InlineData("SoundVolumeSlider", "SoundToggle")]
+    [InlineData("MusicVolumeSlider", "MusicToggle")]
+    public void A_slider_shows_its_knob_and_percentage_at_the_value_and_dims_while_its_switch_is_off(string slider, string toggle)
+    {
+        using var game = RunGame.Launch();
+        game.Click("settingActive");
+        game.RunSeconds(0.5f);
+        Drag(game, slider, 0.5f, 0.35f);
+
+        var rect = game.Find(slider)!.GetComponent<UiSlider>()!.ScreenRect;
+        var knob = game.Find(slider + "Knob")!.GetComponent<UiImage>()!;
+        Assert.Equal(rect.X + rect.Width * 0.35f, knob.ScreenRect.Center.X, 0);
+        Assert.Equal("35%", game.TextOf(slider + "Percent"));
+        var bright = knob.Color.A;
+
+        game.SetToggle(toggle, false);
+        game.RunFrames(1);
+        Assert.True(knob.Color.A < bright * 0.5f, $"the knob dims to {knob.Color.A} from {bright}");
+        Assert.True(game.Find(slider + "Fill")!.GetComponent<UiImage>()!.Color.A < 255 * 0.5f, "the fill dims too");
+        // Dim, not dead: the level can still be set before the switch goes back on.
+        Drag(game, slider, 0.35f, 0.6f);
+        Assert.Equal("60%", game.TextOf(slider + "Percent"));
+
+        game.SetToggle(toggle, true);
+        game.RunFrames(1);
+        Assert.Equal(bright, knob.Color.A);
+    }
+
     [Fact]
     public void Dragging_a_slider_sets_its_volume_and_a_relaunch_keeps_it()
     {

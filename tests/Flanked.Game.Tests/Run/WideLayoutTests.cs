@@ -35,7 +35,7 @@ public sealed class WideLayoutTests
         using var game = Launch(width, height);
         var centre = game.Screen.Width * 0.5f;
 
-        foreach (var (name, cardWidth, cardHeight) in new[] { ("SettingsCard", 640f, 940f), ("PauseCard", 560f, 620f), ("ScoreCard", 600f, 800f), ("LangCard", 620f, 860f) })
+        foreach (var (name, cardWidth, cardHeight) in new[] { ("SettingsCard", 640f, 940f), ("PauseCard", 560f, 620f), ("ScoreCard", 600f, 900f), ("LangCard", 620f, 860f) })
         {
             var card = Rect(game, name);
             Assert.Equal((cardWidth, cardHeight), (card.Width, card.Height));

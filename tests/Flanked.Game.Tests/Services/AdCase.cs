@@ -1,3 +1,4 @@
+using Flanked.Game.Services;
 using Flanked.Game.Testing;
 using Flanked.Kits.Advertising;
 
@@ -30,4 +31,11 @@ public sealed record AdCase(string Label, ShowResult Outcome)
     }
 
     public override string ToString() => Label;
+
+    /// <summary>A player long past the ad-free first runs, with no interstitial for many runs: the next break may show one.</summary>
+    public static void MakeInterstitialDue(Flanked.Engine.Storage.IKeyValueStore store)
+    {
+        store.SetInt(AdBreaks.RunsEndedKey, 100);
+        store.DeleteKey(AdBreaks.LastBreakKey);
+    }
 }

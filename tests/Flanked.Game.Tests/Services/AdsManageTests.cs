@@ -1,3 +1,4 @@
+using Flanked.Engine;
 using Flanked.Game.Run;
 using Flanked.Game.Services;
 using Flanked.Game.Testing;
@@ -72,6 +73,51 @@ public sealed class AdsManageTests
             }
             using var relaunched = HeadlessGame.Start(dataDir: folder);
             Assert.Equal(1000f + AdsManage.RewardCash, relaunched.Store.GetFloat(PersistentKeys.Cash));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public sealed record QuitCase(string Label, bool Rewarded, bool WatchedToTheEnd, string[] Events, float Cash)
+    {
+        public override string ToString() => Label;
+    }
+
+    public static TheoryData<QuitCase> QuitCases => new()
+    {
+        new("interstitial watched to the end", false, true, ["InterstatialCompleted"], 1000f),
+        new("interstitial half watched", false, false, ["InterstatialFailed"], 1000f),
+        new("rewarded watched to the end", true, true, ["CashForAds"], 1000f + AdsManage.RewardCash),
+        new("rewarded half watched", true, false, [], 1000f),
+    };
+
+    [Theory]
+    [MemberData(nameof(QuitCases))]
+    public void Closing_the_window_on_an_ad_counts_it_watched_only_when_it_ran_to_the_end(QuitCase c)
+    {
+        var folder = Directory.CreateTempSubdirectory("flanked-ad-close-").FullName;
+        try
+        {
+            MemoryLog log;
+            using (var game = HeadlessGame.Start(dataDir: folder))
+            {
+                game.Click("LangPanelClose");
+                game.RunSeconds(2f);
+                if (c.Rewarded) game.Click("AdRewardButton");
+                else AdsManage.manage!.ShowInterstatial();
+                var timings = HouseAdClient.Shared(game.Runtime).Timings;
+                var length = c.Rewarded ? timings.RewardedSeconds : timings.LengthOf(AdFormat.Interstitial);
+                game.RunSeconds(c.WatchedToTheEnd ? length + 0.1f : length * 0.5f);
+                Assert.NotNull(game.Find(HouseAdCard.RootName));
+                log = game.Log;
+                game.Dispose();
+                Assert.Equal(c.Events, AdEventsOf(game));
+            }
+            Assert.Equal(!c.WatchedToTheEnd, log.Lines.Any(l => l.Contains("interrupted before it ended", StringComparison.Ordinal)));
+            using var relaunched = HeadlessGame.Start(dataDir: folder);
+            Assert.Equal(c.Cash, relaunched.Store.GetFloat(PersistentKeys.Cash));
         }
         finally
         {
@@ -217,7 +263,8 @@ public sealed class AdsManageTests
     {
         using var game = ReadyGame();
         game.Click("AdRewardButton");
-        game.RunSeconds(6f);
+        // Before its end: one that ran to the end has been watched (see the window-closing cases).
+        game.RunSeconds(HouseAdClient.Shared(game.Runtime).Timings.RewardedSeconds - 1f);
         game.Runtime.RequestReload();
         game.RunFrames(2);
 

@@ -14,6 +14,7 @@ public sealed class CatalogueEventTests
 
     private static void PastFirstLaunch(HeadlessGame game)
     {
+        AdCase.MakeInterstitialDue(game.Store);
         game.Click("LangPanelClose");
         game.RunSeconds(2f);
     }

@@ -96,7 +96,7 @@ public sealed class ShopLanguageTests
 
     /// <summary>Texts of the shop that are numbers or names of things, not words of the interface.</summary>
     private static bool IsFigure(string name) =>
-        name is "cashShop" or "HpShopTx" or "DamageShopTx" or "DailyTimer" or "DailyPointer"
+        name is "cashShop" or "HpShopTx" or "DamageShopTx" or "DailyTimer" or "DailyPointer" or "HeldWeaponText"
         || name.EndsWith("Price", StringComparison.Ordinal) || name.EndsWith("Amount", StringComparison.Ordinal)
         || name.EndsWith("Item", StringComparison.Ordinal) || name.EndsWith("PrevText", StringComparison.Ordinal)
         || name.EndsWith("NextText", StringComparison.Ordinal) || name == "RUsureText";

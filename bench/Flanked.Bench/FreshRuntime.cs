@@ -1,0 +1,22 @@
+using Flanked.Engine;
+using Flanked.Engine.Input;
+using Flanked.Engine.Storage;
+using Flanked.Game.Scenes;
+using Flanked.Kits.Analytics;
+
+namespace Flanked.Bench;
+
+/// <summary>A runtime of the game's scenes on a memory store past the first launch, with its analytics recorder.</summary>
+internal static class FreshRuntime
+{
+    public static EngineRuntime Create(ScriptedInput input, out AnalyticsRecorder recorder)
+    {
+        var store = new MemoryKeyValueStore();
+        // Past the first launch, so no language panel stands between the tap and the run.
+        Flanked.Game.Run.PersistentKeys.SetInstall(store, 1);
+        var runtime = new EngineRuntime(GameCatalog.Create(), input, store, new SystemClock(), new MemoryLog());
+        recorder = new AnalyticsRecorder();
+        runtime.SetService(recorder);
+        return runtime;
+    }
+}

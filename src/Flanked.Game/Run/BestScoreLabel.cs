@@ -1,0 +1,17 @@
+using Flanked.Engine;
+using Flanked.Engine.UI;
+
+namespace Flanked.Game.Run;
+
+/// <summary>The start screen's best score, from the run controller's <c>top</c>.</summary>
+public sealed class BestScoreLabel : Component
+{
+    public UiText? value;
+
+    private readonly NumberText _text = new();
+
+    protected override void OnFrame()
+    {
+        if (value != null && CharacterPlayer.manage is { } player) value.Text = _text.Of(player.saveManager.top);
+    }
+}

@@ -1,0 +1,51 @@
+#!/usr/bin/env bash
+# Builds the Linux archive, unpacks it in a clean folder and plays a few frames of it under a fresh Xvfb,
+# keeping the last frame as dist/package-smoke.png. Exits non-zero only when the archive is missing
+# something or the game fails; a start that lost the display is tried again once.
+set -euo pipefail
+
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+dist="${FLANKED_DIST:-$root/dist}"
+FLANKED_DIST="$dist" "$root/tools/package.sh" linux-x64
+archive="$(ls -t "$dist"/Flanked-*-linux-x64.tar.gz | head -1)"
+
+work="$(mktemp -d)"
+xvfb_pid=""
+cleanup() {
+    [[ -n "$xvfb_pid" ]] && kill "$xvfb_pid" 2>/dev/null || true
+    rm -rf "$work"
+}
+trap cleanup EXIT
+
+tar -C "$work" -xzf "$archive"
+folder="$(find "$work" -mindepth 1 -maxdepth 1 -type d | head -1)"
+for needed in flanked Flanked.Desktop libraylib.so flanked.desktop flanked.png NOTICES.md licenses/Zlib.txt assets/fonts/Inter-Regular.otf assets/sounds.bin; do
+    [[ -e "$folder/$needed" ]] || { echo "package-smoke: the archive lacks $needed" >&2; exit 1; }
+done
+
+exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & echo "pid $!")
+read -r _ xvfb_pid <&3
+read -r -t 20 number <&3 || { echo "package-smoke: Xvfb did not start" >&2; exit 1; }
+
+shot="$work/shot.png"
+for attempt in 1 2; do
+    status=0
+    DISPLAY=":$number" HOME="$work/home" "$folder/flanked" --frames 30 --data-dir "$work/data" --screenshot "$shot" \
+        >"$work/out.log" 2>&1 || status=$?
+    if ((status == 0)); then break; fi
+    if ((attempt == 1)) && { ((status == 139)) || grep -qi "display" "$work/out.log"; }; then continue; fi
+    echo "package-smoke: the unpacked game exited with $status:" >&2
+    cat "$work/out.log" >&2
+    exit 1
+done
+if ! grep -q "Read [0-9]* sounds from $folder/assets/sounds.bin" "$work/out.log"; then
+    echo "package-smoke: the game did not take the sounds shipped with it:" >&2
+    cat "$work/out.log" >&2
+    exit 1
+fi
+if [[ "$(head -c 8 "$shot" | od -An -tx1 | tr -d ' \n')" != "89504e470d0a1a0a" ]]; then
+    echo "package-smoke: no screenshot was written" >&2
+    exit 1
+fi
+cp "$shot" "$dist/package-smoke.png"
+echo "package-smoke: $(basename "$archive") unpacked and played; screenshot in $dist/package-smoke.png"
