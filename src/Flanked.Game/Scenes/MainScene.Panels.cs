@@ -193,7 +193,10 @@ public static partial class MainScene
         // First under the shop, so it lies behind the tabs, the rows and Close, out to the screen's edge: the column
         // reads as one panel, and the world drawn back for the preview never shows its edge between the rows.
         const float columnX = MainSceneShopLayout.RightX - 12, columnY = MainSceneShopLayout.ColumnTop - 12;
-        Image(scene, "ShopColumn", shop.Transform, columnX, columnY, 720 - columnX, MainSceneShopLayout.CloseTop + 102 - columnY, MainScenePalette.ShopColumn);
+        // Placed from the middle, as the shop's card is: where it stands in the portrait column on any screen.
+        const float columnWidth = 720 - columnX;
+        Image(scene, "ShopColumn", shop.Transform, columnX - 360 + columnWidth * 0.5f, columnY, columnWidth, MainSceneShopLayout.CloseTop + 102 - columnY,
+            MainScenePalette.ShopColumn, UiAnchor.TopCenter);
         var card = Card(scene, "ShopCard", shop.Transform, 680, 1120);
         card.AddComponent<UiFocusScope>();
         Text(scene, "ShopTitle", card.Transform, "SHOP", 0, 40, 600, 90, 64, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);

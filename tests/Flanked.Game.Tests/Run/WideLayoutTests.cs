@@ -95,6 +95,8 @@ public sealed class WideLayoutTests
         Assert.True(band.Bottom > Rect(game, "settingActive").Bottom, "the start screen's top row is under it");
         // The portrait column, in the middle: the hero's preview stands where it does on the portrait screen.
         Assert.Equal(new RectF((game.Screen.Width - 720) * 0.5f, 0, 720, 1280), card);
+        var column = Rect(game, "ShopColumn");
+        Assert.Equal((card.X + 428f, card.X + 720f), (column.X, column.Right));
     }
 
     [Theory]
