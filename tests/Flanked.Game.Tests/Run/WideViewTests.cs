@@ -112,5 +112,25 @@ public sealed class WideViewTests
         Assert.True(ground.Min.X <= view.Min.X && ground.Max.X >= view.Max.X, $"ground {ground.Min.X}..{ground.Max.X}");
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void With_the_shop_open_the_sky_still_covers_the_view_drawn_back_beside_the_list(int width, int height)
+    {
+        using var game = Launch(width, height);
+        game.Click("ShopButton");
+        game.RunSeconds(1.5f);
+        var camera = MainCamera(game);
+        // The visible rectangle already counts the shop's framing offset.
+        var view = camera.VisibleRectAt(10f);
+
+        var sky = game.Runtime.Scene!.Objects.Select(o => o.GetComponent<SpriteShape>())
+            .Where(s => s is { Enabled: true } && s.GameObject.ActiveInHierarchy && s.Image != null && s.Image.StartsWith("bg.", StringComparison.Ordinal))
+            .Select(s => s!.Bounds).ToList();
+
+        Assert.NotEmpty(sky);
+        Assert.True(camera.FramingOffset.X > 0f, "the shop draws the view aside");
+        Assert.All(sky, b => Assert.True(b.Min.X <= view.Min.X && b.Max.X >= view.Max.X, $"sky {b.Min.X}..{b.Max.X}, view {view.Min.X}..{view.Max.X}"));
+    }
+
     private static bool Overlaps(Bounds a, Bounds b) => a.Min.X < b.Max.X && a.Max.X > b.Min.X;
 }
