@@ -13,7 +13,7 @@ bin="$root/src/Flanked.Desktop/bin/${CONFIGURATION:-Release}/net10.0"
 bench="$root/bench/Flanked.Bench/bin/Release/net10.0/Flanked.Bench.dll"
 work="$(mktemp -d)"; trap 'rm -rf "$work"' EXIT
 median() { sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
-seconds() { local s e; s=$(date +%s.%N); "$@" >/dev/null 2>&1 || true; e=$(date +%s.%N); echo "$e - $s" | bc; }
+seconds() { local s e; s=$(date +%s.%N); "$@" >/dev/null 2>&1 || true; e=$(date +%s.%N); awk -v s="$s" -v e="$e" 'BEGIN { print e - s }'; }
 "$bin/Flanked.Desktop" --frames 1 --data-dir "$work/data" >/dev/null 2>&1 || true   # the saves exist from here on
 for case in "${cases[@]}"; do
     folder="$bin"; baked="$bin/assets/sounds.bin"
