@@ -6,14 +6,15 @@ namespace Flanked.Engine;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<Component> _components = new(4);
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
 
     /// <summary>The tag of an object nobody tagged.</summary>
     internal const string DefaultTag = "Untagged";
 
-    internal GameObject(Scene scene, string name, string tag)
+    internal GameObject(Scene scene, string name, string tag, int componentCapacity = 4)
     {
+        _components = new List<Component>(componentCapacity);
         Scene = scene;
         Name = name;
         _tag = tag;

@@ -57,7 +57,8 @@ public sealed partial class Scene
 
     private GameObject CloneTree(GameObject source, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var go = Create(source.Name, source.Tag, parent);
+        var components = source.ComponentList;
+        var go = Create(source.Name, source.Tag, parent, Math.Max(components.Count, 1));
         go.Layer = source.Layer;
         go.SetActiveSilently(source.ActiveSelf);
         go.Transform.LocalPosition = source.Transform.LocalPosition;
@@ -65,17 +66,22 @@ public sealed partial class Scene
         go.Transform.LocalScale = source.Transform.LocalScale;
         map[source] = go;
         map[source.Transform] = go.Transform;
-        foreach (var c in source.ComponentList)
+        // Index loops: a foreach over the read-only views boxes an enumerator per copied object.
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsRemoved) continue;
             var copy = (Component)MemberwiseCloneOf(c);
             copy.ResetForCopy(go);
             map[c] = copy;
             pairs.Add((c, copy));
         }
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform;
+        go.Transform.ReserveChildren(children.ChildCount);
+        for (var i = 0; i < children.ChildCount; i++)
         {
-            if (!child.GameObject.IsDestroyed) CloneTree(child.GameObject, go.Transform, map, pairs);
+            var child = children.GetChild(i).GameObject;
+            if (!child.IsDestroyed) CloneTree(child, go.Transform, map, pairs);
         }
         return go;
     }
