@@ -75,6 +75,23 @@ public sealed class GameObject
     internal IReadOnlyList<Component> ComponentList => _components;
     internal int CreationIndex { get; set; }
 
+    /// <summary>On the root of a copy whose instances are reused: everything the copy made.</summary>
+    internal CopyRecord? Record { get; set; }
+
+    /// <summary>
+    /// Brings a removed object back as <paramref name="source"/>'s new copy: its name, tag, layer and active flag,
+    /// no components yet, not destroyed. The scene indexes it and parents it.
+    /// </summary>
+    internal void Revive(GameObject source)
+    {
+        Name = source.Name;
+        _tag = source._tag;
+        _layer = source._layer;
+        _activeSelf = source._activeSelf;
+        IsDestroyed = false;
+        _components.Clear();
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;

@@ -192,6 +192,7 @@ public sealed partial class Scene
         if (!go.IsIndexed) return;
         go.IsIndexed = false;
         _hasRemoved = true;
+        if (go.Record != null) _leavingRecords.Add(go.Record);
         for (var i = go.Transform.ChildCount - 1; i >= 0; i--) RemoveTree(go.Transform.GetChild(i).GameObject);
         // Index loop: an OnRemoved may add to this list.
         for (var i = 0; i < go.ComponentList.Count; i++) RemoveComponent(go.ComponentList[i]);
@@ -217,6 +218,7 @@ public sealed partial class Scene
         Tags.DropRemoved();
         _components.RemoveAll(static c => c.IsRemoved);
         DropRemovedFromCallbackLists();
+        BinLeavingRecords();
     }
 
     internal void Register(Component component)
