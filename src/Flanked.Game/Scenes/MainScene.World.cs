@@ -3,6 +3,7 @@ using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.Rendering;
+using Flanked.Game.Enemies;
 using Flanked.Game.Run;
 
 namespace Flanked.Game.Scenes;
@@ -32,6 +33,7 @@ public static partial class MainScene
         follow.YMinValue = settings.CameraYMin;
         follow.YMaxEnabled = settings.CameraYMaxEnabled;
         follow.YMaxValue = settings.CameraYMax;
+        follow.boundsAspect = settings.CameraBoundsAspect;
 
         var (background, pictures) = BuildBackground(scene, settings);
         BuildMoodTint(scene, cameraObject, background.GetComponent<Animator>()!, settings);
@@ -39,10 +41,13 @@ public static partial class MainScene
 
         var spawnL = scene.Create(SceneTags.SpawnL, settings.SpawnLeft);
         spawnL.Tag = SceneTags.SpawnL;
+        spawnL.AddComponent<OffViewSpawn>().Side = -1f;
         var spawnR = scene.Create(SceneTags.SpawnR, settings.SpawnRight);
         spawnR.Tag = SceneTags.SpawnR;
+        spawnR.AddComponent<OffViewSpawn>().Side = 1f;
 
-        // Unseen walls just beyond the spawn points keep the hero on the part of the strip the camera can show.
+        // Unseen walls just beyond the first enemies' places keep the hero on the part of the strip the camera can
+        // show; successors come from beyond them, out of view, so the walls stop the hero alone.
         BuildWall(scene, "WallL", settings.SpawnLeft.X - settings.WallOffset, settings);
         BuildWall(scene, "WallR", settings.SpawnRight.X + settings.WallOffset, settings);
 
@@ -161,7 +166,9 @@ public static partial class MainScene
         const float height = 20f;
         var wall = scene.Create(name, new Vector3(x, settings.GroundTop + height * 0.5f, 0f));
         wall.Layer = Layers.IgnoreRaycast;
-        wall.AddComponent<BoxCollider3D>().Size = new Vector3(0.2f, height, settings.GroundDepth);
+        var box = wall.AddComponent<BoxCollider3D>();
+        box.Size = new Vector3(0.2f, height, settings.GroundDepth);
+        box.SolidForLayers = 1 << EnemyActor.ReachLayer;
     }
 
     /// <summary>The zone over the run spot; a jump carries the hero into it. Returns the light shown while it holds him.</summary>

@@ -47,6 +47,7 @@ public static class SpawnerScene
         follow.YMinValue = follow.YMaxValue = 3f;
 
         var tiles = scene.Create("Tiles").AddComponent<TilesManager>();
+        tiles.CoversView = camera;
         tiles.tileTemplates =
         [
             Tile(scene, prefabs.Transform, "TileGrass", Rgba.FromHex("#4E3A30"), Rgba.FromHex("#5E8C4A")),
@@ -55,6 +56,8 @@ public static class SpawnerScene
 
         var point = scene.Create("EnemySpawnPoint", hero.Transform);
         point.Transform.LocalPosition = new Vector3(4f / CharacterPlayer.RunScale.X, -1f / CharacterPlayer.RunScale.Y, 0f);
+        // Ahead of the hero, but beyond a wide view's edge: a raider walks in rather than appearing in sight.
+        point.AddComponent<OffViewSpawn>().Side = 1f;
         var spawner = scene.Create("Spawner").AddComponent<SpawnE>();
         spawner.spawnPoint = point.Transform;
         spawner.enemyTemplates =
