@@ -1,14 +1,18 @@
 using Flanked.Audio.Tests.Support;
 using Flanked.Desktop.Audio;
+using Flanked.Game.Run;
 using Flanked.Game.Scenes;
+using Flanked.Kits.Character;
 
 namespace Flanked.Audio.Tests;
 
 /// <summary>The mix bus and its limiter: whatever plays at once, nothing reaches the device clipped.</summary>
 public sealed class MixTests
 {
-    [Fact]
-    public void The_four_loudest_effects_over_the_loudest_song_at_full_volume_never_clip()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_four_loudest_effects_over_the_loudest_song_at_full_volume_never_clip(bool withRapidFire)
     {
         var effects = Rendered.Effects
             .Where(c => c.Kind != ClipKind.Ambience)
@@ -27,6 +31,13 @@ public sealed class MixTests
         {
             var offset = meet - PeakIndex(effect);
             for (var i = 0; i < effect.Samples.Length; i++) mix[offset + i] += effect.Samples[i];
+        }
+        if (withRapidFire)
+        {
+            // The fastest gun's shots, their first peak on the meeting point, run on through the rest.
+            var shots = RapidFire(mix.Length);
+            var shift = meet - PeakIndex(Rendered.Effect(SoundClips.Shot));
+            for (var i = 0; i + shift < mix.Length; i++) mix[i + shift] += shots[i];
         }
         Assert.True(mix.Max(MathF.Abs) > 1f, "the fixture should overload the bus without its limiter");
 
@@ -77,6 +88,33 @@ public sealed class MixTests
         // ...and recovers over tens of milliseconds once the burst is past.
         Assert.InRange(gains[1400 + limiter.Latency + 441], 0.3f, 0.95f);
         Assert.True(gains[^1] > 0.99f);
+    }
+
+    [Fact]
+    public void Rapid_fire_from_the_fastest_gun_stays_under_a_single_blow()
+    {
+        var burst = RapidFire(Synth.Samples(3f));
+
+        var loudness = Loudness.Integrated(burst);
+
+        Assert.True(loudness <= ClipLevels.TargetLufs(ClipKind.Hit) - 1.5f, $"three seconds of fire at {loudness:F2} LUFS");
+        Assert.True(Loudness.PeakDb(burst) <= -1f, $"shots overlapping peak at {Loudness.PeakDb(burst):F2} dBFS");
+    }
+
+    /// <summary>The shots the fastest firearm sounds, as the hero's sounds space them and rotate their takes.</summary>
+    private static float[] RapidFire(int length)
+    {
+        var clip = Rendered.Effect(SoundClips.Shot);
+        var interval = FirearmCatalog.OneHanded.Concat(FirearmCatalog.TwoHanded).Min(p => p.FireInterval);
+        var step = Synth.Samples(MathF.Max(interval, HeroSounds.MinShotGap));
+        var picker = new VariationPicker();
+        var s = new float[length];
+        for (var start = 0; start < length; start += step)
+        {
+            var take = clip.Variations[picker.Next(clip.Name, clip.Variations.Count)];
+            for (var i = 0; i < take.Length && start + i < length; i++) s[start + i] += take[i];
+        }
+        return s;
     }
 
     private static int PeakIndex(PcmClip clip) => Array.IndexOf(clip.Samples, clip.Samples.MaxBy(MathF.Abs));

@@ -6,6 +6,9 @@ internal enum ClipKind
     /// <summary>The run's action: blows, swings, jumps, landings.</summary>
     Hit,
 
+    /// <summary>The firearm's shots: heard many times a second, so kept well under the blows.</summary>
+    Shot,
+
     /// <summary>Buttons, panels, a refused purchase.</summary>
     Ui,
 

@@ -21,6 +21,7 @@ internal static class ClipLevels
     public static float TargetLufs(ClipKind kind) => kind switch
     {
         ClipKind.Hit => -16f,
+        ClipKind.Shot => -23f,
         ClipKind.Ui => -22f,
         ClipKind.Reward => -18f,
         ClipKind.Stinger => -17f,

@@ -16,6 +16,7 @@ internal static class SoundEffectSynth
     [
         new(SoundClips.Hit, ClipKind.Hit, 4, Hit),
         new(SoundClips.Swing, ClipKind.Hit, 4, Swing),
+        new(SoundClips.Shot, ClipKind.Shot, 4, Shot),
         new(SoundClips.Blood, ClipKind.Hit, 2, Blood),
         new(SoundClips.Jump, ClipKind.Hit, 2, Jump),
         new(SoundClips.Land, ClipKind.Hit, 2, Land),
@@ -23,6 +24,7 @@ internal static class SoundEffectSynth
         new(SoundClips.Purchase, ClipKind.Reward, 1, _ => Purchase()),
         new(SoundClips.Reward, ClipKind.Reward, 1, _ => Reward()),
         new(SoundClips.Open, ClipKind.Ui, 1, _ => Open()),
+        new(SoundClips.Close, ClipKind.Ui, 1, _ => Close()),
         new(SoundClips.Click, ClipKind.Ui, 1, _ => Click()),
         new(SoundClips.Refused, ClipKind.Ui, 1, _ => Refused()),
         new(SoundClips.Death, ClipKind.Stinger, 1, _ => Death()),
@@ -64,6 +66,31 @@ internal static class SoundEffectSynth
             var mid = smack.Process(n) * Synth.AttackDecay(t, 0.003f, 0.045f);
             var top = crack.Process(n) * Synth.AttackDecay(t, 0.003f, 0.014f);
             s[i] = Synth.Saturate((thump * 1.1f + mid * 1.6f + top * 0.9f) * 1.4f) * Synth.Tail(t, length, 0.03f);
+        }
+        return s;
+    }
+
+    /// <summary>
+    /// A plasma shot: a falling zap over a short thump and a puff of band-passed noise, all gone within 0.1 s so a
+    /// shot has faded before the fastest gun fires again. Takes move the pitch and the noise's colour.
+    /// </summary>
+    private static float[] Shot(int v)
+    {
+        var noise = new NoiseSource(113 + v * 13);
+        var length = 0.095f + 0.005f * (v % 2);
+        var s = new float[Synth.Samples(length)];
+        var osc = new Oscillator();
+        var body = new Oscillator();
+        var puff = Biquad.BandPass(1800f + 450f * v, 1.2f);
+        var soften = Biquad.LowPass(5000f);
+        var pitch = 1f + 0.06f * (v - 1.5f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Synth.SampleRate;
+            var zap = osc.Triangle((520f + 1400f * MathF.Exp(-t / 0.018f)) * pitch) * Synth.AttackDecay(t, 0.002f, 0.03f);
+            var thump = body.Sine((70f + 160f * MathF.Exp(-t / 0.012f)) * pitch) * Synth.AttackDecay(t, 0.002f, 0.025f);
+            var air = puff.Process(noise.Next()) * Synth.AttackDecay(t, 0.002f, 0.012f);
+            s[i] = soften.Process(Synth.Saturate((zap * 0.7f + thump * 0.9f + air * 1.2f) * 1.3f)) * Synth.Tail(t, length, 0.025f);
         }
         return s;
     }
@@ -209,6 +236,23 @@ internal static class SoundEffectSynth
             var x = t / length;
             var f = 420f + 700f * x * x;
             s[i] = lp.Process(osc.Triangle(f) * 0.8f) * Synth.AttackDecay(t, 0.006f, 0.07f) * Synth.Tail(t, length, 0.04f);
+        }
+        return s;
+    }
+
+    /// <summary>Closing a panel: the opening glide turned round, falling and a little darker.</summary>
+    private static float[] Close()
+    {
+        const float length = 0.18f;
+        var s = new float[Synth.Samples(length)];
+        var osc = new Oscillator();
+        var lp = Biquad.LowPass(2500f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Synth.SampleRate;
+            var x = t / length;
+            var f = 980f - 560f * MathF.Sqrt(x);
+            s[i] = lp.Process(osc.Triangle(f) * 0.8f) * Synth.AttackDecay(t, 0.005f, 0.06f) * Synth.Tail(t, length, 0.04f);
         }
         return s;
     }

@@ -1,3 +1,4 @@
+using Flanked.Engine.Audio;
 using Flanked.Engine.UI;
 using Flanked.Game.Services;
 
@@ -42,6 +43,7 @@ public sealed partial class CharacterPlayer
     {
         var panel = Need(settingPanel);
         if (Outro is { IsPlaying: true } && panel.ActiveInHierarchy) return;
+        closeSound?.GetComponent<AudioSource>()?.Play();
         var panelAnimator = ChildAnimator(_settingAnim);
         panelAnimator.SetBool("open", false);
         panelAnimator.SetBool("close", true);

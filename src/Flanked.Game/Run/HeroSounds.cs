@@ -7,8 +7,10 @@ namespace Flanked.Game.Run;
 
 /// <summary>
 /// The hero's own sounds: the swing of the blade on every melee swing, a spring as a jump begins and feet meeting
-/// the ground when it ends. A jump is the rig's "Jump" parameter coming on (the controller sets it only for a real
+/// the ground when it ends, and a shot for every round the firearm really fires. A jump is the rig's "Jump" parameter coming on (the controller sets it only for a real
 /// jump); its landing is the first frame on the ground after leaving it with the parameter still on.
+/// Shots take turns on a few sources and one that follows the last by less than <see cref="MinShotGap"/> stays
+/// silent, so rapid fire never stacks more voices than the sources, nor cuts a shot still sounding.
 /// </summary>
 public sealed class HeroSounds : Component
 {
@@ -18,6 +20,14 @@ public sealed class HeroSounds : Component
     public AudioSource? swingSound;
     public AudioSource? jumpSound;
     public AudioSource? landSound;
+    public Firearm? firearm;
+    public AudioSource[] shotSounds = [];
+
+    /// <summary>Real seconds a shot's sound must follow the last one by to be heard (clips play in real time).</summary>
+    public const float MinShotGap = 0.08f;
+
+    private int _nextShot;
+    private float _lastShotAt = float.NegativeInfinity;
 
     private bool _jumping;
     private bool _airborne;
@@ -25,11 +35,13 @@ public sealed class HeroSounds : Component
     protected override void OnCreated()
     {
         if (weapons != null) weapons.Swung += OnSwung;
+        if (firearm != null) firearm.Fired += OnFired;
     }
 
     protected override void OnRemoved()
     {
         if (weapons != null) weapons.Swung -= OnSwung;
+        if (firearm != null) firearm.Fired -= OnFired;
     }
 
     protected override void OnFrame()
@@ -53,4 +65,14 @@ public sealed class HeroSounds : Component
     }
 
     private void OnSwung(WeaponControls _) => swingSound?.Play();
+
+    private void OnFired(Firearm _)
+    {
+        if (shotSounds.Length == 0) return;
+        var now = Time.UnscaledTimeSinceStart;
+        if (now - _lastShotAt < MinShotGap - 1e-5f) return;
+        _lastShotAt = now;
+        shotSounds[_nextShot].Play();
+        _nextShot = (_nextShot + 1) % shotSounds.Length;
+    }
 }

@@ -4,6 +4,7 @@ namespace Flanked.Game.Run;
 public static class SceneObjectNames
 {
     public const string Open = "open";
+    public const string Close = "close";
     public const string Purchase = "purchase";
     public const string ShopOpen = "shopOpen";
     public const string Dayli = "Dayli";

@@ -31,6 +31,7 @@ public static partial class MainScene
         var blood = Source(scene, "BloodSound", effects, MainSceneClips.Blood);
         blood.GameObject.Tag = SceneTags.BloodExplose;
         Source(scene, SceneObjectNames.Open, effects, MainSceneClips.Open);
+        player.closeSound = Source(scene, SceneObjectNames.Close, effects, MainSceneClips.Close).GameObject;
         Source(scene, SceneObjectNames.Purchase, effects, MainSceneClips.Purchase);
         // The shop's and the daily reward's sounds, found by name when they play.
         Source(scene, SceneObjectNames.ShopOpen, effects, MainSceneClips.Open);
@@ -50,7 +51,8 @@ public static partial class MainScene
         var hero = player.GameObject;
         var animator = hero.GetComponentInChildren<Animator>(includeInactive: true);
         var weapons = hero.GetComponentInChildren<WeaponControls>(includeInactive: true);
-        if (animator == null || weapons == null) throw new InvalidOperationException("The hero's sounds need the kit's animator and weapon controls.");
+        var firearm = hero.GetComponentInChildren<Firearm>(includeInactive: true);
+        if (animator == null || weapons == null || firearm == null) throw new InvalidOperationException("The hero's sounds need the kit's animator, weapon controls and firearm.");
         hero.AddComponent(new HeroSounds
         {
             player = player,
@@ -59,6 +61,9 @@ public static partial class MainScene
             swingSound = Source(scene, "SwingSound", effects, MainSceneClips.Swing),
             jumpSound = Source(scene, "JumpSound", effects, MainSceneClips.Jump),
             landSound = Source(scene, "LandSound", effects, MainSceneClips.Land),
+            firearm = firearm,
+            // Two take turns: a shot is over before its source comes round again, so none is cut off.
+            shotSounds = [Source(scene, "ShotSound1", effects, MainSceneClips.Shot), Source(scene, "ShotSound2", effects, MainSceneClips.Shot)],
         });
     }
 

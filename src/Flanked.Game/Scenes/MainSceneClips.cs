@@ -10,11 +10,13 @@ public static class MainSceneClips
     public const string Death = SoundClips.Death;
     public const string Blood = SoundClips.Blood;
     public const string Open = SoundClips.Open;
+    public const string Close = SoundClips.Close;
     public const string Purchase = SoundClips.Purchase;
     public const string Coin = SoundClips.Coin;
     public const string Reward = SoundClips.Reward;
     public const string Click = SoundClips.Click;
     public const string Swing = SoundClips.Swing;
+    public const string Shot = SoundClips.Shot;
     public const string Jump = SoundClips.Jump;
     public const string Land = SoundClips.Land;
 }

@@ -8,6 +8,7 @@ public static class SoundClips
 {
     public const string Hit = "hit";
     public const string Swing = "swing";
+    public const string Shot = "shot";
     public const string Blood = "blood";
     public const string Coin = "coin";
     public const string Purchase = "purchase";
@@ -15,6 +16,7 @@ public static class SoundClips
     public const string Refused = "refused";
     public const string Open = "open";
     public const string Click = "click";
+    public const string Close = "close";
     public const string Jump = "jump";
     public const string Land = "land";
     public const string Death = "death";
@@ -28,7 +30,7 @@ public static class SoundClips
     public const string Music2 = "music2";
 
     /// <summary>The one-shot sound effects.</summary>
-    public static IReadOnlyList<string> Effects { get; } = [Hit, Swing, Blood, Jump, Land, Coin, Purchase, Reward, Open, Click, Refused, Death, LevelUp, Score];
+    public static IReadOnlyList<string> Effects { get; } = [Hit, Swing, Shot, Blood, Jump, Land, Coin, Purchase, Reward, Open, Close, Click, Refused, Death, LevelUp, Score];
 
     /// <summary>Long beds that loop under the music.</summary>
     public static IReadOnlyList<string> Ambient { get; } = [Ambience];

@@ -1,9 +1,11 @@
 using Flanked.Engine.Input;
+using Flanked.Game.Run;
 using Flanked.Game.Scenes;
+using Flanked.Kits.Character;
 
 namespace Flanked.Game.Tests.Run;
 
-/// <summary>The hero's swing, jump and landing each play their own sound, once per event.</summary>
+/// <summary>The hero's swing, jump, landing and shots, and the settings panel's closing, each play their own sound, once per event.</summary>
 public sealed class HeroSoundsTests
 {
     [Fact]
@@ -67,11 +69,78 @@ public sealed class HeroSoundsTests
     public void Events_that_used_to_share_a_sound_each_have_their_own()
     {
         using var game = RunGame.Launch();
-        string[] sources = ["ScoreAnimSound", "LevelUpSound", "rewardSnd", "BuyFailedSound", "LeftHitSound", "SwingSound", "JumpSound", "LandSound"];
+        string[] sources = ["ScoreAnimSound", "LevelUpSound", "rewardSnd", "BuyFailedSound", "LeftHitSound", "SwingSound", "JumpSound", "LandSound", "ShotSound1", SceneObjectNames.Close, SceneObjectNames.Open];
 
         var clips = sources.Select(s => game.Source(s).Clip).ToList();
 
         Assert.Equal(sources.Length, clips.Distinct().Count());
         Assert.All(clips, clip => Assert.Contains(clip, SoundClips.Effects));
+    }
+
+    [Fact]
+    public void Holding_fire_plays_a_shot_for_every_round_fired_and_none_once_the_magazine_is_empty()
+    {
+        using var game = RunGame.Launch();
+        game.StartRun();
+        var gun = Armed(game, "LR-500");
+        var fired = 0;
+        gun.Fired += _ => fired++;
+
+        game.Input.Press(Key.X);
+        // Longer than the magazine lasts: the empty gun's frames must stay silent.
+        game.RunSeconds(4.5f);
+        game.Input.Release(Key.X);
+        game.RunSeconds(0.5f);
+
+        var (first, second) = (game.Source("ShotSound1"), game.Source("ShotSound2"));
+        Assert.Equal(gun.Params.MagazineCapacity, fired);
+        Assert.Equal(fired, first.PlayCount + second.PlayCount);
+        Assert.InRange(first.PlayCount - second.PlayCount, 0, 1);
+        Assert.Equal(SoundClips.Shot, first.Clip);
+        Assert.Contains(SoundClips.Shot, game.Runtime.Audio.PlayedClips);
+    }
+
+    [Fact]
+    public void Shots_closer_than_the_gap_are_thinned_so_sounds_never_pile_up()
+    {
+        using var game = RunGame.Launch();
+        game.StartRun();
+        var gun = Armed(game, "LR-500");
+        gun.Equip(gun.Params with { FireInterval = 0.01f, MagazineCapacity = 1000 });
+        var fired = 0;
+        gun.Fired += _ => fired++;
+
+        game.Input.Press(Key.X);
+        game.RunSeconds(2f);
+        game.Input.Release(Key.X);
+
+        var sounded = game.Source("ShotSound1").PlayCount + game.Source("ShotSound2").PlayCount;
+        Assert.True(fired >= 100, $"{fired} shots");
+        Assert.InRange(sounded, 2f / (HeroSounds.MinShotGap + 0.02f), 2f / HeroSounds.MinShotGap + 1f);
+    }
+
+    [Fact]
+    public void Closing_the_settings_plays_the_close_sound_once()
+    {
+        using var game = RunGame.Launch();
+        game.Click("settingActive");
+        game.RunSeconds(0.6f);
+        var close = game.Source(SceneObjectNames.Close);
+        Assert.Equal(0, close.PlayCount);
+
+        game.Click("SettingCloseButton");
+        // A second press on the way out does nothing, so it sounds nothing.
+        game.Click("SettingCloseButton");
+        game.RunSeconds(1f);
+
+        Assert.Equal(1, close.PlayCount);
+        Assert.Equal(SoundClips.Close, close.Clip);
+    }
+
+    private static Firearm Armed(Flanked.Game.Testing.HeadlessGame game, string name)
+    {
+        game.Hero().GetComponent<CharacterRig>()!.SetItem(RigLayer.Firearm2H, name);
+        game.RunFrames(1);
+        return Firearm.manage!;
     }
 }
