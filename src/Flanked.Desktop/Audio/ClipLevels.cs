@@ -4,7 +4,7 @@ namespace Flanked.Desktop.Audio;
 /// The mix, as a player hears it with both sliders at full. Every clip is mastered to its kind's integrated
 /// loudness with its peaks under <see cref="ClipCeilingDb"/>; the targets already allow for the volume the
 /// Main scene's sources play at (music at 0.55, about -5 dB; the wind at 0.35), so the songs land near
-/// -21 LUFS and the effects sit 1 to 4 LU above them, UI below them.
+/// -21 LUFS and the effects sit 1 to 4 LU above them, UI and the rapid shots below them.
 /// </summary>
 internal static class ClipLevels
 {
