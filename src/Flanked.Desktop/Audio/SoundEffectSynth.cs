@@ -224,35 +224,21 @@ internal static class SoundEffectSynth
     }
 
     /// <summary>A quick soft upward glide, for opening a panel or a shop item.</summary>
-    private static float[] Open()
-    {
-        const float length = 0.2f;
-        var s = new float[Synth.Samples(length)];
-        var osc = new Oscillator();
-        var lp = Biquad.LowPass(3500f);
-        for (var i = 0; i < s.Length; i++)
-        {
-            var t = i / (float)Synth.SampleRate;
-            var x = t / length;
-            var f = 420f + 700f * x * x;
-            s[i] = lp.Process(osc.Triangle(f) * 0.8f) * Synth.AttackDecay(t, 0.006f, 0.07f) * Synth.Tail(t, length, 0.04f);
-        }
-        return s;
-    }
+    private static float[] Open() => Glide(0.2f, 3500f, x => 420f + 700f * x * x, 0.006f, 0.07f);
 
     /// <summary>Closing a panel: the opening glide turned round, falling and a little darker.</summary>
-    private static float[] Close()
+    private static float[] Close() => Glide(0.18f, 2500f, x => 980f - 560f * MathF.Sqrt(x), 0.005f, 0.06f);
+
+    /// <summary>A low-passed triangle whose pitch follows <paramref name="hz"/> over the clip (0 to 1), soft at both ends.</summary>
+    private static float[] Glide(float length, float cutoffHz, Func<float, float> hz, float attack, float decay)
     {
-        const float length = 0.18f;
         var s = new float[Synth.Samples(length)];
         var osc = new Oscillator();
-        var lp = Biquad.LowPass(2500f);
+        var lp = Biquad.LowPass(cutoffHz);
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            var x = t / length;
-            var f = 980f - 560f * MathF.Sqrt(x);
-            s[i] = lp.Process(osc.Triangle(f) * 0.8f) * Synth.AttackDecay(t, 0.005f, 0.06f) * Synth.Tail(t, length, 0.04f);
+            s[i] = lp.Process(osc.Triangle(hz(t / length)) * 0.8f) * Synth.AttackDecay(t, attack, decay) * Synth.Tail(t, length, 0.04f);
         }
         return s;
     }
