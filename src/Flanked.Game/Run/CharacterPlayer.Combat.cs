@@ -31,7 +31,7 @@ public sealed partial class CharacterPlayer
     private readonly NumberText _levelText = new();
     private readonly NumberText _ammoText = new();
 
-    partial void HP()
+    private void HP()
     {
         progressFill = Health / FullHealth;
         Need(menuGUI.imageHP).FillAmount = progressFill;
@@ -73,14 +73,14 @@ public sealed partial class CharacterPlayer
         isTopScore = true;
     }
 
-    partial void TagsDetection()
+    private void TagsDetection()
     {
         BlowBloodActive_sound = Scene.FindWithTag(SceneTags.BloodExplose);
         enemyActiveL = Scene.FindWithTag(SceneTags.Enemy);
         enemyActiveR = Scene.FindWithTag(SceneTags.EnemyR);
     }
 
-    partial void HpUpdate()
+    private void HpUpdate()
     {
         var shown = (int)Health;
         Need(playerConfig.HpTx).Text = _hpText.Of(shown);
@@ -89,13 +89,13 @@ public sealed partial class CharacterPlayer
         if (playerConfig.DamageShopTx != null) playerConfig.DamageShopTx.Text = _damageText.Of(Damage);
     }
 
-    partial void LevelUp()
+    private void LevelUp()
     {
         Need(menuGUI.imageLV).FillAmount = Skill;
         Need(playerConfig.LvTx).Text = _levelText.Of((int)lv);
     }
 
-    partial void MeleeDetected()
+    private void MeleeDetected()
     {
         var box = MeleeHitBox();
         if (Runtime.Store.GetInt(PersistentKeys.Melle1H) == 0) box.Enabled = false;
@@ -106,7 +106,7 @@ public sealed partial class CharacterPlayer
         RightEnemy.SwordDamage = row.SwordDamage;
     }
 
-    partial void FireArmDetected()
+    private void FireArmDetected()
     {
         var firearm = Need(FirearmActive).GetComponent<Firearm>() ?? throw Missing("the firearm component on the firearm object");
         if (WeaponTables.FindFirearm(firearm.Params.Name) is { } gun) Damage = LeftEnemy.DamageFromPlayer + gun.DamageBonus;
@@ -114,7 +114,7 @@ public sealed partial class CharacterPlayer
         if (MeleeSpriteName() is { } sprite && WeaponTables.FindMelee(sprite) is { } melee) Damage = LeftEnemy.DamageFromPlayer + melee.DamageBonus;
     }
 
-    partial void bulletCount() => bulletsCounter.Show(bullets, _ammoText);
+    private void bulletCount() => bulletsCounter.Show(bullets, _ammoText);
 
     // Trigger contacts: only entries into the hero's own volume count, once per collider (see HeroContacts).
 

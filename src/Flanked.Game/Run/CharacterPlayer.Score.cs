@@ -15,7 +15,7 @@ public sealed partial class CharacterPlayer
     private readonly NumberText _pointsText = new();
     private readonly NumberText _highPointsText = new();
 
-    partial void Distance()
+    private void Distance()
     {
         var store = Runtime.Store;
         // From the stored counters, which every scene load starts again from the side's scene value.

@@ -83,7 +83,7 @@ public sealed partial class CharacterPlayer
         Runtime.RequestReload();
     }
 
-    partial void Price()
+    private void Price()
     {
         var language = LanguageSwitch.Current(Runtime);
         if (language != _priceLanguage)
@@ -100,7 +100,7 @@ public sealed partial class CharacterPlayer
         }
     }
 
-    partial void cashAmnt()
+    private void cashAmnt()
     {
         var store = Runtime.Store;
         Need(cashAmount).Text = _cashText.Of(Wallet.Balance(store));

@@ -70,7 +70,7 @@ public sealed partial class CharacterPlayer
     /// <summary>Plays the purchase sound, 0.2 s after a purchase and at once for store purchases.</summary>
     public void LatencySound() => SoundOf(purchaseSound).Play();
 
-    partial void LoadUpgrade()
+    private void LoadUpgrade()
     {
         var store = Runtime.Store;
         // The order of the keys is the shop's own; a missing button stops the rest, as every step does.

@@ -153,8 +153,7 @@ public sealed partial class CharacterPlayer : Component
         if (manage == this) manage = null;
     }
 
-    // The eleven steps run every frame in this order, whatever the run state; the steps of
-    // combat, score and shop live in their own files.
+    // Every step runs every frame in this order, whatever the run state; each lives with its concern.
     protected override void OnFrame()
     {
         HP();
@@ -169,18 +168,6 @@ public sealed partial class CharacterPlayer : Component
         FireArmDetected();
         LoadUpgrade();
     }
-
-    partial void HP();
-    partial void TagsDetection();
-    partial void Distance();
-    partial void bulletCount();
-    partial void HpUpdate();
-    partial void LevelUp();
-    partial void Price();
-    partial void cashAmnt();
-    partial void MeleeDetected();
-    partial void FireArmDetected();
-    partial void LoadUpgrade();
 
     /// <summary>The owned shield adds its health to every run, once per scene start.</summary>
     private void ShieldBuying()
