@@ -8,6 +8,12 @@ public static class EquipmentCategories
 {
     public const int Count = 20;
 
+    /// <summary>The shield, which adds health when bought.</summary>
+    public const int ShieldNumber = 16;
+
+    /// <summary>The one-handed sword, whose hit box its purchase switches on.</summary>
+    public const int SwordNumber = 17;
+
     public static IReadOnlyList<EquipmentCategory> All { get; } =
     [
         new(1, "Head", PersistentKeys.Head, "buyHead", "buyHead", RigLayer.Head),

@@ -4,6 +4,9 @@ namespace Flanked.Game.Run;
 
 public sealed partial class CharacterPlayer
 {
+    /// <summary>The time scale of a live run, after a resume, a restart or a landing.</summary>
+    public const float RunTimeScale = 0.8f;
+
     /// <summary>Starts the run: the hero takes its place and its body starts to fall and jump.</summary>
     public void TapToPlay()
     {
@@ -25,7 +28,7 @@ public sealed partial class CharacterPlayer
 
     public void Resume()
     {
-        Time.TimeScale = 0.8f;
+        Time.TimeScale = RunTimeScale;
         Need(pausePanel).SetActive(false);
         RigWeaponControls.Enabled = true;
         RigFacingFlip.Enabled = true;
@@ -33,12 +36,12 @@ public sealed partial class CharacterPlayer
         MuteTracks(PersistentKeys.IsSwitchedOff(Runtime.Store, PersistentKeys.Music));
     }
 
-    /// <summary>Reloads the scene; the store and the time scale (0.8 from here) carry over, nothing else.</summary>
+    /// <summary>Reloads the scene; the store and the time scale (the run's from here) carry over, nothing else.</summary>
     public void Restart()
     {
         GameAnalytics.Log(Runtime, "Restart");
         Runtime.RequestReload();
-        Time.TimeScale = 0.8f;
+        Time.TimeScale = RunTimeScale;
         Need(_audio.main).Mute = false;
     }
 
@@ -51,7 +54,7 @@ public sealed partial class CharacterPlayer
         Runtime.ScreenHeight = game.yResolution;
     }
 
-    private void TimeZone() => Time.TimeScale = 0.8f;
+    private void TimeZone() => Time.TimeScale = RunTimeScale;
 
     // Run start, repeated every physics step of a live run; each step is idempotent.
     protected override void OnPhysicsStep()

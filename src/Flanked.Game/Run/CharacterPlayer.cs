@@ -172,6 +172,6 @@ public sealed partial class CharacterPlayer : Component
     /// <summary>The owned shield adds its health to every run, once per scene start.</summary>
     private void ShieldBuying()
     {
-        if (PersistentKeys.IsBought(Runtime.Store, PersistentKeys.Shield)) Health += 150;
+        if (PersistentKeys.IsBought(Runtime.Store, PersistentKeys.Shield)) Health += ShieldHealth;
     }
 }
