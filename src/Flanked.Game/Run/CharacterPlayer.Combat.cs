@@ -31,10 +31,24 @@ public sealed partial class CharacterPlayer
     private readonly NumberText _levelText = new();
     private readonly NumberText _ammoText = new();
 
+    // The bar and the figures are drawn again only after the health changed; both start out to draw.
+    private bool _healthBarStale = true;
+    private bool _healthTextStale = true;
+
+    private void OnHealthChanged(float before, float after)
+    {
+        _healthBarStale = true;
+        _healthTextStale = true;
+    }
+
     private void HP()
     {
-        progressFill = Health / FullHealth;
-        Need(menuGUI.imageHP).FillAmount = progressFill;
+        if (_healthBarStale)
+        {
+            _healthBarStale = false;
+            progressFill = Health / FullHealth;
+            Need(menuGUI.imageHP).FillAmount = progressFill;
+        }
         _contacts.ForgetRemoved();
         if (Health < 0f)
         {
@@ -82,10 +96,14 @@ public sealed partial class CharacterPlayer
 
     private void HpUpdate()
     {
-        var shown = (int)Health;
-        Need(playerConfig.HpTx).Text = _hpText.Of(shown);
-        // The shop's own figures, where the scene has a shop to show them in.
-        if (playerConfig.HpShopTx != null) playerConfig.HpShopTx.Text = _hpShopText.Of(shown);
+        if (_healthTextStale)
+        {
+            _healthTextStale = false;
+            var shown = (int)Health;
+            Need(playerConfig.HpTx).Text = _hpText.Of(shown);
+            // The shop's own figures, where the scene has a shop to show them in.
+            if (playerConfig.HpShopTx != null) playerConfig.HpShopTx.Text = _hpShopText.Of(shown);
+        }
         if (playerConfig.DamageShopTx != null) playerConfig.DamageShopTx.Text = _damageText.Of(Damage);
     }
 

@@ -82,7 +82,14 @@ public sealed partial class CharacterPlayer : Component
     public float _levelUp;
     public float Skill;
     public float lv;
-    public float Health = 100;
+    /// <summary>The hero's health, kept by <see cref="HeroHealth"/>.</summary>
+    public float Health
+    {
+        get => HeroHealth.Value;
+        set => HeroHealth.Value = value;
+    }
+
+    public HeroHealth HeroHealth { get; } = new(100);
     public float Damage;
 
     /// <summary>Where the run places the hero, and its scale there (the Z scale is 0 on purpose: the rig is flat).</summary>
@@ -92,6 +99,7 @@ public sealed partial class CharacterPlayer : Component
     protected override void OnCreated()
     {
         manage = this;
+        HeroHealth.Changed += OnHealthChanged;
         _PlayerRig = Scene.FindWithTag(SceneTags.Player);
         _pauseAnim = Scene.FindWithTag(SceneTags.Paus);
         _background = Scene.FindWithTag(SceneTags.Background);
