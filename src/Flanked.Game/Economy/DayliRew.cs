@@ -68,6 +68,6 @@ public sealed class DayliRew : DailyRewardController
 
     public void latencySpawnCoin() => PlayNamed(SceneObjectNames.CoinStart);
 
-    /// <summary>Plays the coin effect sound; nothing in the game calls it.</summary>
+    /// <summary>Plays the coin effect sound; reachable by a scene binding, no code calls it.</summary>
     public void LatencySound() => PlayNamed(SceneObjectNames.CoinFx);
 }

@@ -47,7 +47,7 @@ public sealed partial class CharacterPlayer
 
     public void Quit() => Runtime.Quit();
 
-    /// <summary>Sets the screen to the configured portrait resolution; nothing in the game calls it.</summary>
+    /// <summary>Sets the screen to the configured portrait resolution; reachable by a button binding, no code calls it.</summary>
     public void ResolutionOnAwake()
     {
         Runtime.ScreenWidth = game.xResolution;

@@ -178,7 +178,7 @@ public sealed partial class CharacterPlayer
         ChildAnimator(_background).SetBool("Death", true);
     }
 
-    /// <summary>Ten seconds of play, slowing down for the last three; nothing in the game calls it.</summary>
+    /// <summary>Ten seconds of play, slowing down for the last three; reachable by a scene binding, no code calls it.</summary>
     private void TimerBulletTime()
     {
         var remaining = 10f - Time.TimeSinceStart;

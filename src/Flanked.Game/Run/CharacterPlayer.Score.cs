@@ -74,7 +74,7 @@ public sealed partial class CharacterPlayer
         Need(textTopPointLabel).SetActive(true);
     }
 
-    /// <summary>Fills the health bar with the distance walked; nothing in the game calls it.</summary>
+    /// <summary>Fills the health bar with the distance walked; reachable by a scene binding, no code calls it.</summary>
     private void GameProgressFill()
     {
         if (!isStartProgressTime) return;
@@ -83,7 +83,7 @@ public sealed partial class CharacterPlayer
         Need(menuGUI.imageHP).FillAmount = x;
     }
 
-    /// <summary>Ends the run when the bar is full; nothing in the game calls it.</summary>
+    /// <summary>Ends the run when the bar is full; reachable by a scene binding, no code calls it.</summary>
     private void isFilledDone()
     {
         if (Need(menuGUI.imageHP).FillAmount != 1f) return;
