@@ -1,3 +1,4 @@
+using Flanked.Game.Vocabulary;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Flanked.Engine;

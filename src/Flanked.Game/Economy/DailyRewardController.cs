@@ -1,9 +1,9 @@
+using Flanked.Game.Vocabulary;
 using System.Runtime.CompilerServices;
 using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.Audio;
 using Flanked.Engine.UI;
-using Flanked.Game.Run;
 using Flanked.Game.Services;
 
 namespace Flanked.Game.Economy;

@@ -1,6 +1,6 @@
+using Flanked.Game.Vocabulary;
 using System.Globalization;
 using Flanked.Engine.Storage;
-using Flanked.Game.Run;
 using Flanked.Game.Services;
 
 namespace Flanked.Game.Economy;

@@ -1,3 +1,4 @@
+using Flanked.Game.Vocabulary;
 using System.Runtime.CompilerServices;
 using Flanked.Engine;
 using Flanked.Engine.Animation;

@@ -1,6 +1,6 @@
+using Flanked.Game.Vocabulary;
 using System.Numerics;
 using Flanked.Engine;
-using Flanked.Game.Run;
 
 namespace Flanked.Game.Enemies;
 

@@ -1,4 +1,5 @@
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 

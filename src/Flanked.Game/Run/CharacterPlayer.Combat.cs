@@ -1,3 +1,6 @@
+using Flanked.Game.Economy;
+using Flanked.Game.Formatting;
+using Flanked.Game.Vocabulary;
 using System.Globalization;
 using Flanked.Engine;
 using Flanked.Engine.Audio;

@@ -1,4 +1,6 @@
 using Flanked.Engine;
+using Flanked.Game.Formatting;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 

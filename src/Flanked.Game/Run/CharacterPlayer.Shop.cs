@@ -1,3 +1,5 @@
+using Flanked.Game.Formatting;
+using Flanked.Game.Vocabulary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Flanked.Engine;

@@ -1,6 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.Physics3D;
 using Flanked.Game.Economy;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 

@@ -1,3 +1,4 @@
+using Flanked.Game.Vocabulary;
 using System.Globalization;
 using Flanked.Engine;
 using Flanked.Engine.Input;

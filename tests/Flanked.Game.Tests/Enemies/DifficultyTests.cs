@@ -1,7 +1,7 @@
+using Flanked.Game.Vocabulary;
 using System.Globalization;
 using Flanked.Engine.Animation;
 using Flanked.Game.Enemies;
-using Flanked.Game.Run;
 using Flanked.Game.Tests.Run;
 
 namespace Flanked.Game.Tests.Enemies;

@@ -1,6 +1,6 @@
+using Flanked.Game.Vocabulary;
 using System.Numerics;
 using Flanked.Game.Enemies;
-using Flanked.Game.Run;
 using Flanked.Game.Tests.Run;
 
 namespace Flanked.Game.Tests.Enemies;

@@ -1,10 +1,10 @@
+using Flanked.Game.Vocabulary;
 using System.Buffers.Binary;
 using System.Text;
 using Flanked.Engine.Input;
 using Flanked.Engine.Replay;
 using Flanked.Engine.Storage;
 using Flanked.Game.Economy;
-using Flanked.Game.Run;
 using Flanked.Kits.Character;
 using Flanked.Game.Testing;
 using Flanked.Kits.Configuration;

@@ -1,6 +1,6 @@
+using Flanked.Game.Vocabulary;
 using System.Numerics;
 using Flanked.Engine.Physics3D;
-using Flanked.Game.Run;
 using Flanked.Game.Testing;
 
 namespace Flanked.Game.Tests.Run;
