@@ -44,6 +44,9 @@ public class DrawFrameBenchmarks
     private readonly List<Rectangle> _uiRects = new();
     private readonly List<(string Text, int Size, Vector2 At)> _uiTexts = new();
 
+    /// <summary>Width of the virtual screen (1280 high): 720 is the portrait screen, 2276 a 16:9 one.</summary>
+    public int ScreenWidth { get; set; } = ScreenSize.MinWidth;
+
     /// <summary>Primitives one drawn frame holds, counted from the scene after the warm-up frames.</summary>
     public int PrimitiveCount => _cubes + _rectangles + _lines + _texts.Length;
 
@@ -66,6 +69,7 @@ public class DrawFrameBenchmarks
         var log = new MemoryLog();
         _runtime = new EngineRuntime(GameCatalog.Create(), new ScriptedInput(), new MemoryKeyValueStore(), new SystemClock(), log);
         _runtime.SetService(new AnalyticsRecorder());
+        _runtime.Screen = new ScreenSize(ScreenWidth, ScreenSize.VirtualHeight);
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         _fonts = FontLibrary.Load(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints());
         _textures = new TextureLibrary(Path.Combine(assets, "images"), log);

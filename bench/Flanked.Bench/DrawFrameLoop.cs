@@ -5,17 +5,22 @@ namespace Flanked.Bench;
 /// <summary>
 /// Draws the benchmark's frame in a plain loop, for profilers that want one long steady run
 /// (<c>perf record</c> with <c>DOTNET_PerfMapEnabled=1</c>), and prints the time and bytes per frame:
-/// <c>--draw-loop [frames] [drawn|bare|matched|meshes] [screenshot.png]</c>.
+/// <c>--draw-loop [frames] [drawn|bare|matched|meshes] [screenshot.png] [--width=N]</c>, N the virtual screen's width
+/// (720 by default; 2276 is a 16:9 screen).
 /// </summary>
 internal static class DrawFrameLoop
 {
     public const string Flag = "--draw-loop";
 
-    public static void Run(string[] args)
+    public static void Run(string[] all)
     {
+        const string widthFlag = "--width=";
+        var widthArg = all.FirstOrDefault(a => a.StartsWith(widthFlag, StringComparison.Ordinal));
+        var args = all.Where(a => a != widthArg).ToArray();
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 2000;
         var which = args.Length > 2 ? args[2] : "drawn";
         var bench = new DrawFrameBenchmarks();
+        if (widthArg != null && int.TryParse(widthArg[widthFlag.Length..], out var width) && width > 0) bench.ScreenWidth = width;
         bench.Setup();
         Action frame = which switch
         {

@@ -1,9 +1,9 @@
-using Flanked.Game.Vocabulary;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Flanked.Engine;
 using Flanked.Engine.Storage;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Bench;
 

@@ -1,4 +1,3 @@
-using Flanked.Game.Vocabulary;
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Input;
@@ -7,6 +6,7 @@ using Flanked.Game.Economy;
 using Flanked.Game.Enemies;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Store;
 
 namespace Flanked.GameChild;

@@ -9,7 +9,7 @@ if [[ -z "${INSIDE_XVFB:-}" ]]; then
     command -v xvfb-run >/dev/null && command -v xdotool >/dev/null || { echo "needs xvfb and xdotool" >&2; exit 1; }
     dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
     mkdir -p "$out"
-    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1600x1800x24" "$0" "$@"
 fi
 
 # A click at a point of the 720x1280 virtual screen, in the default 540x960 window; held over a frame or two,

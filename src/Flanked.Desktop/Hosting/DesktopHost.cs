@@ -53,7 +53,8 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         if (folder == null) return HostCommandLine.Failed;
         var dataDir = folder.Path;
 
-        using var window = GameWindow.Open(options, WindowSettings.Choose(options, WindowSettings.Load(dataDir, log)), log);
+        var kept = WindowSettings.Load(dataDir, log);
+        using var window = GameWindow.Open(options, WindowSettings.Choose(options, kept), firstLaunch: kept == null && !options.WindowChosen, log);
         if (window == null) return HostCommandLine.Failed;
         // Only now the game really runs: a start that fails leaves the last game's log where it was. A folder that
         // must not be written gets no log file either.
@@ -66,7 +67,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         var input = new RaylibInput();
         var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
         var store = opening.Result;
-        using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, log);
+        using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, window.Screen ?? ScreenSize.Portrait, log);
         if (tape == null) return HostCommandLine.Failed;
         var inputMap = new InputMap();
         using var runtime = new EngineRuntime(catalog, new MappedInput(tape.Input, inputMap), store, tape.Clock, log, tape.Seed)
@@ -77,6 +78,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             DevMode = tape.DevMode,
             Verbose = options.Verbose,
             ReportsFocusAtStart = true,
+            Screen = tape.Screen ?? window.Screen ?? ScreenSize.Portrait,
         };
         // Before the scene: its creation callbacks set the ad and analytics clients up from it. Recorded and
         // replayed runs stay offline, so the same file plays the same way whatever the configuration says.
@@ -100,7 +102,14 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         var exit = HostCommandLine.Ok;
         while (!window.CloseRequested && !runtime.QuitRequested && !stop.Requested && (options.Frames is not { } limit || frames < limit))
         {
+            window.NoteWindowedSize();
             GameWindow.HandleShortcuts();
+            // A resized window reflows the game from this frame on; a taped run keeps the screen it was recorded on.
+            if (tape.Screen == null && window.Screen is { } screen && screen != runtime.Screen)
+            {
+                runtime.Screen = screen;
+                renderer.Screen.Resize(screen.Width, screen.Height);
+            }
             var box = GameWindow.Fit(runtime.ScreenWidth, runtime.ScreenHeight);
             GameWindow.MapMouse(box);
             var focus = window.PollFocus();

@@ -18,7 +18,8 @@ internal sealed class GameWindow : IDisposable
     private GameWindow(WindowSize windowedSize) => _windowedSize = windowedSize;
 
     /// <summary>Opens the window, or returns null (after logging why) when there is no display to open it on.</summary>
-    public static GameWindow? Open(HostOptions options, WindowSettings start, ILog log)
+    /// <param name="firstLaunch">No size was kept or given: the window takes the monitor's shape (<see cref="WindowSize.FirstLaunch"/>).</param>
+    public static GameWindow? Open(HostOptions options, WindowSettings start, bool firstLaunch, ILog log)
     {
         using (var hold = DisplayProbe.Hold(Environment.GetEnvironmentVariable, out var problem))
         {
@@ -41,7 +42,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Fixed-frame runs exist to finish quickly; an interactive run is capped like the display.
         Raylib.SetTargetFPS(options.Frames.HasValue ? 0 : 60);
-        var size = FitToMonitor(start.Size);
+        var size = firstLaunch ? FirstLaunchSize() : FitToMonitor(start.Size);
         if (size != start.Size) Raylib.SetWindowSize(size.Width, size.Height);
         if (start.Fullscreen) Raylib.ToggleBorderlessWindowed();
         log.Info($"Window opened at {size}{(start.Fullscreen ? ", fullscreen" : "")}.");
@@ -58,18 +59,46 @@ internal sealed class GameWindow : IDisposable
         return WindowSize.Fit(wanted, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
+    private static WindowSize FirstLaunchSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return WindowSize.FirstLaunch(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
     /// <summary>The size to reopen at (the last windowed size, also while fullscreen) and the fullscreen state.</summary>
     public WindowSettings Settings
     {
         get
         {
-            var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            if (!fullscreen && WindowSize.TryParse($"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}", out var size, out _)) _windowedSize = size;
-            return new WindowSettings(_windowedSize, fullscreen);
+            NoteWindowedSize();
+            return new WindowSettings(_windowedSize, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         }
     }
 
+    /// <summary>
+    /// Keeps the window's size while it is windowed, once a frame, so the size it had before going fullscreen is the
+    /// one kept, however it was resized.
+    /// </summary>
+    public void NoteWindowedSize()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (width >= WindowSize.MinSide && height >= WindowSize.MinSide && width <= WindowSize.MaxSide && height <= WindowSize.MaxSide)
+            _windowedSize = new WindowSize(width, height);
+    }
+
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The virtual screen for the window's size now; null while it has no size (minimised).</summary>
+    public ScreenSize? Screen
+    {
+        get
+        {
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            return width > 0 && height > 0 ? ScreenSize.ForWindow(width, height) : null;
+        }
+    }
 
     /// <summary>Where the virtual screen sits in the window this frame.</summary>
     public static Letterbox Fit(int virtualWidth, int virtualHeight) =>

@@ -21,7 +21,7 @@ internal sealed class HostCommandLine
     private readonly Option<WindowSize?> _windowed = new("--windowed") { Description = "Open a window of this size (default 540x960).", HelpName = "WxH" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in borderless fullscreen." };
     private readonly Option<int?> _frames = new("--frames") { Description = "Run this many frames of 1/60 s, then exit.", HelpName = "N" };
-    private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write the last frame as a 720x1280 PNG on exit.", HelpName = "FILE" };
+    private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write the last frame as a PNG of the virtual screen (1280 high) on exit.", HelpName = "FILE" };
     private readonly Option<bool> _dev = new("--dev") { Description = "Show the development-only buttons." };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Write the game's development traces to the log." };
     private readonly Option<bool> _listScenes = new("--list-scenes") { Description = "Print the scene names and exit." };

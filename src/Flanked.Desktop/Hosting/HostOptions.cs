@@ -19,7 +19,7 @@ internal sealed record HostOptions
     /// <summary>Run this many frames of 1/60 s as fast as possible, then exit; null runs until quit.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Write the last frame (720x1280) as a PNG here on exit.</summary>
+    /// <summary>Write the last frame (the virtual screen, 1280 high) as a PNG here on exit.</summary>
     public string? Screenshot { get; init; }
 
     /// <summary>Show the development-only buttons.</summary>

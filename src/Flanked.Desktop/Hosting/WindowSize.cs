@@ -10,6 +10,17 @@ internal readonly record struct WindowSize(int Width, int Height)
 
     public static readonly WindowSize Default = new(540, 960);
 
+    /// <summary>The first window on a landscape monitor: the game fills any shape, and a wide one suits it best.</summary>
+    public static readonly WindowSize Landscape = new(1280, 720);
+
+    /// <summary>
+    /// The window of a first launch on a monitor of that size: <see cref="Landscape"/> on a monitor wider than tall,
+    /// else the portrait <see cref="Default"/>, each shrunk to fit as <see cref="Fit"/> does; the portrait default when
+    /// the monitor's size is unknown (0).
+    /// </summary>
+    public static WindowSize FirstLaunch(int monitorWidth, int monitorHeight) =>
+        monitorWidth > monitorHeight && monitorHeight > 0 ? Fit(Landscape, monitorWidth, monitorHeight) : Fit(Default, monitorWidth, monitorHeight);
+
     /// <summary>Reads "540x960"; returns a message saying what is wrong otherwise.</summary>
     public static bool TryParse(string? text, out WindowSize size, out string error)
     {

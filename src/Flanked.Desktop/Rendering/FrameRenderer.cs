@@ -33,7 +33,7 @@ internal sealed class FrameRenderer : IDisposable
         _world = new WorldRenderer(new SpriteRenderer2D(textures), new LineShapeRenderer2D(), new TextShapeRenderer2D(fonts), _figures);
         var shapes = new ShapePainter(new TriangleWriter());
         var text = TextPainter.For(fonts);
-        var images = new UiImagePainter(shapes, textures, new Vector2(screen.Width, screen.Height));
+        var images = new UiImagePainter(shapes, textures, () => new Vector2(Screen.Width, Screen.Height));
         _ui = new UiRenderer(text, images, new UiSelectablePainter(shapes, text, images));
         _gui = new GuiRenderer(shapes, text);
     }

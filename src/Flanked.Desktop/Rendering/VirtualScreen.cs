@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Flanked.Desktop.Rendering;
 
 /// <summary>
-/// The fixed-size screen the game draws into (720x1280 by default), shown letterboxed in the window with
-/// bilinear filtering, and the source of screenshots, which therefore always have the virtual size.
+/// The screen the game draws into (720x1280 by default; as wide as the window's aspect allows), shown scaled into
+/// the window with bilinear filtering, and the source of screenshots, which therefore always have the virtual size.
 /// </summary>
 internal sealed unsafe class VirtualScreen : IDisposable
 {
@@ -14,13 +14,31 @@ internal sealed unsafe class VirtualScreen : IDisposable
     {
         Width = width;
         Height = height;
-        Target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
+        Target = Load(width, height);
     }
 
-    public int Width { get; }
-    public int Height { get; }
-    public RenderTexture2D Target { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public RenderTexture2D Target { get; private set; }
+
+    /// <summary>A new texture of that size, when the size changes (the window was resized across aspects).</summary>
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (width == Width && height == Height) return;
+        Raylib.UnloadRenderTexture(Target);
+        Target = Load(width, height);
+        Width = width;
+        Height = height;
+    }
+
+    private static RenderTexture2D Load(int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
+    }
 
     public void DrawLetterboxed(in Letterbox box)
     {

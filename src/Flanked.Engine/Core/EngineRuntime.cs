@@ -37,8 +37,24 @@ public sealed class EngineRuntime : IDisposable
     public Gui.ImmediateGui Gui { get; } = new();
 
     /// <summary>The virtual screen every UI coordinate is in.</summary>
-    public int ScreenWidth { get; set; } = 720;
-    public int ScreenHeight { get; set; } = 1280;
+    public int ScreenWidth { get; set; } = ScreenSize.MinWidth;
+    public int ScreenHeight { get; set; } = ScreenSize.VirtualHeight;
+
+    /// <summary>
+    /// <see cref="ScreenWidth"/> and <see cref="ScreenHeight"/> together. Everything placed on the screen (UI
+    /// rectangles, camera views) is worked out from them on every read, so a new size reflows the next frame.
+    /// </summary>
+    public ScreenSize Screen
+    {
+        get => new(ScreenWidth, ScreenHeight);
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value.Width);
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value.Height);
+            ScreenWidth = value.Width;
+            ScreenHeight = value.Height;
+        }
+    }
 
     /// <summary>The player's data folder (saves, logs, configuration); null when the host keeps nothing on disk.</summary>
     public string? DataDirectory { get; init; }

@@ -4,7 +4,7 @@ namespace Flanked.Engine.Input;
 
 /// <summary>
 /// What the player does, sampled once per frame. Pointer coordinates are virtual-screen pixels
-/// (720 x 1280, origin top left, y down). Presses are latched for the whole frame, so a frame with
+/// (<see cref="ScreenSize"/>: 1280 high, origin top left, y down). Presses are latched for the whole frame, so a frame with
 /// zero or several physics steps neither loses nor doubles them.
 /// </summary>
 public interface IInput

@@ -31,6 +31,13 @@ public abstract class Collider3D : Collider
         }
     }
 
+    /// <summary>
+    /// Layers (<c>1 &lt;&lt; GameObject.Layer</c>) whose colliders this solid one pushes; colliders on any other layer pass
+    /// through it, as through a trigger, without a contact (a wall for the hero only). Every layer by default. Read when
+    /// two shapes start to overlap.
+    /// </summary>
+    public int SolidForLayers { get; set; } = Layers.All;
+
     /// <summary>The body this collider moves with: the nearest <see cref="Body3D"/> on its object or its parents.</summary>
     public Body3D? Body => GameObject.GetComponentInParent<Body3D>();
 

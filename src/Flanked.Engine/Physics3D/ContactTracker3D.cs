@@ -88,6 +88,8 @@ internal sealed class ContactTracker3D
         var bodyA = a.AttachedBody!;
         var bodyB = b.AttachedBody;
         if (!isTrigger && !bodyA.IsDynamic && bodyB?.IsDynamic != true) return;
+        // A pair the solver leaves out touches nothing either.
+        if (!isTrigger && !TriggerBroadPhaseFilter.PushEachOther(a, b)) return;
 
         var key = KeyOf(a, b, isTrigger);
         _open.TryGetValue(key, out var open);

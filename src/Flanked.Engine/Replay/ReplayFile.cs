@@ -84,9 +84,9 @@ public sealed class ReplayFile
             try
             {
                 var version = reader.ReadInt32();
-                if (version != ReplayFormat.Version)
-                    throw new ReplayFileException($"The replay {source} has format version {version}; this game plays version {ReplayFormat.Version} only. Record it again.");
-                header = ReadHeader(reader);
+                if (version < ReplayFormat.OldestVersion || version > ReplayFormat.Version)
+                    throw new ReplayFileException($"The replay {source} has format version {version}; this game plays versions {ReplayFormat.OldestVersion} to {ReplayFormat.Version} only. Record it again.");
+                header = ReadHeader(reader, version);
             }
             catch (EndOfStreamException ex)
             {
@@ -174,13 +174,14 @@ public sealed class ReplayFile
         return buffer.ToArray();
     }
 
-    private static ReplayHeader ReadHeader(BinaryReader reader)
+    private static ReplayHeader ReadHeader(BinaryReader reader, int version)
     {
         var seed = reader.ReadInt32();
         var scene = ReadText(reader, ReplayFormat.MaxSceneName, "the scene name");
         var dev = reader.ReadBoolean();
         var start = reader.ReadInt64();
         if (start < DateTime.MinValue.Ticks || start > DateTime.MaxValue.Ticks) throw new InvalidDataException("its start time is out of range");
+        var screen = version >= 2 ? ReadScreen(reader) : ScreenSize.Portrait;
         var count = reader.ReadInt32();
         if (count < 0 || count > ReplayFormat.MaxSaves) throw new InvalidDataException($"it claims {count} saved keys");
         var saves = new List<KeyValuePair<string, StoredValue>>(Math.Min(count, 1024));
@@ -197,7 +198,16 @@ public sealed class ReplayFile
             };
             saves.Add(new(key, value));
         }
-        return new ReplayHeader(seed, scene, dev, start, saves);
+        return new ReplayHeader(seed, scene, dev, start, saves) { Version = version, Screen = screen };
+    }
+
+    private static ScreenSize ReadScreen(BinaryReader reader)
+    {
+        var width = reader.ReadInt32();
+        var height = reader.ReadInt32();
+        if (width <= 0 || height <= 0 || width > ScreenSize.MaxSide || height > ScreenSize.MaxSide)
+            throw new InvalidDataException($"its screen size {width}x{height} is out of range");
+        return new ScreenSize(width, height);
     }
 
     private static string ReadText(BinaryReader reader, int maxLength, string what)

@@ -4,7 +4,10 @@ namespace Flanked.Engine.Replay;
 public static class ReplayFormat
 {
     /// <summary>The format this build writes and the only one it plays; a change of the layout or of the key table bumps it.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
+
+    /// <summary>The oldest format this build still plays: version 1 has no screen size and plays at 720 x 1280.</summary>
+    public const int OldestVersion = 1;
 
     /// <summary>Recommended file extension.</summary>
     public const string Extension = ".flreplay";

@@ -23,7 +23,8 @@ public sealed class ReplayRecorder : IDisposable
 
     /// <exception cref="IOException">The file cannot be created.</exception>
     /// <exception cref="UnauthorizedAccessException">The file or its folder may not be written.</exception>
-    public ReplayRecorder(string path, IInput devices, IClock clock, IKeyValueStore store, int seed, string scene, bool devMode)
+    /// <param name="screen">The virtual screen the run plays on, kept for the replay; null is <see cref="ScreenSize.Portrait"/>.</param>
+    public ReplayRecorder(string path, IInput devices, IClock clock, IKeyValueStore store, int seed, string scene, bool devMode, ScreenSize? screen = null)
     {
         ArgumentNullException.ThrowIfNull(devices);
         ArgumentNullException.ThrowIfNull(clock);
@@ -32,7 +33,7 @@ public sealed class ReplayRecorder : IDisposable
         _deviceClock = clock;
         _clock = new FrameClock(clock.Now.Ticks);
         var saves = store is IStoreEntries listed ? listed.Entries() : [];
-        _writer = ReplayWriter.Create(path, new ReplayHeader(seed, scene, devMode, _clock.Ticks, saves));
+        _writer = ReplayWriter.Create(path, new ReplayHeader(seed, scene, devMode, _clock.Ticks, saves) { Screen = screen ?? ScreenSize.Portrait });
         Input = new RecordingInput(devices, this);
     }
 

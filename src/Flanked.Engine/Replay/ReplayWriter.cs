@@ -79,11 +79,14 @@ public sealed class ReplayWriter : IDisposable
     private void WriteHeader(ReplayHeader header)
     {
         _writer.Write(ReplayFormat.Magic);
-        _writer.Write(header.Version);
+        // Always the current layout: what follows is written in it, whatever version the header was read in.
+        _writer.Write(ReplayFormat.Version);
         _writer.Write(header.Seed);
         _writer.Write(header.Scene);
         _writer.Write(header.DevMode);
         _writer.Write(header.StartTicks);
+        _writer.Write(header.Screen.Width);
+        _writer.Write(header.Screen.Height);
         _writer.Write(header.Saves.Count);
         foreach (var (key, value) in header.Saves)
         {

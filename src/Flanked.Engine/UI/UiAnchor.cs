@@ -19,4 +19,17 @@ public enum UiAnchor
 
     /// <summary>Stretches over the parent: X and Y move the corner, Width and Height are added to the parent's size.</summary>
     Fill,
+
+    /// <summary>
+    /// A band across the top of the parent, as wide as it: X moves the left edge and Width is added to the parent's
+    /// width; Y and Height place the band as with <see cref="TopLeft"/>. For headers and bars on screens of any width.
+    /// </summary>
+    TopStretch,
+
+    /// <summary>
+    /// A column down the middle of the parent, Width wide and as tall as the parent plus Height: X moves it sideways
+    /// from the centre, Y moves its top. A layout designed for the portrait screen keeps its shape in the middle of a
+    /// wider one.
+    /// </summary>
+    CenterColumn,
 }

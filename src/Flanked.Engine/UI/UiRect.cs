@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Flanked.Engine.UI;
 
 /// <summary>
-/// The layout of one UI object: a rectangle in virtual-screen pixels (720 x 1280, origin top left, y down)
+/// The layout of one UI object: a rectangle in virtual-screen pixels (1280 high and 720 to 2987 wide, origin top left, y down)
 /// placed inside the nearest <see cref="UiRect"/> above it, or inside the whole screen when there is none.
 /// The rectangle is worked out on every read, so moving a parent moves its children at once.
 /// </summary>
@@ -15,10 +15,10 @@ public sealed class UiRect : Component
     /// <summary>Vertical offset in pixels from the anchor point, downwards.</summary>
     public float Y { get; set; }
 
-    /// <summary>Width in pixels; with <see cref="UiAnchor.Fill"/>, added to the parent's width.</summary>
+    /// <summary>Width in pixels; with <see cref="UiAnchor.Fill"/> or <see cref="UiAnchor.TopStretch"/>, added to the parent's width.</summary>
     public float Width { get; set; }
 
-    /// <summary>Height in pixels; with <see cref="UiAnchor.Fill"/>, added to the parent's height.</summary>
+    /// <summary>Height in pixels; with <see cref="UiAnchor.Fill"/> or <see cref="UiAnchor.CenterColumn"/>, added to the parent's height.</summary>
     public float Height { get; set; }
 
     public UiAnchor Anchor { get; set; } = UiAnchor.TopLeft;
@@ -58,6 +58,15 @@ public sealed class UiRect : Component
         if (Anchor == UiAnchor.Fill)
         {
             return new RectF(parent.X + X, parent.Y + Y, MathF.Max(0f, parent.Width + Width), MathF.Max(0f, parent.Height + Height));
+        }
+        if (Anchor == UiAnchor.TopStretch)
+        {
+            return new RectF(parent.X + X, parent.Y + Y, MathF.Max(0f, parent.Width + Width), MathF.Max(0f, Height));
+        }
+        if (Anchor == UiAnchor.CenterColumn)
+        {
+            var columnWidth = MathF.Max(0f, Width);
+            return new RectF(parent.X + (parent.Width - columnWidth) * 0.5f + X, parent.Y + Y, columnWidth, MathF.Max(0f, parent.Height + Height));
         }
         var point = AnchorPoint(Anchor);
         var width = MathF.Max(0f, Width);

@@ -1,10 +1,10 @@
-using Flanked.Game.Vocabulary;
 using System.Runtime.CompilerServices;
 using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.Audio;
 using Flanked.Engine.UI;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Economy;
 

@@ -1,9 +1,9 @@
-using Flanked.Game.Vocabulary;
 using System.Runtime.CompilerServices;
 using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.Physics3D;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Enemies;
 

@@ -1,9 +1,15 @@
 using System.Numerics;
 using Flanked.Engine;
+using Flanked.Engine.Rendering;
 
 namespace Flanked.Game.Run;
 
-/// <summary>Follows <see cref="target"/> smoothly in X and Y, each clamped by its optional bounds; the camera's Z never changes.</summary>
+/// <summary>
+/// Follows <see cref="target"/> smoothly in X and Y, each clamped by its optional bounds; the camera's Z never changes.
+/// With <see cref="boundsAspect"/> set, the X bounds were chosen for a view of that aspect: a wider view moves each
+/// in by what it shows more on that side, so the view's real edges stop where they stopped on the designed screen
+/// (and a view wider than the whole bounded stretch stays on its middle).
+/// </summary>
 public sealed class CameraController : Component
 {
     public Transform? target;
@@ -18,11 +24,26 @@ public sealed class CameraController : Component
     public bool XMinEnabled;
     public float XMinValue;
 
+    /// <summary>Width over height of the view the X bounds were chosen for; 0 takes them as they are.</summary>
+    public float boundsAspect;
+
+    private Camera? _camera;
+
+    protected override void OnCreated() => _camera = GetComponent<Camera>();
+
     protected override void OnPhysicsStep()
     {
         var followed = target!.Position;
+        var (xMin, xMax) = (XMinValue, XMaxValue);
+        if (boundsAspect > 0f && _camera != null)
+        {
+            var extra = ViewEdges.ExtraHalfWidth(_camera, followed, boundsAspect);
+            xMin += extra;
+            xMax -= extra;
+            if (XMinEnabled && XMaxEnabled && xMin > xMax) xMin = xMax = (XMinValue + XMaxValue) * 0.5f;
+        }
         var goal = new Vector3(
-            Follow(followed.X, XMinEnabled, XMinValue, XMaxEnabled, XMaxValue),
+            Follow(followed.X, XMinEnabled, xMin, XMaxEnabled, xMax),
             Follow(followed.Y, YMinEnabled, YMinValue, YMaxEnabled, YMaxValue),
             Transform.Position.Z);
         Transform.Position = SmoothDamping.Step(Transform.Position, goal, ref velocity, smoothTime, Time.DeltaTime);

@@ -1,13 +1,13 @@
 using Flanked.Game.Economy;
-using Flanked.Game.Formatting;
-using Flanked.Game.Vocabulary;
 using System.Globalization;
 using Flanked.Engine;
 using Flanked.Engine.Audio;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.Rendering;
 using Flanked.Game.Enemies;
+using Flanked.Game.Formatting;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using Flanked.Kits.Haptics;
 

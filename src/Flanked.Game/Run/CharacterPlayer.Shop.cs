@@ -1,5 +1,3 @@
-using Flanked.Game.Formatting;
-using Flanked.Game.Vocabulary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Flanked.Engine;
@@ -7,7 +5,9 @@ using Flanked.Engine.Audio;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
+using Flanked.Game.Formatting;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 

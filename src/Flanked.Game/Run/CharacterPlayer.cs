@@ -1,9 +1,9 @@
-using Flanked.Game.Vocabulary;
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Audio;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.UI;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 

@@ -1,4 +1,3 @@
-using Flanked.Game.Vocabulary;
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Audio;
@@ -7,6 +6,7 @@ using Flanked.Engine.Rendering;
 using Flanked.Engine.UI;
 using Flanked.Game.Enemies;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Scenes;
 

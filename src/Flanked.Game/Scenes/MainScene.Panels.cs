@@ -18,17 +18,36 @@ public static partial class MainScene
         BuildShopPanels(scene, canvas, player);
     }
 
+    /// <summary>The start screen's menu layer: the reward ad, the tap prompt, the shop and the ad removal.</summary>
+    private const string StartMenuName = "StartMenu";
+
+    private static Transform StartMenu(CharacterPlayer player) =>
+        (player.startAnimText ?? throw new InvalidOperationException("The start screen was not built."))
+        .FindChild(StartMenuName)?.Transform ?? throw new InvalidOperationException("The start screen has no menu layer.");
+
+    private static Transform WideLayer(Scene scene, string name, Transform parent, float share, float wideY)
+    {
+        var layer = Node(scene, name, parent, 0, 0, 0, 0, UiAnchor.Fill);
+        var shift = layer.AddComponent<WideShift>();
+        shift.Share = share;
+        shift.WideY = wideY;
+        return layer.Transform;
+    }
+
     private static void BuildStartScreen(Scene scene, Transform canvas, CharacterPlayer player)
     {
         var prompt = Node(scene, "startAnimText", canvas, 0, 0, 0, 0, UiAnchor.Fill);
         // The start screen's menu (shop, ad removal, reward ad, language) for the keys; it hides with the run.
         prompt.AddComponent<UiFocusScope>();
+        // Portrait stacks the title over the menu; a wide screen sets them side by side over the hero's enemies.
+        var title = WideLayer(scene, "StartTitle", prompt.Transform, -0.25f, 0f);
+        var menu = WideLayer(scene, StartMenuName, prompt.Transform, 0.25f, 204f - 440f);
         // Dark pills keep the words legible over every background, the pale ones too.
-        Image(scene, "TitleBackdrop", prompt.Transform, 0, 204, 640, 214, MainScenePalette.Pill, UiAnchor.TopCenter);
-        Text(scene, "Title", prompt.Transform, "FLANKED", 0, 214, 620, 130, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
-        Text(scene, "Tagline", prompt.Transform, "Foes from both sides. Hold the line.", 0, 352, 620, 50, 32, MainScenePalette.Ink, UiAnchor.TopCenter);
+        Image(scene, "TitleBackdrop", title, 0, 204, 640, 214, MainScenePalette.Pill, UiAnchor.TopCenter);
+        Text(scene, "Title", title, "FLANKED", 0, 214, 620, 130, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
+        Text(scene, "Tagline", title, "Foes from both sides. Hold the line.", 0, 352, 620, 50, 32, MainScenePalette.Ink, UiAnchor.TopCenter);
         // A prompt, not a control: bare words that bob and breathe, a dark shadow keeping them legible on any sky.
-        var tap = Node(scene, "TapPrompt", prompt.Transform, 0, 560, 520, 76, UiAnchor.TopCenter);
+        var tap = Node(scene, "TapPrompt", menu, 0, 560, 520, 76, UiAnchor.TopCenter);
         var bob = MainSceneUi.Animate(tap, MainSceneAnimations.StartPrompt);
         var shadow = Text(scene, "TapPromptShadow", tap.Transform, "Tap to play", 3, 4, 0, 0, 44, MainScenePalette.PromptShadow, UiAnchor.Fill, bold: true);
         var words = Text(scene, "TapPromptText", tap.Transform, "Tap to play", 0, 0, 0, 0, 44, MainScenePalette.Gold, UiAnchor.Fill, bold: true);
@@ -175,7 +194,10 @@ public static partial class MainScene
         // First under the shop, so it lies behind the tabs, the rows and Close, out to the screen's edge: the column
         // reads as one panel, and the world drawn back for the preview never shows its edge between the rows.
         const float columnX = MainSceneShopLayout.RightX - 12, columnY = MainSceneShopLayout.ColumnTop - 12;
-        Image(scene, "ShopColumn", shop.Transform, columnX, columnY, 720 - columnX, MainSceneShopLayout.CloseTop + 102 - columnY, MainScenePalette.ShopColumn);
+        // Placed from the middle, as the shop's card is: where it stands in the portrait column on any screen.
+        const float columnWidth = 720 - columnX;
+        Image(scene, "ShopColumn", shop.Transform, columnX - 360 + columnWidth * 0.5f, columnY, columnWidth, MainSceneShopLayout.CloseTop + 102 - columnY,
+            MainScenePalette.ShopColumn, UiAnchor.TopCenter);
         var card = Card(scene, "ShopCard", shop.Transform, 680, 1120);
         card.AddComponent<UiFocusScope>();
         Text(scene, "ShopTitle", card.Transform, "SHOP", 0, 40, 600, 90, 64, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);

@@ -76,7 +76,7 @@ public static partial class MainScene
 
         var prompt = player.startAnimText ?? throw new InvalidOperationException("The start screen is built before the services.");
         // Between the title and the tap prompt, clear of the hero.
-        Button(scene, "AdRewardButton", prompt.Transform, "Watch ad +300", 0, 440, 380, 84, ads.GetComponent<AdsManage>()!, nameof(AdsManage.ShowAd),
+        Button(scene, "AdRewardButton", StartMenu(player), "Watch ad +300", 0, 440, 380, 84, ads.GetComponent<AdsManage>()!, nameof(AdsManage.ShowAd),
             anchor: UiAnchor.TopCenter);
 
         var analytics = scene.Create("AnalyticsManager").AddComponent<AnalyticsManager>();

@@ -1,4 +1,3 @@
-using Flanked.Game.Vocabulary;
 using System.Globalization;
 using Flanked.Engine;
 using Flanked.Engine.Input;
@@ -6,6 +5,7 @@ using Flanked.Engine.UI;
 using Flanked.Game.Economy;
 using Flanked.Game.Run;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using Flanked.Kits.Store;
 using static Flanked.Game.Scenes.MainSceneShopLayout;
@@ -79,8 +79,9 @@ public static partial class MainScene
         shop.GetComponent<UiImage>()!.Color = Rgba.Transparent;
         Animate(shop, MainSceneAnimations.Slide("Shop", "Shop", 48f));
         var card = shop.FindChild("ShopCard") ?? throw new InvalidOperationException("The shop panel has no card.");
-        // The card fills the screen, so its header covers the start screen's top row.
-        card.GetComponent<UiRect>()!.Set(0, 0, 0, 0, UiAnchor.Fill);
+        // The card is the portrait screen's column, in the middle of a wider screen too, where the hero's preview
+        // keeps its place beside the list; its header covers the start screen's top row.
+        card.GetComponent<UiRect>()!.Set(0, 0, 720, 0, UiAnchor.CenterColumn);
         card.GetComponent<UiImage>()!.Color = Rgba.Transparent;
         card.FindChild("ShopCardEdge")?.SetActive(false);
         return card.Transform;
@@ -88,10 +89,11 @@ public static partial class MainScene
 
     private static Transform BuildShopHeader(Scene scene, Transform card, CharacterPlayer player, Daily daily)
     {
+        // The header's band reaches past the column to both sides of a wider screen, over the start screen's top row.
+        var band = Image(scene, "ShopHeaderBand", card, -BandReach, 0, 2 * BandReach, HeaderHeight, MainScenePalette.Panel, UiAnchor.TopStretch);
+        Image(scene, "ShopHeaderBandEdge", band.Transform, 0, HeaderHeight - 6, 0, 6, MainScenePalette.Gold, UiAnchor.TopStretch);
         var header = Node(scene, "ShopHeader", card, 0, 0, 0, HeaderHeight, UiAnchor.TopLeft);
         header.GetComponent<UiRect>()!.Width = 720;
-        header.AddComponent<UiImage>().Color = MainScenePalette.Panel;
-        Image(scene, "ShopHeaderEdge", header.Transform, 0, HeaderHeight - 6, 720, 6, MainScenePalette.Gold);
         // The run's title and cash label move into the header, so they draw over it.
         var title = card.GameObject.FindChild("ShopTitle")!;
         title.Transform.SetParent(header.Transform, keepWorld: false);

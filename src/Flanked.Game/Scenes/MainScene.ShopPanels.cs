@@ -72,8 +72,7 @@ public static partial class MainScene
     private static void BuildNoAdsButton(CharacterPlayer player)
     {
         var noAds = player.NoAds ?? throw new InvalidOperationException("The HUD has no ad-removal object.");
-        var startScreen = player.startAnimText ?? throw new InvalidOperationException("The start screen was not built.");
-        noAds.Transform.SetParent(startScreen.Transform, keepWorld: false);
+        noAds.Transform.SetParent(StartMenu(player), keepWorld: false);
         noAds.GetComponent<UiRect>()!.Set(160, StartRowY, 280, 84, UiAnchor.TopCenter);
         noAds.GetComponent<Flanked.Engine.Animation.Animator>()!.Controller = ShopAnimations.NoAdsBadge;
         noAds.AddComponent<UiImage>().Color = MainScenePalette.Button;
@@ -84,11 +83,10 @@ public static partial class MainScene
 
     private static void BuildShopButton(Scene scene, CharacterPlayer player)
     {
-        var startScreen = player.startAnimText ?? throw new InvalidOperationException("The start screen was not built.");
-        var shop = Button(scene, "ShopButton", startScreen.Transform, "Shop", -160, StartRowY, 280, 84, player, nameof(CharacterPlayer.Shop),
+        var shop = Button(scene, "ShopButton", StartMenu(player), "Shop", -160, StartRowY, 280, 84, player, nameof(CharacterPlayer.Shop),
             Key.B, primary: true, anchor: UiAnchor.TopCenter);
         // Once the ad removal is bought its button goes, and the shop button moves to the middle.
-        var row = startScreen.AddComponent<UiRowLayout>();
+        var row = StartMenu(player).GameObject.AddComponent<UiRowLayout>();
         row.items.Add(shop.GameObject);
         row.items.Add(player.NoAds ?? throw new InvalidOperationException("The HUD has no ad-removal object."));
     }

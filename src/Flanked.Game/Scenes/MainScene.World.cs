@@ -1,10 +1,11 @@
-using Flanked.Game.Vocabulary;
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.Rendering;
+using Flanked.Game.Enemies;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Scenes;
 
@@ -33,6 +34,7 @@ public static partial class MainScene
         follow.YMinValue = settings.CameraYMin;
         follow.YMaxEnabled = settings.CameraYMaxEnabled;
         follow.YMaxValue = settings.CameraYMax;
+        follow.boundsAspect = settings.CameraBoundsAspect;
 
         var (background, pictures) = BuildBackground(scene, settings);
         BuildMoodTint(scene, cameraObject, background.GetComponent<Animator>()!, settings);
@@ -40,10 +42,13 @@ public static partial class MainScene
 
         var spawnL = scene.Create(SceneTags.SpawnL, settings.SpawnLeft);
         spawnL.Tag = SceneTags.SpawnL;
+        spawnL.AddComponent<OffViewSpawn>().Side = -1f;
         var spawnR = scene.Create(SceneTags.SpawnR, settings.SpawnRight);
         spawnR.Tag = SceneTags.SpawnR;
+        spawnR.AddComponent<OffViewSpawn>().Side = 1f;
 
-        // Unseen walls just beyond the spawn points keep the hero on the part of the strip the camera can show.
+        // Unseen walls just beyond the first enemies' places keep the hero on the part of the strip the camera can
+        // show; successors come from beyond them, out of view, so the walls stop the hero alone.
         BuildWall(scene, "WallL", settings.SpawnLeft.X - settings.WallOffset, settings);
         BuildWall(scene, "WallR", settings.SpawnRight.X + settings.WallOffset, settings);
 
@@ -162,7 +167,9 @@ public static partial class MainScene
         const float height = 20f;
         var wall = scene.Create(name, new Vector3(x, settings.GroundTop + height * 0.5f, 0f));
         wall.Layer = Layers.IgnoreRaycast;
-        wall.AddComponent<BoxCollider3D>().Size = new Vector3(0.2f, height, settings.GroundDepth);
+        var box = wall.AddComponent<BoxCollider3D>();
+        box.Size = new Vector3(0.2f, height, settings.GroundDepth);
+        box.SolidForLayers = 1 << EnemyActor.ReachLayer;
     }
 
     /// <summary>The zone over the run spot; a jump carries the hero into it. Returns the light shown while it holds him.</summary>

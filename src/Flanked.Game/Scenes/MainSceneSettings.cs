@@ -41,6 +41,9 @@ public sealed record MainSceneSettings
     public bool CameraYMaxEnabled { get; init; } = true;
     public float CameraYMax { get; init; } = 2.2f;
 
+    /// <summary>The X bounds above are for the portrait screen; wider screens move them in by what they show more.</summary>
+    public float CameraBoundsAspect { get; init; } = 9f / 16f;
+
     // Credits in the settings panel
     public string FontCreditAddress { get; init; } = "https://rsms.me/inter/";
     public string IconCreditAddress { get; init; } = "https://game-icons.net/";

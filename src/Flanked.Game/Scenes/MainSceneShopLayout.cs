@@ -7,6 +7,9 @@ namespace Flanked.Game.Scenes;
 public static class MainSceneShopLayout
 {
     public const float HeaderHeight = 250f;
+
+    /// <summary>How far the header's band reaches past the card's column on each side: beyond the widest screen's edge.</summary>
+    public const float BandReach = 1200f;
     public const float ColumnTop = 262f;
     public const float LeftX = 20f;
     public const float LeftWidth = 400f;

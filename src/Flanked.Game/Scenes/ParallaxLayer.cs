@@ -48,7 +48,8 @@ public sealed class ParallaxLayer : Component
         var moved = at - _cameraRest;
         Transform.LocalPosition = _rest + new Vector3(moved.X * follow, moved.Y * follow, 0f);
         if (!FitsWidth || _sprite == null) return;
-        var width = ViewWidth(camera) * 1.2f;
+        // A framing offset (the shop's) moves the view off the camera's place, which the layer follows.
+        var width = ViewWidth(camera) * 1.2f + 2f * MathF.Abs(camera.FramingOffset.X);
         if (_sprite.Size.X != width) _sprite.Size = new Vector2(width, _sprite.Size.Y);
     }
 

@@ -1,4 +1,3 @@
-using Flanked.Game.Vocabulary;
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Input;
@@ -7,6 +6,7 @@ using Flanked.Engine.Rendering;
 using Flanked.Engine.UI;
 using Flanked.Game.Enemies;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using static Flanked.Game.Scenes.MainSceneUi;
 
@@ -48,6 +48,7 @@ public static class SpawnerScene
         follow.YMinValue = follow.YMaxValue = 3f;
 
         var tiles = scene.Create("Tiles").AddComponent<TilesManager>();
+        tiles.CoversView = camera;
         tiles.tileTemplates =
         [
             Tile(scene, prefabs.Transform, "TileGrass", Rgba.FromHex("#4E3A30"), Rgba.FromHex("#5E8C4A")),
@@ -56,6 +57,8 @@ public static class SpawnerScene
 
         var point = scene.Create("EnemySpawnPoint", hero.Transform);
         point.Transform.LocalPosition = new Vector3(4f / CharacterPlayer.RunScale.X, -1f / CharacterPlayer.RunScale.Y, 0f);
+        // Ahead of the hero, but beyond a wide view's edge: a raider walks in rather than appearing in sight.
+        point.AddComponent<OffViewSpawn>().Side = 1f;
         var spawner = scene.Create("Spawner").AddComponent<SpawnE>();
         spawner.spawnPoint = point.Transform;
         spawner.enemyTemplates =

@@ -22,7 +22,19 @@ public sealed partial class HeadlessGame
     /// <exception cref="ArgumentException">The scene is not in the catalog, or a folder name is blank.</exception>
     /// <exception cref="IOException">The file cannot be written: the one line the desktop's --record refusal gives, tried
     /// before the game starts.</exception>
-    public static HeadlessGame Record(string file, string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null, bool dev = false)
+    public static HeadlessGame Record(string file, string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null, bool dev = false) =>
+        Record(file, ScreenSize.Portrait, scene, dataDir, seed, clock, dev);
+
+    /// <summary>
+    /// As <see cref="Record(string, string, string?, int, FakeClock?, bool)"/>, on the virtual screen of a window of
+    /// <paramref name="windowWidth"/> x <paramref name="windowHeight"/> pixels; the recording keeps that screen, and
+    /// <see cref="Replay"/> plays it back on it.
+    /// </summary>
+    public static HeadlessGame Record(string file, int windowWidth, int windowHeight, string scene = SceneNames.Main, string? dataDir = null, int seed = 1,
+        FakeClock? clock = null, bool dev = false) =>
+        Record(file, ScreenSize.ForWindow(windowWidth, windowHeight), scene, dataDir, seed, clock, dev);
+
+    private static HeadlessGame Record(string file, ScreenSize screen, string scene, string? dataDir, int seed, FakeClock? clock, bool dev)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(file);
         if (ReplayTarget.ProblemWith(file) is { } problem) throw new IOException(problem);
@@ -31,9 +43,9 @@ public sealed partial class HeadlessGame
         ReplayRecorder? recorder = null;
         try
         {
-            var game = Create(scene, dataDir, seed, dev, clock, scripted, store =>
+            var game = Create(scene, dataDir, seed, dev, clock, scripted, screen, store =>
             {
-                recorder = new ReplayRecorder(file, scripted, clock, store, seed, scene, dev);
+                recorder = new ReplayRecorder(file, scripted, clock, store, seed, scene, dev, screen);
                 return (recorder.Input, recorder.Clock);
             });
             game._recorder = recorder;
@@ -48,7 +60,8 @@ public sealed partial class HeadlessGame
 
     /// <summary>
     /// Plays the recording in <paramref name="file"/> from its first frame to its last, on the saves it was recorded
-    /// with (written into <paramref name="dataDir"/>'s store; null is a fresh temporary folder), and returns the game
+    /// with (written into <paramref name="dataDir"/>'s store; null is a fresh temporary folder) and on the virtual screen
+    /// it was recorded on, and returns the game
     /// as the recording left it. From there <see cref="Input"/> drives it as usual.
     /// </summary>
     /// <remarks>A file cut short after some whole frames plays them and logs its <see cref="ReplayFile.EndedEarlyMessage"/>.</remarks>
@@ -63,7 +76,7 @@ public sealed partial class HeadlessGame
         var clock = new FakeClock(new DateTime(header.StartTicks, DateTimeKind.Local));
         var scripted = new ScriptedInput();
         ReplayPlayer? player = null;
-        var game = Create(header.Scene, dataDir, header.Seed, header.DevMode, clock, scripted, store =>
+        var game = Create(header.Scene, dataDir, header.Seed, header.DevMode, clock, scripted, header.Screen, store =>
         {
             header.RestoreSaves(store);
             player = new ReplayPlayer(replay, scripted);
@@ -107,7 +120,7 @@ public sealed partial class HeadlessGame
     /// The one way a headless game starts: folder, log, store, services and scene, with the runtime on the scripted
     /// input and the clock, or on the input and clock <paramref name="wrap"/> builds over the opened store.
     /// </summary>
-    private static HeadlessGame Create(string scene, string? dataDir, int seed, bool dev, FakeClock clock, ScriptedInput scripted,
+    private static HeadlessGame Create(string scene, string? dataDir, int seed, bool dev, FakeClock clock, ScriptedInput scripted, ScreenSize screen,
         Func<Engine.Storage.IKeyValueStore, (IInput Input, IClock Clock)>? wrap)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -129,7 +142,7 @@ public sealed partial class HeadlessGame
             var (input, runtimeClock) = wrap?.Invoke(store) ?? (scripted, clock);
             // Keys join the axes through the map, as on the desktop; recordings hold the input below it.
             var map = new InputMap();
-            var runtime = new EngineRuntime(catalog, new MappedInput(input, map), store, runtimeClock, log, seed) { DataDirectory = folder, ReportsFocusAtStart = true, DevMode = dev };
+            var runtime = new EngineRuntime(catalog, new MappedInput(input, map), store, runtimeClock, log, seed) { DataDirectory = folder, ReportsFocusAtStart = true, DevMode = dev, Screen = screen };
             runtime.SetService(map);
             var analytics = new AnalyticsRecorder();
             // Services first: the scene's creation callbacks already log events.

@@ -38,14 +38,24 @@ public sealed partial class HeadlessGame : IDisposable
     /// </summary>
     /// <exception cref="ArgumentException">The scene is not in the catalog (the message lists the known ones), or the folder name is blank.</exception>
     public static HeadlessGame Start(string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null) =>
-        Create(scene, dataDir, seed, dev: false, clock ?? new FakeClock(), new ScriptedInput(), wrap: null);
+        Create(scene, dataDir, seed, dev: false, clock ?? new FakeClock(), new ScriptedInput(), ScreenSize.Portrait, wrap: null);
+
+    /// <summary>
+    /// As <see cref="Start(string, string?, int, FakeClock?)"/>, on the virtual screen a window of
+    /// <paramref name="windowWidth"/> x <paramref name="windowHeight"/> pixels gets (<see cref="ScreenSize.ForWindow"/>):
+    /// 1280 high, as wide as the window's aspect between 9:16 and 21:9.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A side is zero or negative.</exception>
+    public static HeadlessGame Start(int windowWidth, int windowHeight, string scene = SceneNames.Main, string? dataDir = null, int seed = 1,
+        FakeClock? clock = null, bool dev = false) =>
+        Create(scene, dataDir, seed, dev, clock ?? new FakeClock(), new ScriptedInput(), ScreenSize.ForWindow(windowWidth, windowHeight), wrap: null);
 
     /// <summary>
     /// As <see cref="Start(string, string?, int, FakeClock?)"/>, with the desktop's development flag set to
     /// <paramref name="dev"/>: with it the game shows its development-only buttons (wipe saves, add money).
     /// </summary>
     public static HeadlessGame Start(bool dev, string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null) =>
-        Create(scene, dataDir, seed, dev, clock ?? new FakeClock(), new ScriptedInput(), wrap: null);
+        Create(scene, dataDir, seed, dev, clock ?? new FakeClock(), new ScriptedInput(), ScreenSize.Portrait, wrap: null);
 
     /// <summary>The haptic effects the game played (or whatever recorder a test put in their place).</summary>
     public IReadOnlyList<HapticCall> Haptics => (_runtime.GetService<IHaptics>() as RecordingHaptics)?.Calls ?? [];
@@ -59,7 +69,7 @@ public sealed partial class HeadlessGame : IDisposable
     /// <summary>The store of <see cref="DataDir"/>: what the game reads and writes under its fixed keys.</summary>
     public IKeyValueStore Store => _runtime.Store;
 
-    /// <summary>Presses, pointer and axes for the coming frames, in the 720x1280 virtual screen.</summary>
+    /// <summary>Presses, pointer and axes for the coming frames, in virtual pixels of <see cref="Screen"/> (720x1280 unless started at another size).</summary>
     public ScriptedInput Input { get; }
 
     /// <summary>The analytics events logged so far, oldest first.</summary>
@@ -69,6 +79,22 @@ public sealed partial class HeadlessGame : IDisposable
     public FakeClock Clock { get; }
 
     public float TimeScale => _runtime.Time.TimeScale;
+
+    /// <summary>The virtual screen the game lays itself out on.</summary>
+    public ScreenSize Screen => _runtime.Screen;
+
+    /// <summary>
+    /// The window is resized to <paramref name="windowWidth"/> x <paramref name="windowHeight"/>: the virtual screen takes
+    /// its aspect, and the UI and the cameras follow from the next frame, as the desktop's window does live.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A side is zero or negative.</exception>
+    /// <exception cref="InvalidOperationException">The game records or replays, whose screen stays as it was recorded.</exception>
+    public void Resize(int windowWidth, int windowHeight)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_recorder != null) throw new InvalidOperationException("A recorded run keeps the screen it started on.");
+        _runtime.Screen = ScreenSize.ForWindow(windowWidth, windowHeight);
+    }
 
     public string DataDir { get; }
 

@@ -30,6 +30,27 @@ public sealed class LetterboxTests
         Assert.True(box.Width <= c.WindowWidth && box.Height <= c.WindowHeight);
     }
 
+    /// <summary>Inside 9:16 .. 21:9 the virtual screen takes the window's shape, so it fills the window with no bar wider than a pixel.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1366, 768)]
+    [InlineData(2520, 1080)]
+    [InlineData(2400, 1080)]
+    public void A_screen_of_the_windows_aspect_fills_it(int windowWidth, int windowHeight)
+    {
+        var screen = Engine.ScreenSize.ForWindow(windowWidth, windowHeight);
+
+        var box = Letterbox.Fit(windowWidth, windowHeight, screen.Width, screen.Height);
+
+        Assert.InRange(box.OffsetX, 0f, 1f);
+        Assert.InRange(box.OffsetY, 0f, 1f);
+        Assert.InRange(windowWidth - box.Width, -0.01f, 1.5f);
+        Assert.InRange(windowHeight - box.Height, -0.01f, 1.5f);
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void Window_corners_of_the_screen_map_to_virtual_corners(Case c)

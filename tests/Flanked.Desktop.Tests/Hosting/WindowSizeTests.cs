@@ -27,4 +27,13 @@ public sealed class WindowSizeTests
         Assert.False(WindowSize.TryParse(text, out _, out var error));
         Assert.Contains(message, error);
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 1280, 720)]   // a landscape monitor: the landscape window
+    [InlineData(1280, 1024, 1216, 684)]   // landscape but narrow: the largest 16:9 that fits
+    [InlineData(1080, 1920, 540, 960)]    // a portrait monitor keeps the portrait window
+    [InlineData(1366, 768, 1228, 691)]    // room left for a title bar and a panel
+    [InlineData(0, 0, 540, 960)]          // unknown monitor
+    public void A_first_launch_takes_the_monitors_shape(int monitorWidth, int monitorHeight, int width, int height) =>
+        Assert.Equal(new WindowSize(width, height), WindowSize.FirstLaunch(monitorWidth, monitorHeight));
 }

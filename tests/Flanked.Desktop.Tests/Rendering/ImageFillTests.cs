@@ -97,7 +97,7 @@ public sealed class ImageFillTests
     }
 
     private static UiImagePainter Painter(TriangleRecorder recorder) =>
-        new(new ShapePainter(recorder), new TextureLibrary(Path.Combine(Path.GetTempPath(), "no-images"), new MemoryLog()), new Vector2(720, 1280));
+        new(new ShapePainter(recorder), new TextureLibrary(Path.Combine(Path.GetTempPath(), "no-images"), new MemoryLog()), () => new Vector2(720, 1280));
 
     private static UiImage ImageOn(SceneHarness h, string name) => h.Scene.Find(name)!.GetComponent<UiImage>()!;
 

@@ -28,7 +28,8 @@ public sealed class DisplayFixture : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        // A portrait monitor, so a first launch opens the portrait window the checks expect, with room for wide windows.
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1600x1800x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
         _xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
         _xvfb.ErrorDataReceived += (_, _) => { };
         _xvfb.BeginErrorReadLine();

@@ -1,4 +1,3 @@
-using Flanked.Game.Vocabulary;
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Input;
@@ -6,6 +5,7 @@ using Flanked.Engine.UI;
 using Flanked.Engine.Storage;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Desktop.Tests.Support;
 

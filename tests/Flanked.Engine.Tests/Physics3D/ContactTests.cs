@@ -50,6 +50,28 @@ public sealed class ContactTests
         Assert.Equal(0, w.Scene.GetSystem<PhysicsWorld3D>().ContactCount);
     }
 
+    /// <summary>A wall solid for one layer stops bodies on it and lets the others through without a contact.</summary>
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    public void A_wall_solid_for_some_layers_stops_only_bodies_on_them(int layer, bool stopped)
+    {
+        Body3D body = null!;
+        ContactRecorder ball = null!;
+        using var w = new TestWorld(s =>
+        {
+            (body, ball) = Ball(s, new Vector3(-2, 0, 0), new Vector3(4, 0, 0));
+            body.GameObject.Layer = layer;
+            var (wall, _) = Zone(s, new Vector3(0.2f, 3, 3), trigger: false);
+            wall.SolidForLayers = 1 << 3;
+        });
+
+        w.Seconds(1.5f);
+
+        Assert.True(stopped == body.Transform.Position.X < 0f, $"x {body.Transform.Position.X}, v {body.Velocity}");
+        Assert.Equal(stopped, ball.Count("CollisionBegin") > 0);
+    }
+
     public static TheoryData<string> WaysToLeave() => new() { "collider disabled", "object deactivated", "object destroyed", "object destroyed now" };
 
     [Theory]

@@ -16,6 +16,9 @@ public sealed class ReplayFileErrorTests
     // The magic (8 bytes) is followed by the version as a little-endian int.
     private const int VersionAt = 8;
 
+    // Then the seed (4), the scene "Main" (1 + 4), the development flag (1) and the start time (8): the screen's width and height.
+    private const int ScreenAt = 30;
+
     public static TheoryData<Damage> Damages() =>
     [
         new("empty file", _ => [], "is empty, not a Flanked replay"),
@@ -29,6 +32,8 @@ public sealed class ReplayFileErrorTests
         new("frame count wrong", b => WithLastInt(b, 4), "declares 4 frames but holds 3"),
         new("bytes after the end", b => [.. b, 0], "bytes follow its closing record"),
         new("unknown record", b => WithByte(b, FrameStart(b, 1), 0x42), "frame 2 starts with an unknown record"),
+        new("a screen of no width", b => WithInt(b, ScreenAt, 0), "its screen size 0x1280 is out of range"),
+        new("a screen larger than any texture", b => WithInt(b, ScreenAt + 4, 1 << 20), "its screen size 2276x1048576 is out of range"),
         new("a negative frame length", b => WithFloat(b, FrameStart(b, 0) + 1, -1f), "frame 1 holds a frame length of -1 s"),
     ];
 
@@ -122,13 +127,26 @@ public sealed class ReplayFileErrorTests
         Assert.Equal(3, file.FrameCount);
         Assert.True(file.IsComplete);
         Assert.Null(file.EndedEarlyMessage);
+        Assert.Equal(new ScreenSize(2276, 1280), file.Header.Screen);
+    }
+
+    /// <summary>Recordings made before screens took the window's aspect hold no size: they play on the portrait screen.</summary>
+    [Fact]
+    public void A_version_1_file_without_a_screen_plays_on_the_portrait_screen()
+    {
+        var current = Recording();
+        byte[] old = [.. WithVersion(current, 1).AsSpan(0, ScreenAt), .. current.AsSpan(ScreenAt + 8)];
+
+        var file = ReplayFile.Parse(old, "old.flreplay");
+
+        Assert.Equal((1, ScreenSize.Portrait, 3), (file.Header.Version, file.Header.Screen, file.FrameCount));
     }
 
     /// <summary>Three frames: none, then Space pressed, then Space held, so the first frame is shorter than the others.</summary>
     private static byte[] Recording()
     {
         var stream = new MemoryStream();
-        var header = new ReplayHeader(7, "Main", false, new DateTime(2026, 1, 1).Ticks, [new("Cash", StoredValue.Of(1000f))]);
+        var header = new ReplayHeader(7, "Main", false, new DateTime(2026, 1, 1).Ticks, [new("Cash", StoredValue.Of(1000f))]) { Screen = new(2276, 1280) };
         var input = new ScriptedInput();
         using (var writer = ReplayWriter.Create(stream, header))
         {
@@ -175,10 +193,12 @@ public sealed class ReplayFileErrorTests
         return copy;
     }
 
-    private static byte[] WithLastInt(byte[] b, int value)
+    private static byte[] WithLastInt(byte[] b, int value) => WithInt(b, b.Length - 4, value);
+
+    private static byte[] WithInt(byte[] b, int at, int value)
     {
         var copy = b.ToArray();
-        BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(copy.Length - 4), value);
+        BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(at), value);
         return copy;
     }
 

@@ -21,6 +21,9 @@ public sealed class LayoutTests
         new(UiAnchor.BottomRight, -20, -20, 100, 40, new RectF(380, 190, 100, 40)),
         new(UiAnchor.BottomLeft, 0, 0, 100, 40, new RectF(100, 210, 100, 40)),
         new(UiAnchor.Fill, 10, 10, -20, -20, new RectF(110, 60, 380, 180)),
+        new(UiAnchor.TopStretch, 10, 20, -20, 30, new RectF(110, 70, 380, 30)),
+        new(UiAnchor.TopStretch, 0, 0, -500, 30, new RectF(100, 50, 0, 30)),
+        new(UiAnchor.CenterColumn, 10, 5, 100, -20, new RectF(260, 55, 100, 180)),
         new(UiAnchor.TopLeft, 0, 0, -5, 30, new RectF(100, 50, 0, 30)),
     };
 

@@ -42,6 +42,9 @@ public sealed class LongFightTests(ITestOutputHelper output)
         game.Input.Release(Key.X);
         player.Health = 1e6f;
         game.RunSeconds(3f);
+        // A kill or a shot in the last moments, in slow motion, keeps its effect or flies on for seconds of game time (past
+        // the hero's walls, which stop only him); one that outlives that for long is left behind.
+        game.RunUntil(() => game.CountNamed("DeathEffect") == 1 && ProjectileTags.All.All(t => game.FindWithTag(t) == null), 60 * 20);
 
         Assert.True(kills >= 40, $"a real fight: {kills} kills");
         Assert.False(player.isDead);

@@ -1,7 +1,7 @@
-using Flanked.Game.Vocabulary;
 using System.Numerics;
 using Flanked.Game.Enemies;
 using Flanked.Game.Tests.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Enemies;
 
@@ -112,6 +112,8 @@ public sealed class RespawnTests
         game.StartRun();
         var dead = EnemyGame.Side(right);
         var spawn = game.FindWithTag(right ? SceneTags.SpawnR : SceneTags.SpawnL)!.Transform;
+        // The point no longer keeps out of view: this successor is made beside the hero.
+        spawn.GameObject.GetComponent<OffViewSpawn>()!.Enabled = false;
         spawn.Position = game.HeroPosition() + new Vector3(right ? -1f : 1f, 0f, 0f);
 
         game.Kill(dead);

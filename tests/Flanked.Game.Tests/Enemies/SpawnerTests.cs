@@ -1,8 +1,10 @@
 using System.Numerics;
 using Flanked.Engine;
+using Flanked.Engine.Rendering;
 using Flanked.Game.Enemies;
 using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
+using Flanked.Game.Tests.Run;
 
 namespace Flanked.Game.Tests.Enemies;
 
@@ -13,6 +15,8 @@ public sealed class SpawnerTests
         var game = HeadlessGame.Start(SceneNames.Spawner);
         var tiles = game.Runtime.Scene!.FindComponent<TilesManager>()!;
         tiles.tileTemplates = tiles.tileTemplates[..templates];
+        // The fixed strip of one tile; covering a camera's view has tests of its own.
+        tiles.CoversView = null;
         var hero = game.FindWithTag("Player")!;
         // The tests move the hero themselves.
         hero.GetComponent<StripWalker>()!.Enabled = false;
@@ -155,6 +159,64 @@ public sealed class SpawnerTests
         var ex = Assert.Throws<InvalidOperationException>(SpawnE.manage.Spawn);
 
         Assert.Contains("no enemy templates", ex.Message);
+    }
+
+    /// <summary>
+    /// With the camera's view to cover, at every aspect the tiles span the whole view every frame of a long walk right,
+    /// and each new tile is laid out of sight.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1080)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void Tiles_cover_the_whole_view_and_come_in_out_of_sight(int width, int height)
+    {
+        using var game = HeadlessGame.Start(width, height, SceneNames.Spawner);
+        var tiles = game.Runtime.Scene!.FindComponent<TilesManager>()!;
+        var camera = Camera.Main(game.Runtime.Scene!)!;
+        var hero = game.FindWithTag("Player")!.Transform;
+        game.Input.Axis("Horizontal", 1f);
+        game.RunFrames(1);
+        var seen = new HashSet<GameObject>(tiles.ActiveTiles);
+        var laid = 0;
+
+        for (var frame = 0; frame < 60 * 15; frame++)
+        {
+            game.RunFrames(1);
+            var view = camera.VisibleRectAt(10f);
+            var covered = view.Min.X;
+            foreach (var tile in tiles.ActiveTiles.OrderBy(t => t.Transform.Position.X))
+            {
+                var x = tile.Transform.Position.X;
+                if (x <= covered + 1e-3f) covered = MathF.Max(covered, x + SpawnerScene.TileLength);
+                if (seen.Add(tile))
+                {
+                    laid++;
+                    Assert.True(x > view.Max.X || x + SpawnerScene.TileLength < view.Min.X, $"frame {frame}: a tile at {x} appeared in the view {view.Min.X}..{view.Max.X}");
+                }
+            }
+            Assert.True(covered >= view.Max.X, $"frame {frame}: the ground ends at {covered}, the view at {view.Max.X}");
+        }
+        Assert.True(laid >= 3, $"the hero walked on ({hero.Position.X}) and {laid} tiles were laid");
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void A_spawned_raider_starts_beyond_the_view_ahead_of_the_hero_and_walks_into_it(int width, int height)
+    {
+        using var game = HeadlessGame.Start(width, height, SceneNames.Spawner);
+        var camera = Camera.Main(game.Runtime.Scene!)!;
+        game.RunFrames(30);
+
+        game.Click("SpawnButton");
+        game.RunFrames(1);
+        var raider = SpawnE.manage!.enemyPos!.Transform;
+
+        Assert.True(raider.Position.X > camera.VisibleRectAt(10f).Max.X + 1f, $"raider at {raider.Position.X}, view to {camera.VisibleRectAt(10f).Max.X}");
+        Assert.True(game.RunUntil(() => raider.Position.X < camera.VisibleRectAt(10f).Max.X - 1f, 60 * 7), "it walks into sight before it goes");
     }
 
     private static int CountTiles(HeadlessGame game)

@@ -1,10 +1,10 @@
-using Flanked.Game.Vocabulary;
 using System.Buffers.Binary;
 using System.Text;
 using Flanked.Engine.Input;
 using Flanked.Engine.Replay;
 using Flanked.Engine.Storage;
 using Flanked.Game.Economy;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using Flanked.Game.Testing;
 using Flanked.Kits.Configuration;
@@ -173,7 +173,7 @@ public sealed class BadInputTests
     [
         new("replay: header only", (p, r) => File.WriteAllBytes(p, r.Bytes[..r.HeaderLength]), "is truncated: it ends after its header, before its first whole frame"),
         new("replay: cut mid-header", (p, r) => File.WriteAllBytes(p, r.Bytes[..(r.HeaderLength / 2)]), "is truncated: it ends inside its header"),
-        new("replay: another format version", (p, r) => File.WriteAllBytes(p, WithVersion(r.Bytes, ReplayFormat.Version + 1)), $"has format version {ReplayFormat.Version + 1}; this game plays version {ReplayFormat.Version} only"),
+        new("replay: another format version", (p, r) => File.WriteAllBytes(p, WithVersion(r.Bytes, ReplayFormat.Version + 1)), $"has format version {ReplayFormat.Version + 1}; this game plays versions {ReplayFormat.OldestVersion} to {ReplayFormat.Version} only"),
         new("replay: a text file", (p, _) => File.WriteAllText(p, "these are my notes, not a recording\n"), "is not a Flanked replay"),
         new("replay: random bytes", (p, _) =>
         {

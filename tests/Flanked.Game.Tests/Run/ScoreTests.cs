@@ -26,15 +26,18 @@ public sealed class ScoreTests
             var frames = 0;
             while (!player.isDead && frames++ < 20000)
             {
-                if (frames % 20 == 0) game.Input.Press(Key.X);
+                // A minute of fighting, then the hero lowers the sword: successors walk in from out of sight, so one
+                // who fights on can hold out for a long time.
+                if (frames % 20 == 0 && frames < 3600) game.Input.Press(Key.X);
                 if (frames % 20 == 2) game.Input.Release(Key.X);
                 game.RunFrames(1);
             }
             Assert.True(player.isDead, "the hero falls in the end");
+            Assert.True(game.RunUntil(() => player.scorePanel!.ActiveSelf, 1000));
+            // Read with the panel up: a blow already on its way as the hero fell still counts for the run.
             firstScore = (int)(EnemyGame.Left.fragL + EnemyGame.Right.fragR);
             Assert.True(firstScore > 0, "the sword killed some");
 
-            Assert.True(game.RunUntil(() => player.scorePanel!.ActiveSelf, 1000));
             Assert.Equal(firstScore.ToString(), game.TextOf("textPoint"));
             Assert.Equal(firstScore.ToString(), game.TextOf("textTopPoint"));
             Assert.Equal(firstScore, PersistentKeys.GetTopSave(game.Store));

@@ -1,10 +1,10 @@
-using Flanked.Game.Vocabulary;
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.Rendering;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 

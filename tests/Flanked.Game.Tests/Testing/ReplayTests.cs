@@ -26,6 +26,24 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(first, second);
     }
 
+    /// <summary>The screen's width changes the run (where enemies come from): a replay plays on the recorded screen.</summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(1080, 1080)]
+    public void A_run_recorded_on_a_wide_screen_replays_on_that_screen_to_the_same_state(int width, int height)
+    {
+        var recorded = RecordRun(File("wide.flreplay"), (width, height));
+
+        using var game = HeadlessGame.Replay(File("wide.flreplay"));
+
+        Assert.Equal(Engine.ScreenSize.ForWindow(width, height), game.Screen);
+        Assert.Equal(recorded, State(game));
+        // A recording keeps its screen: a resize would make a file that plays differently.
+        using var recording = HeadlessGame.Record(File("other.flreplay"), width, height);
+        Assert.Throws<InvalidOperationException>(() => recording.Resize(720, 1280));
+    }
+
     [Fact]
     public void A_replay_starts_from_the_recorded_saves_whatever_its_folder_holds()
     {
@@ -80,9 +98,9 @@ public sealed class ReplayTests : IDisposable
     /// A run through the start screen by pointer and keys: first-launch panel closed, a run started, a walk, a
     /// jump, a pause by losing focus, the clock moved, a resume and a long fight.
     /// </summary>
-    private static string RecordRun(string file)
+    private static string RecordRun(string file, (int Width, int Height)? window = null)
     {
-        using var game = HeadlessGame.Record(file, seed: 5);
+        using var game = window is var (width, height) ? HeadlessGame.Record(file, width, height, seed: 5) : HeadlessGame.Record(file, seed: 5);
         game.RunFrames(20);
         if (game.Find("langPanel") != null) game.Tap("LangPanelClose");
         game.Tap("tapToPlayButton");

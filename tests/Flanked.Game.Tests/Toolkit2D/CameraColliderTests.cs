@@ -108,6 +108,41 @@ public sealed class CameraColliderTests
         else Assert.True(counter.CollisionBegins >= 1, "the ball hit the border");
     }
 
+    /// <summary>On every screen from 9:16 to 21:9 a ball thrown sideways turns back at the view's real edge, not the portrait one.</summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 1280)]
+    [InlineData(2276, 1280)]
+    [InlineData(2987, 1280)]
+    public void A_ball_thrown_at_the_edge_of_a_solid_loop_bounces_off_the_real_edge(int width, int height)
+    {
+        Body2D body = null!;
+        using var w = new ToolkitWorld(s =>
+        {
+            var loop = Build2D.Camera(s).GameObject.AddComponent<_2D_Camera_Collider>();
+            loop.is_triggert = false;
+            loop.physics_Material_2D = new PhysicsMaterial2D(0f, 1f);
+            var ball = Build2D.Ball(s, Vector2.Zero);
+            body = ball.GetComponent<Body2D>()!;
+            body.GravityScale = 0f;
+            body.Velocity = new Vector2(12f, 0f);
+        }, width, height);
+        var edge = 5f * width / height;
+
+        var furthest = 0f;
+        var turned = false;
+        for (var i = 0; i < 300 && !turned; i++)
+        {
+            w.Steps(1);
+            furthest = MathF.Max(furthest, body.Transform.Position.X);
+            turned = body.Velocity.X < 0f;
+        }
+
+        Assert.True(turned, "the ball bounced");
+        // It turned with its radius (0.25) against the edge, give or take one step's travel.
+        Assert.InRange(furthest, edge - 0.25f - 0.3f, edge);
+    }
+
     [Theory]
     [InlineData(true, 2f)]
     [InlineData(false, 5f)]

@@ -42,6 +42,33 @@ public sealed class DragTests
     private static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
+    /// <summary>On a wider screen the pointer reaches the whole wider view: a box near its right edge is dragged across to the left.</summary>
+    [Theory]
+    [InlineData(720)]
+    [InlineData(1280)]
+    [InlineData(2276)]
+    [InlineData(2987)]
+    public void A_box_near_the_edge_of_a_wide_view_follows_the_pointer_across_it(int width)
+    {
+        DragProbe probe = null!;
+        var edge = 5f * width / 1280f * 0.9f;
+        using var w = new ToolkitWorld(s =>
+        {
+            Manager(s);
+            var box = Build2D.Box(s, new Vector2(edge, 0f), Vector2.One);
+            probe = box.GameObject.AddComponent<DragProbe>();
+            probe.Speed = 1f;
+        }, width, 1280);
+
+        Press(w, new Vector2(edge, 0f));
+        w.Steps(1);
+        Move(w, new Vector2(-edge, 1f));
+        w.Steps(2);
+
+        Assert.StartsWith("start ", Assert.Single(probe.Calls));
+        AssertNear(new Vector2(-edge, 1f), probe.Updates[^1], 1e-2f);
+    }
+
     [Theory]
     [InlineData(1f, 1f, 1f)]
     [InlineData(0.5f, 0.5f, 0.75f)]

@@ -11,7 +11,7 @@ namespace Flanked.Desktop.Rendering.Ui;
 /// its fill amount leaves (a bar cut from the fill origin, or a pie sweeping from it). A plain image inside a
 /// plain parent image is trimmed to the parent's rounded corners, so strips and bars sit cleanly in their panels.
 /// </summary>
-internal sealed class UiImagePainter(ShapePainter shapes, TextureLibrary textures, Vector2 screenSize)
+internal sealed class UiImagePainter(ShapePainter shapes, TextureLibrary textures, Func<Vector2> screenSize)
 {
     public void Draw(UiImage image) => Draw(image, image.ScreenRect, image.Color);
 
@@ -40,7 +40,11 @@ internal sealed class UiImagePainter(ShapePainter shapes, TextureLibrary texture
     /// <summary>True when the image shows an icon that could be loaded, not a plain shape.</summary>
     public bool ShowsIcon(UiImage image) => image.Icon.Length > 0 && textures.TryGet(image.Icon, out _);
 
-    public float CornerRadius(RectF rect) => UiLook.CornerRadius(rect, screenSize.X, screenSize.Y);
+    public float CornerRadius(RectF rect)
+    {
+        var screen = screenSize();
+        return UiLook.CornerRadius(rect, screen.X, screen.Y);
+    }
 
     private void DrawIcon(UiImage image, RectF rect, Texture2D texture, Rgba color)
     {

@@ -25,13 +25,19 @@ public struct DemoPanel
         _rows = new GuiRows(gui.Window(Area(gui, rows), title), RowHeight, RowSpacing);
     }
 
-    /// <summary>Where a window of <paramref name="rows"/> rows sits, in virtual-screen pixels.</summary>
+    /// <summary>
+    /// Where a window of <paramref name="rows"/> rows sits, in virtual-screen pixels: along the bottom, as wide as the
+    /// portrait screen allows and centred on a wider one, so its sliders keep their length.
+    /// </summary>
     public static RectF Area(ImmediateGui gui, int rows)
     {
         ArgumentNullException.ThrowIfNull(gui);
         var height = ImmediateGui.TitleHeight + 2 * ImmediateGui.Padding + rows * (RowHeight + RowSpacing);
-        return new RectF(Margin, gui.ScreenHeight - height - Margin, gui.ScreenWidth - 2 * Margin, height);
+        var width = MathF.Min(gui.ScreenWidth, PortraitWidth) - 2 * Margin;
+        return new RectF((gui.ScreenWidth - width) * 0.5f, gui.ScreenHeight - height - Margin, width, height);
     }
+
+    private const float PortraitWidth = 720f;
 
     public float Slider(string label, float value, float min, float max, string format = "0.00")
     {

@@ -1,0 +1,120 @@
+using Flanked.Engine;
+using Flanked.Engine.UI;
+using Flanked.Game.Testing;
+
+namespace Flanked.Game.Tests.Run;
+
+/// <summary>The Main scene's UI at every aspect: corners stay in their corners, cards keep their size in the middle.</summary>
+public sealed class WideLayoutTests
+{
+    public static TheoryData<int, int> Windows() => ScreenShapes.Windows();
+
+    private static HeadlessGame Launch(int width, int height) => ScreenShapes.Launch(width, height);
+
+    private static RectF Rect(HeadlessGame game, string name) =>
+        (game.Runtime.Scene!.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no {name}")).GetComponent<UiRect>()!.ScreenRect;
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Corner_elements_keep_their_margins_from_the_screens_corners(int width, int height)
+    {
+        using var game = Launch(width, height);
+        var w = game.Screen.Width;
+
+        Assert.Equal((24f, 24f), (Rect(game, "Wallet").X, Rect(game, "Wallet").Y));
+        Assert.Equal(w - 24f, Rect(game, "settingActive").Right, 3);
+        Assert.Equal(w - 24f, Rect(game, "pauseButton").Right, 3);
+        Assert.Equal((w - 32f, 1280f - 48f), (Rect(game, "JumpButton").Right, Rect(game, "JumpButton").Bottom));
+        Assert.Equal(32f, Rect(game, "MoveHint").X);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Cards_keep_their_designed_size_in_the_middle(int width, int height)
+    {
+        using var game = Launch(width, height);
+        var centre = game.Screen.Width * 0.5f;
+
+        foreach (var (name, cardWidth, cardHeight) in new[] { ("SettingsCard", 640f, 940f), ("PauseCard", 560f, 620f), ("ScoreCard", 600f, 900f), ("LangCard", 620f, 860f) })
+        {
+            var card = Rect(game, name);
+            Assert.Equal((cardWidth, cardHeight), (card.Width, card.Height));
+            Assert.Equal(centre, card.X + card.Width * 0.5f, 3);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_start_menu_sits_beside_the_title_on_a_wide_screen_and_under_it_otherwise(int width, int height)
+    {
+        using var game = Launch(width, height);
+        var title = Rect(game, "TitleBackdrop");
+        var menu = new[] { "AdRewardButton", "ShopButton", "NoAds", "TapPrompt" }.Select(n => Rect(game, n)).ToList();
+
+        foreach (var item in menu)
+        {
+            Assert.True(item.X >= 0 && item.Right <= game.Screen.Width, $"{item} on the screen");
+            if (game.Screen.Width >= 1800) Assert.True(item.X > title.Right, $"{item} right of the title {title}");
+            else Assert.True(item.Y > title.Bottom, $"{item} under the title {title}");
+        }
+        if (game.Screen.Width == 720)
+        {
+            // The portrait layout as it always was.
+            Assert.Equal(new RectF(40, 204, 640, 214), title);
+            Assert.Equal(new RectF(170, 440, 380, 84), Rect(game, "AdRewardButton"));
+        }
+    }
+
+    [Fact]
+    public void A_resized_window_rearranges_the_start_screen_in_the_next_frame()
+    {
+        using var game = Launch(720, 1280);
+
+        game.Resize(1920, 1080);
+        game.RunFrames(1);
+        var wide = Rect(game, "ShopButton");
+        game.Resize(540, 960);
+        game.RunFrames(1);
+
+        Assert.True(wide.X > 1138, $"wide: {wide}");
+        Assert.Equal(new RectF(60, 650, 280, 84), Rect(game, "ShopButton"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_shop_keeps_its_portrait_column_in_the_middle_under_a_band_across_the_whole_top(int width, int height)
+    {
+        using var game = Launch(width, height);
+        game.Click("ShopButton");
+        game.RunSeconds(1f);
+
+        var band = Rect(game, "ShopHeaderBand");
+        var card = Rect(game, "ShopCard");
+
+        Assert.True(band.X <= 0 && band.Right >= game.Screen.Width, $"band {band}");
+        Assert.True(band.Bottom > Rect(game, "settingActive").Bottom, "the start screen's top row is under it");
+        // The portrait column, in the middle: the hero's preview stands where it does on the portrait screen.
+        Assert.Equal(new RectF((game.Screen.Width - 720) * 0.5f, 0, 720, 1280), card);
+        var column = Rect(game, "ShopColumn");
+        Assert.Equal((card.X + 428f, card.X + 720f), (column.X, column.Right));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_volume_slider_follows_the_pointer_where_the_card_stands_on_this_screen(int width, int height)
+    {
+        using var game = Launch(width, height);
+        game.Click("settingActive");
+        game.RunSeconds(1f);
+        var rect = Rect(game, "MusicVolumeSlider");
+
+        game.Input.PointerDown(rect.X + rect.Width * 0.25f, rect.Center.Y);
+        game.RunFrames(1);
+        game.Input.PointerMove(rect.X + rect.Width * 0.75f, rect.Center.Y);
+        game.RunFrames(1);
+        game.Input.PointerUp(rect.X + rect.Width * 0.75f, rect.Center.Y);
+        game.RunFrames(1);
+
+        Assert.Equal(0.75f, game.Runtime.Audio.MusicVolume, 3);
+    }
+}

@@ -1,0 +1,80 @@
+#!/usr/bin/env bash
+# Takes the five main screens (start, fight, shop, settings, score panel) at five window shapes, in real windows
+# under Xvfb: 720x1280 portrait, 1280x720, 1920x1080 fullscreen, 2560x1080 (a little wider than 21:9, so it has
+# slim bars) and 1080x1080. The fight and the score panel play themselves (--autoplay); the shop and the settings
+# are opened with their keys (B, S). Each picture is the virtual screen: 1280 high, as wide as the window allows.
+# Needs: xvfb, xdotool, sqlite3.
+set -euo pipefail
+
+repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+out="${SCREENSHOT_DIR:-$repo/docs/screenshots}"
+bin="$repo/src/Flanked.Desktop/bin/Debug/net10.0/Flanked.Desktop.dll"
+
+if [[ -z "${INSIDE_XVFB:-}" ]]; then
+    for tool in xvfb-run xdotool sqlite3; do command -v "$tool" >/dev/null || { echo "needs $tool" >&2; exit 1; }; done
+    dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
+    mkdir -p "$out"
+    # Windows up to 2560 wide fit this screen whole; the fullscreen shots get a 1920x1080 monitor of their own.
+    INSIDE_XVFB=windowed xvfb-run -a -s "-screen 0 2800x1500x24" "$0"
+    INSIDE_XVFB=fullscreen exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0"
+fi
+
+data=$(mktemp -d); trap 'rm -rf "$data"' EXIT
+
+# A run of the game to its end; one that lost the display at start (raylib dies with SIGSEGV) is tried again.
+play() {
+    local rc
+    for _ in 1 2 3; do
+        rc=0; dotnet "$bin" --data-dir "$data" "$@" >/dev/null 2>&1 || rc=$?
+        [[ $rc -eq 139 ]] || return "$rc"
+    done
+    return "$rc"
+}
+
+# Runs the game until killed, presses one key once it is up, and kills it: the picture is written on the way out.
+# A start that died before its window appeared (a lost display) is tried again.
+with_key() {
+    local key=$1 shot=$2; shift 2
+    local game window=""
+    for _ in 1 2 3; do
+        dotnet "$bin" --data-dir "$data" --screenshot "$shot" "$@" >/dev/null 2>&1 &
+        game=$!
+        for _ in $(seq 1 100); do
+            window=$(xdotool search --pid "$game" 2>/dev/null | head -1 || true)
+            [[ -n "$window" ]] || ! kill -0 "$game" 2>/dev/null && break
+            sleep 0.1
+        done
+        [[ -n "$window" ]] && break
+        wait "$game" || true
+    done
+    [[ -n "$window" ]] || { echo "the game's window did not appear" >&2; exit 1; }
+    sleep 1.5
+    if [[ "$key" != none ]]; then
+        xdotool windowfocus --sync "$window" 2>/dev/null || true
+        xdotool keydown "$key"; sleep 0.15; xdotool keyup "$key"
+    fi
+    sleep 1.5
+    kill "$game"; wait "$game" || true
+}
+
+shoot() {
+    local name=$1; shift
+    # A first launch out of the way (the language panel), and the ad removal bought so no ad covers the score panel.
+    rm -rf "$data"; mkdir -p "$data"
+    play --frames 5 "$@"
+    sqlite3 "$data/store.db" "insert or replace into kv values('NoAds', 1, 1, NULL, NULL);"
+    with_key none "$out/aspect-start-$name.png" "$@"
+    with_key b "$out/aspect-shop-$name.png" "$@"
+    with_key s "$out/aspect-settings-$name.png" "$@"
+    play --autoplay --frames 360 --screenshot "$out/aspect-fight-$name.png" "$@"
+    sqlite3 "$data/store.db" "delete from kv where key = 'topSave';"
+    # Enemies come from further out on a wider screen, so the hero falls later; past that, the panel stays up.
+    play --autoplay --frames 2400 --screenshot "$out/aspect-score-$name.png" "$@"
+}
+
+if [[ "$INSIDE_XVFB" == windowed ]]; then
+    for size in ${SIZES:-720x1280 1280x720 2560x1080 1080x1080}; do shoot "$size" --windowed "$size"; done
+else
+    shoot 1920x1080-fullscreen --fullscreen
+    echo "Screenshots written to $out"
+fi
