@@ -1,9 +1,9 @@
-using Flanked.Game.Economy;
 using System.Globalization;
 using Flanked.Engine;
 using Flanked.Engine.Audio;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.Rendering;
+using Flanked.Game.Economy;
 using Flanked.Game.Enemies;
 using Flanked.Game.Formatting;
 using Flanked.Game.Services;
@@ -142,17 +142,13 @@ public sealed partial class CharacterPlayer
     protected override void OnTriggerBegin(Collider other)
     {
         if (!_contacts.Begin(other, coll)) return;
-        var tag = other.GameObject.Tag;
-        if (tag == EnemyTags.EnemySpark) TakeHit(-SparkDamage, axe: false);
-        if (tag == EnemyTags.Axe1) TakeHit(-AxeDamage, axe: true);
-        if (tag == EnemyTags.Axe1right) TakeHit(-AxeDamage, axe: true);
+        if (HeroHitTable.Find(other.GameObject.Tag) is { } hit) TakeHit(-hit.Damage, hit.Axe);
     }
 
     protected override void OnTriggerEnd(Collider other)
     {
         if (!_contacts.End(other)) return;
-        var tag = other.GameObject.Tag;
-        if (tag == EnemyTags.EnemySpark || tag == EnemyTags.Axe1) SetRigBool("Climb", false);
+        if (HeroHitTable.Find(other.GameObject.Tag) is { LeavingEndsStagger: true }) SetRigBool("Climb", false);
     }
 
     private void TakeHit(float change, bool axe)
