@@ -15,7 +15,8 @@ internal static class MainReloads
     public static void Run(string[] args)
     {
         var count = args.Length > 1 && int.TryParse(args[1], out var n) && n > 10 ? n : 1000;
-        // The recorder keeps every event by design (a screen shown is one); cleared each load, it is not counted as kept.
+        // The recorder keeps every event and the memory log every line by design (each load logs the main screen's
+        // event); both are cleared each load, so they are not counted as kept.
         using var runtime = FreshRuntime.Create(new ScriptedInput(), out var recorder);
         long baseline = 0;
         for (var i = 1; i <= count; i++)
@@ -23,6 +24,7 @@ internal static class MainReloads
             runtime.LoadNow(SceneNames.Main);
             for (var f = 0; f < 3; f++) runtime.RunFrame(1f / 60);
             recorder.Clear();
+            ((MemoryLog)runtime.Log).Clear();
             if (i == 10) baseline = Heap();
             if (i % (count / 10) == 0 || i == count)
             {
@@ -37,7 +39,10 @@ internal static class MainReloads
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        // Free space between live objects is counted by the heap size; only live bytes are kept bytes.
-        return GC.GetTotalMemory(forceFullCollection: true) - GC.GetGCMemoryInfo(GCKind.FullBlocking).FragmentedBytes;
+        // Free space between live objects is counted by the heap size; only live bytes are kept bytes. Both from
+        // the same collection's record: GetTotalMemory's figure and another record's fragments do not add up.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        return info.HeapSizeBytes - info.FragmentedBytes;
     }
 }

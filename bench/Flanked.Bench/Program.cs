@@ -13,6 +13,7 @@ public static class Program
         [FirstFrames.Flag] = FirstFrames.Run,
         [MainReloads.Flag] = MainReloads.Run,
         [RecordedHour.Flag] = RecordedHour.Run,
+        [MonkeyHour.Flag] = MonkeyHour.Run,
     };
 
     public static void Main(string[] args)

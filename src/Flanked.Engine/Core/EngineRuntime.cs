@@ -129,6 +129,7 @@ public sealed class EngineRuntime : IDisposable
             Log.Error($"Building scene '{name}' failed: {ex.Message}", ex);
         }
         scene.FinishLoading();
+        PhysicsWarmUp.For(scene);
         // A scene load is a moment of no play; the checkpoint runs on the store's own thread all the same.
         (Store as Storage.SqliteKeyValueStore)?.RequestCheckpoint();
         return scene;

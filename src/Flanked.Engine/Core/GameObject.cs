@@ -6,14 +6,15 @@ namespace Flanked.Engine;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<Component> _components = new(4);
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
 
     /// <summary>The tag of an object nobody tagged.</summary>
     internal const string DefaultTag = "Untagged";
 
-    internal GameObject(Scene scene, string name, string tag)
+    internal GameObject(Scene scene, string name, string tag, int componentCapacity = 4)
     {
+        _components = new List<Component>(componentCapacity);
         Scene = scene;
         Name = name;
         _tag = tag;
@@ -73,6 +74,23 @@ public sealed class GameObject
 
     internal IReadOnlyList<Component> ComponentList => _components;
     internal int CreationIndex { get; set; }
+
+    /// <summary>On the root of a copy whose instances are reused: everything the copy made.</summary>
+    internal CopyRecord? Record { get; set; }
+
+    /// <summary>
+    /// Brings a removed object back as <paramref name="source"/>'s new copy: its name, tag, layer and active flag,
+    /// no components yet, not destroyed. The scene indexes it and parents it.
+    /// </summary>
+    internal void Revive(GameObject source)
+    {
+        Name = source.Name;
+        _tag = source._tag;
+        _layer = source._layer;
+        _activeSelf = source._activeSelf;
+        IsDestroyed = false;
+        _components.Clear();
+    }
 
     public void SetActive(bool active)
     {

@@ -10,6 +10,22 @@ public sealed partial class Scene
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly ConcurrentDictionary<Type, CopyKind> KindCache = new();
     private readonly Stack<CopyScratch> _copyScratch = new();
+    private readonly Dictionary<GameObject, Stack<CopyRecord>> _reuseBins = new();
+    private readonly List<CopyRecord> _leavingRecords = new();
+
+    /// <summary>
+    /// From now on a copy of <paramref name="original"/> that has left the scene whole (every object of its tree
+    /// removed) is kept, and a later copy of the same original is made of its instances instead of new ones: the
+    /// same objects, transforms and components, given the original's values as a new copy is, created again and
+    /// with a first frame again. For originals whose removed copies nobody holds on to: a reference kept to a
+    /// removed copy sees it come back as the new one. A copy comes back in the original's shape whatever was
+    /// added to or taken from it; one with an object still in the scene (moved out of its tree) is not reused.
+    /// </summary>
+    public void ReuseCopiesOf(GameObject original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        _reuseBins.TryAdd(original, new Stack<CopyRecord>());
+    }
 
     /// <summary>
     /// Copies <paramref name="original"/> with its children and components, placed at the given world pose
@@ -27,7 +43,7 @@ public sealed partial class Scene
         {
             var map = scratch.Map;
             var pairs = scratch.Pairs;
-            var root = CloneTree(original, parent, map, pairs);
+            var root = _reuseBins.TryGetValue(original, out var bin) ? ReusedOrNew(original, parent, bin, map, pairs) : CloneTree(original, parent, map, pairs, null);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
 
@@ -55,9 +71,11 @@ public sealed partial class Scene
     public GameObject Copy(GameObject original) =>
         Copy(original, original.Transform.Position, original.Transform.Rotation, original.Transform.Parent);
 
-    private GameObject CloneTree(GameObject source, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private GameObject CloneTree(GameObject source, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs, CopyRecord? record)
     {
-        var go = Create(source.Name, source.Tag, parent);
+        var components = source.ComponentList;
+        var go = Create(source.Name, source.Tag, parent, Math.Max(components.Count, 1));
+        record?.Objects.Add(go);
         go.Layer = source.Layer;
         go.SetActiveSilently(source.ActiveSelf);
         go.Transform.LocalPosition = source.Transform.LocalPosition;
@@ -65,19 +83,134 @@ public sealed partial class Scene
         go.Transform.LocalScale = source.Transform.LocalScale;
         map[source] = go;
         map[source.Transform] = go.Transform;
-        foreach (var c in source.ComponentList)
+        // Index loops: a foreach over the read-only views boxes an enumerator per copied object.
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsRemoved) continue;
             var copy = (Component)MemberwiseCloneOf(c);
             copy.ResetForCopy(go);
             map[c] = copy;
             pairs.Add((c, copy));
+            record?.Components.Add(copy);
         }
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform;
+        go.Transform.ReserveChildren(children.ChildCount);
+        for (var i = 0; i < children.ChildCount; i++)
         {
-            if (!child.GameObject.IsDestroyed) CloneTree(child.GameObject, go.Transform, map, pairs);
+            var child = children.GetChild(i).GameObject;
+            if (!child.IsDestroyed) CloneTree(child, go.Transform, map, pairs, record);
         }
         return go;
+    }
+
+    private GameObject ReusedOrNew(GameObject original, Transform? parent, Stack<CopyRecord> bin, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        while (bin.Count > 0)
+        {
+            var kept = bin.Pop();
+            var objects = 0;
+            var components = 0;
+            if (!Fits(original, kept, ref objects, ref components) || objects != kept.Objects.Count || components != kept.Components.Count) continue;
+            ForgetPendingRemovals(kept);
+            objects = 0;
+            components = 0;
+            return Revive(original, parent, kept, map, pairs, ref objects, ref components);
+        }
+        var record = new CopyRecord(original);
+        var root = CloneTree(original, parent, map, pairs, record);
+        root.Record = record;
+        return root;
+    }
+
+    /// <summary>True when the kept instances, in order, are a removed tree of the original's shape.</summary>
+    private static bool Fits(GameObject source, CopyRecord kept, ref int objects, ref int components)
+    {
+        if (objects >= kept.Objects.Count) return false;
+        var go = kept.Objects[objects++];
+        if (go.IsIndexed || go.Transform.Parent != null || go.Transform.ChildCount != 0) return false;
+        var sourceComponents = source.ComponentList;
+        for (var i = 0; i < sourceComponents.Count; i++)
+        {
+            var c = sourceComponents[i];
+            if (c.IsRemoved) continue;
+            if (components >= kept.Components.Count) return false;
+            var copy = kept.Components[components++];
+            if (copy.GetType() != c.GetType() || copy.GameObjectOrNull != go || !copy.IsRemoved) return false;
+        }
+        for (var i = 0; i < source.Transform.ChildCount; i++)
+        {
+            var child = source.Transform.GetChild(i).GameObject;
+            if (!child.IsDestroyed && !Fits(child, kept, ref objects, ref components)) return false;
+        }
+        return true;
+    }
+
+    // A removal asked for before the tree left (a delayed one, or one queued for this frame's end) was for the
+    // old copy, not the one its instances now make.
+    private void ForgetPendingRemovals(CopyRecord kept)
+    {
+        for (var i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (kept.Objects.Contains(_timedDestroys[i].Target)) _timedDestroys.RemoveAt(i);
+        }
+        for (var i = _destroyQueue.Count - 1; i >= 0; i--)
+        {
+            if (kept.Objects.Contains(_destroyQueue[i])) _destroyQueue.RemoveAt(i);
+        }
+        for (var i = _componentDestroyQueue.Count - 1; i >= 0; i--)
+        {
+            if (kept.Components.Contains(_componentDestroyQueue[i])) _componentDestroyQueue.RemoveAt(i);
+        }
+    }
+
+    // The same walk as CloneTree, on kept instances: each object indexed and parented as Create does, each
+    // component given its original's fields as a clone gets them.
+    private GameObject Revive(GameObject source, Transform? parent, CopyRecord kept, Dictionary<object, object> map,
+        List<(Component, Component)> pairs, ref int objects, ref int components)
+    {
+        var go = kept.Objects[objects++];
+        go.Revive(source);
+        go.CreationIndex = _nextIndex++;
+        _objects.Add(go);
+        Tags.Add(go);
+        go.IsIndexed = true;
+        if (parent != null) go.Transform.SetParent(parent, keepWorld: false);
+        go.Transform.LocalPosition = source.Transform.LocalPosition;
+        go.Transform.LocalRotation = source.Transform.LocalRotation;
+        go.Transform.LocalScale = source.Transform.LocalScale;
+        map[source] = go;
+        map[source.Transform] = go.Transform;
+        var sourceComponents = source.ComponentList;
+        for (var i = 0; i < sourceComponents.Count; i++)
+        {
+            var c = sourceComponents[i];
+            if (c.IsRemoved) continue;
+            var copy = kept.Components[components++];
+            FieldCopier.CopyInto(c, copy);
+            copy.ResetForCopy(go);
+            map[c] = copy;
+            pairs.Add((c, copy));
+        }
+        for (var i = 0; i < source.Transform.ChildCount; i++)
+        {
+            var child = source.Transform.GetChild(i).GameObject;
+            if (!child.IsDestroyed) Revive(child, go.Transform, kept, map, pairs, ref objects, ref components);
+        }
+        return go;
+    }
+
+    /// <summary>Bins each copy whose root left the scene, once its whole tree has left; a tree only partly gone is forgotten.</summary>
+    private void BinLeavingRecords()
+    {
+        foreach (var record in _leavingRecords)
+        {
+            var whole = true;
+            foreach (var go in record.Objects) whole &= !go.IsIndexed;
+            if (whole && _reuseBins.TryGetValue(record.Original, out var bin)) bin.Push(record);
+            else record.Objects[0].Record = null;
+        }
+        _leavingRecords.Clear();
     }
 
     // Bound once: a reflective call per cloned component cost more than the clone.

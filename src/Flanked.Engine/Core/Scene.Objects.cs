@@ -43,9 +43,9 @@ public sealed partial class Scene
     }
 
     // Tagged before it is indexed, so a copy lands in its tag's group at once instead of moving there.
-    private GameObject Create(string name, string tag, Transform? parent)
+    private GameObject Create(string name, string tag, Transform? parent, int componentCapacity = 4)
     {
-        var go = new GameObject(this, name, tag) { CreationIndex = _nextIndex++ };
+        var go = new GameObject(this, name, tag, componentCapacity) { CreationIndex = _nextIndex++ };
         _objects.Add(go);
         Tags.Add(go);
         go.IsIndexed = true;
@@ -181,7 +181,8 @@ public sealed partial class Scene
     private static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
-        foreach (var child in go.Transform.Children) MarkDestroyed(child.GameObject);
+        // Index loop: a foreach over the read-only view boxes its enumerator, per object of every removed tree.
+        for (var i = 0; i < go.Transform.ChildCount; i++) MarkDestroyed(go.Transform.GetChild(i).GameObject);
     }
 
     // Removal only marks; the scene's lists drop what is marked in one pass afterwards (DropRemoved), as a
@@ -191,6 +192,7 @@ public sealed partial class Scene
         if (!go.IsIndexed) return;
         go.IsIndexed = false;
         _hasRemoved = true;
+        if (go.Record != null) _leavingRecords.Add(go.Record);
         for (var i = go.Transform.ChildCount - 1; i >= 0; i--) RemoveTree(go.Transform.GetChild(i).GameObject);
         // Index loop: an OnRemoved may add to this list.
         for (var i = 0; i < go.ComponentList.Count; i++) RemoveComponent(go.ComponentList[i]);
@@ -216,6 +218,7 @@ public sealed partial class Scene
         Tags.DropRemoved();
         _components.RemoveAll(static c => c.IsRemoved);
         DropRemovedFromCallbackLists();
+        BinLeavingRecords();
     }
 
     internal void Register(Component component)

@@ -18,6 +18,9 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Room for <paramref name="count"/> children, so a copy's tree does not regrow the list child by child.</summary>
+    internal void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 

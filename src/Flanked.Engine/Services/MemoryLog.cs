@@ -10,6 +10,12 @@ public sealed class MemoryLog : ILog
 
     public IReadOnlyList<string> Lines => _lines;
 
+    /// <summary>Forgets the lines so far, for long headless runs that read them as they go.</summary>
+    public void Clear()
+    {
+        lock (_lines) _lines.Clear();
+    }
+
     public void Info(string message) => Add("info: " + message);
     public void Warn(string message) => Add("warn: " + message);
     public void Error(string message, Exception? exception = null) => Add("error: " + message);

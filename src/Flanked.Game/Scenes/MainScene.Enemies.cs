@@ -27,6 +27,8 @@ public static partial class MainScene
         var prefabs = scene.Create("Prefabs");
         prefabs.SetActive(false);
         var death = BuildDeathEffect(scene, prefabs.Transform);
+        // Only the dead enemy holds its effect, and it is gone long before the effect's two seconds are up.
+        scene.ReuseCopiesOf(death);
         var spark = BuildSpark(scene, prefabs.Transform, settings);
         // One pool for both enemies and their successors: each throws at most one burst per spark lifetime.
         var sparks = scene.Create("SparkPool").AddComponent<EffectPool>();

@@ -99,13 +99,56 @@ public sealed class CopyTests
         new("text", h => H(h).Title, Expect.SameAsOriginal),
     };
 
+    public static TheoryData<Field, bool> FieldsFreshAndReused()
+    {
+        var data = new TheoryData<Field, bool>();
+        foreach (Field field in Fields)
+        {
+            data.Add(field, false);
+            data.Add(field, true);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The copy to check: a fresh one, or (reused) one made of the instances of an earlier copy that was changed
+    /// every way a game changes a copy and then removed, after checking that it really is made of them.
+    /// </summary>
+    private static GameObject CopyOf(TestWorld w, GameObject original, bool reused, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        if (!reused) return w.Scene.Copy(original, position, rotation, parent);
+        w.Scene.ReuseCopiesOf(original);
+        var first = w.Scene.Copy(original, new Vector3(-7, 0, 0), Quaternion.Identity);
+        var holder = first.GetComponent<Holder>();
+        if (holder != null)
+        {
+            holder.Numbers[0] = 100;
+            holder.Counts.Add(6);
+            holder.Parts.Bar = null;
+            holder.Child = null;
+            holder.Title = "changed";
+            holder.Enabled = false;
+        }
+        first.Name = "Renamed";
+        first.Tag = "changed";
+        first.Layer = 3;
+        first.Transform.LocalScale = new Vector3(2, 2, 2);
+        foreach (var child in first.Transform.Children) child.GameObject.SetActive(!child.GameObject.ActiveSelf);
+        w.Frames(2);
+        w.Scene.DestroyNow(first);
+
+        var copy = w.Scene.Copy(original, position, rotation, parent);
+        Assert.Same(first, copy);
+        return copy;
+    }
+
     [Theory]
-    [MemberData(nameof(Fields))]
-    public void Copying_remaps_references_into_the_copied_tree_and_shares_the_rest(Field field)
+    [MemberData(nameof(FieldsFreshAndReused))]
+    public void Copying_remaps_references_into_the_copied_tree_and_shares_the_rest(Field field, bool reused)
     {
         Holder original = null!;
         using var w = new TestWorld(s => original = Build(s));
-        var copy = w.Scene.Copy(original.GameObject, new Vector3(5, 0, 0), Quaternion.Identity).GetComponent<Holder>()!;
+        var copy = CopyOf(w, original.GameObject, reused, new Vector3(5, 0, 0), Quaternion.Identity).GetComponent<Holder>()!;
 
         var value = field.Get(copy);
         var before = field.Get(original);
@@ -154,8 +197,10 @@ public sealed class CopyTests
         Assert.Equal("Enemy", original.Name);
     }
 
-    [Fact]
-    public void A_copy_lands_at_the_pose_under_the_parent_with_tag_layer_and_children()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copy_lands_at_the_pose_under_the_parent_with_tag_layer_and_children(bool reused)
     {
         Holder original = null!;
         using var w = new TestWorld(s =>
@@ -168,7 +213,7 @@ public sealed class CopyTests
         var parent = w.Scene.Create("Spawn", new Vector3(10, 0, 0));
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
 
-        var copy = w.Scene.Copy(original.GameObject, new Vector3(12, 1, 0), rotation, parent.Transform);
+        var copy = CopyOf(w, original.GameObject, reused, new Vector3(12, 1, 0), rotation, parent.Transform);
 
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Equal(new Vector3(12, 1, 0), copy.Transform.Position);
@@ -177,6 +222,10 @@ public sealed class CopyTests
         Assert.Equal(("enemy", 9), (copy.Tag, copy.Layer));
         Assert.Equal(["Axe", "Bar"], copy.Transform.Children.Select(c => c.GameObject.Name));
         Assert.False(copy.FindChild("Axe")!.ActiveSelf);
+        Assert.True(copy.FindChild("Bar")!.ActiveSelf);
+        Assert.Equal(("Enemy", Vector3.One), (copy.Name, copy.Transform.LocalScale));
+        Assert.True(copy.GetComponent<Holder>()!.Enabled);
+        Assert.Same(copy, w.Scene.FindAllWithTag("enemy").Single(o => o != original.GameObject));
         Assert.Equal(new Vector3(1, 2, 3), original.Transform.Position);
     }
 
@@ -246,6 +295,104 @@ public sealed class CopyTests
         lifecycle.Enabled = true;
         w.Frames(1);
         Assert.Equal(["t:copied", "t:created", "t:first", "t:frame"], log);
+    }
+    [Fact]
+    public void A_reused_copy_is_created_copied_and_has_its_first_frame_again_and_counts_once_in_the_scene()
+    {
+        var log = new ProbeLog();
+        Lifecycle template = null!;
+        using var w = new TestWorld(s =>
+        {
+            template = s.Create("Template").AddComponent<Lifecycle>();
+            template.Log = log;
+            template.Label = "t";
+        });
+        w.Scene.ReuseCopiesOf(template.GameObject);
+        var objects = w.Scene.Objects.Count;
+        var components = w.Scene.ComponentCount;
+        var first = w.Scene.Copy(template.GameObject);
+        w.Frames(1);
+        w.Scene.Destroy(first);
+        w.Frames(1);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal((objects, components), (w.Scene.Objects.Count, w.Scene.ComponentCount));
+        log.Clear();
+
+        var again = w.Scene.Copy(template.GameObject);
+        w.Frames(1);
+
+        Assert.Same(first, again);
+        Assert.False(again.IsDestroyed);
+        // As a fresh copy made between frames: copied and created at once, its first frame before the frames.
+        Assert.Equal(["t:copied", "t:created", "t:first", "t:frame", "t:frame"], log);
+        Assert.Equal((objects + 1, components + 1), (w.Scene.Objects.Count, w.Scene.ComponentCount));
+        Assert.Single(w.Scene.Objects, o => o == again);
+    }
+
+    [Fact]
+    public void A_removal_asked_for_the_old_copy_does_not_reach_the_reused_one()
+    {
+        Holder original = null!;
+        using var w = new TestWorld(s => original = Build(s));
+        w.Scene.ReuseCopiesOf(original.GameObject);
+        var first = w.Scene.Copy(original.GameObject);
+        w.Frames(1);
+        // Removed and copied again within one frame, before the frame's end drops what was asked for the old copy.
+        w.Scene.Destroy(first.FindChild("Bar")!, 1f);
+        w.Scene.Destroy(first.FindChild("Axe")!.GetComponent<Marker>()!);
+        w.Scene.DestroyNow(first);
+
+        var again = w.Scene.Copy(original.GameObject);
+        w.Seconds(1.5f);
+
+        Assert.Same(first, again);
+        Assert.False(again.FindChild("Bar")!.IsDestroyed);
+        Assert.False(again.FindChild("Axe")!.GetComponent<Marker>()!.IsRemoved);
+    }
+
+    public static TheoryData<string, Action<TestWorld, GameObject>> ShapeChanges => new()
+    {
+        { "a child moved out and kept", (w, copy) => copy.FindChild("Bar")!.Transform.SetParent(null) },
+        { "a component added", (_, copy) => copy.FindChild("Bar")!.AddComponent<Marker>() },
+        { "a component removed", (w, copy) => w.Scene.Destroy(copy.FindChild("Axe")!.GetComponent<Marker>()!) },
+        { "a child destroyed first", (w, copy) => w.Scene.DestroyNow(copy.FindChild("Axe")!) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void A_copy_changed_in_shape_comes_back_in_the_originals_shape_and_one_with_an_object_still_in_the_scene_is_not_reused(string change, Action<TestWorld, GameObject> alter)
+    {
+        Holder original = null!;
+        using var w = new TestWorld(s => original = Build(s));
+        w.Scene.ReuseCopiesOf(original.GameObject);
+        var first = w.Scene.Copy(original.GameObject);
+        var bar = first.FindChild("Bar")!;
+        alter(w, first);
+        w.Frames(1);
+        w.Scene.DestroyNow(first);
+
+        var again = w.Scene.Copy(original.GameObject);
+
+        Assert.Equal(ShapeOf(original.GameObject), ShapeOf(again));
+        if (change == "a child moved out and kept")
+        {
+            Assert.NotSame(first, again);
+            Assert.False(bar.IsDestroyed);
+            Assert.Contains(bar, w.Scene.Objects);
+            Assert.Null(bar.Transform.Parent);
+        }
+        else
+        {
+            Assert.Same(first, again);
+        }
+    }
+
+    // Each object of the tree in order, with its components' types.
+    private static List<string> ShapeOf(GameObject root)
+    {
+        var shape = new List<string> { $"{root.Name}: {string.Join(", ", root.ComponentList.Select(c => c.GetType().Name))}" };
+        foreach (var child in root.Transform.Children) shape.AddRange(ShapeOf(child.GameObject));
+        return shape;
     }
     /// <summary>Copies a template from its own creation callback, as a spawner made by a copy does.</summary>
     private sealed class NestedSpawner : Component

@@ -1,6 +1,4 @@
-using Flanked.Engine.Input;
 using Flanked.Engine.Storage;
-using Flanked.Engine.UI;
 using Flanked.Game.Testing;
 
 namespace Flanked.Game.Tests.Robustness;
@@ -15,15 +13,13 @@ public sealed class SoakTests
 {
     private const float Frame = 1f / 60;
     private const int DefaultSeconds = 180;
-    private static readonly Key[] Keys = [Key.Space, Key.X, Key.Left, Key.Right, Key.Escape, Key.Enter];
 
     [Fact]
     public void A_long_run_of_random_presses_logs_no_exception_and_stays_bounded()
     {
         var seconds = SoakKnobs.Seconds(DefaultSeconds);
-        var random = new Random(SoakKnobs.Seed(2026));
+        var monkey = new Monkey(SoakKnobs.Seed(2026));
         var dir = Directory.CreateTempSubdirectory("flanked-soak-").FullName;
-        var buttons = new List<UiSelectable>();
         var clock = new FakeClock();
         try
         {
@@ -46,7 +42,7 @@ public sealed class SoakTests
                 }
                 // A player's first press comes after the first frame is on screen; a button pressed before it
                 // would reach components that have not had their first frame.
-                if (frame % 20 == 0 && game.Runtime.Time.FrameCount > 0) presses += Poke(game, random, buttons);
+                if (frame % 20 == 0 && game.Runtime.Time.FrameCount > 0) presses += monkey.Poke(game);
                 clock.Advance(TimeSpan.FromSeconds(Frame * 30));
                 game.RunFrames(1, Frame);
                 var scene = game.Runtime.Scene!;
@@ -77,28 +73,6 @@ public sealed class SoakTests
         finally
         {
             Directory.Delete(dir, recursive: true);
-        }
-    }
-
-    /// <summary>Presses one reachable button, or taps a key or a point of the screen; returns 1 for a button press.</summary>
-    private static int Poke(HeadlessGame game, Random random, List<UiSelectable> buttons)
-    {
-        switch (random.Next(4))
-        {
-            case 0:
-                game.Input.Tap(Keys[random.Next(Keys.Length)]);
-                return 0;
-            case 1:
-                game.Input.PointerDown(random.Next(720), random.Next(1280));
-                game.RunFrames(1);
-                game.Input.PointerUp(random.Next(720), random.Next(1280));
-                return 0;
-            default:
-                buttons.Clear();
-                game.Runtime.Scene!.FindComponents(buttons);
-                buttons.RemoveAll(b => !b.CanClick);
-                if (buttons.Count == 0) return 0;
-                return buttons[random.Next(buttons.Count)].Click() ? 1 : 0;
         }
     }
 

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Flanked.Game.Testing;
+
+namespace Flanked.Bench;
+
+/// <summary>
+/// The soak test's monkey (<see cref="Monkey"/>, seed 2026) for game time, headless, on the SQLite store in a
+/// temporary folder, relaunching the game whenever a button quits it. Each poke and logic frame is timed
+/// together (a press-and-release poke runs a frame of its own inside); relaunches are not frames. The same table
+/// as <c>--hour</c>, with the monkey's button presses in place of kills and no checkpoint count (each relaunch
+/// has its own store). <c>--monkey-hour [minutes]</c> (default 60).
+/// </summary>
+internal static class MonkeyHour
+{
+    public const string Flag = "--monkey-hour";
+
+    private const float Frame = 1f / 60;
+
+    public static void Run(string[] args)
+    {
+        var minutes = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 60;
+        var folder = Directory.CreateTempSubdirectory("flanked-monkey-hour-").FullName;
+        var clock = new FakeClock();
+        var monkey = new Monkey(2026);
+        var game = HeadlessGame.Start(dataDir: folder, clock: clock);
+        try
+        {
+            var table = new FrameTable();
+            var presses = 0;
+            var relaunches = 0;
+            FrameTable.PrintHeader("presses");
+            for (var b = 0; b < minutes / 10; b++)
+            {
+                table.BeginBlock(null);
+                var pressesBefore = presses;
+                for (var f = 0; f < FrameTable.FramesPerBlock; f++)
+                {
+                    if (game.QuitRequested)
+                    {
+                        game.Dispose();
+                        game = HeadlessGame.Start(dataDir: folder, clock: clock);
+                        relaunches++;
+                    }
+                    var t0 = Stopwatch.GetTimestamp();
+                    if (f % 20 == 0 && game.Runtime.Time.FrameCount > 0) presses += monkey.Poke(game);
+                    clock.Advance(TimeSpan.FromSeconds(Frame * 30));
+                    game.RunFrames(1, Frame);
+                    var micros = (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                    // The first second of each launch is its start-up, not play.
+                    if (game.Runtime.Time.FrameCount <= 60) continue;
+                    if (table.Add(micros)) Console.Error.WriteLine($"long frame at {b * 10 + f / 3600.0:F2} min: {micros} µs");
+                }
+                table.EndBlock(null, presses - pressesBefore);
+            }
+            table.PrintWhole($"{presses} presses, {relaunches} relaunches");
+        }
+        finally
+        {
+            game.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+#!/usr/bin/env bash
+# Launch to the first drawn Main frame, as whole processes: each case's runs alternated with the bare raylib
+# window's, medians of wall time. Usage (under a display): bench/launch.sh [RUNS] [CASE ...]
+# (CONFIGURATION=Debug for the build `dotnet run` makes).
+#   built       the built binary (Release), sounds baked beside it, the game's user cache emptied every run
+#   unbaked     the same binary without the baked file and an empty cache: a first launch that synthesises
+#   DIR         any other argument: a folder holding a Flanked.Desktop executable (an unpacked package)
+set -euo pipefail
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+runs="${1:-10}"; shift || true
+cases=("$@"); ((${#cases[@]} > 0)) || cases=(unbaked built)
+bin="$root/src/Flanked.Desktop/bin/${CONFIGURATION:-Release}/net10.0"
+bench="$root/bench/Flanked.Bench/bin/Release/net10.0/Flanked.Bench.dll"
+work="$(mktemp -d)"; trap 'rm -rf "$work"' EXIT
+median() { sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
+seconds() { local s e; s=$(date +%s.%N); "$@" >/dev/null 2>&1 || true; e=$(date +%s.%N); awk -v s="$s" -v e="$e" 'BEGIN { print e - s }'; }
+"$bin/Flanked.Desktop" --frames 1 --data-dir "$work/data" >/dev/null 2>&1 || true   # the saves exist from here on
+for case in "${cases[@]}"; do
+    folder="$bin"; baked="$bin/assets/sounds.bin"
+    [[ "$case" == built || "$case" == unbaked ]] || folder="$case"
+    : >"$work/game"; : >"$work/bare"
+    for ((i = 0; i < runs; i++)); do
+        rm -rf "$work/cache/Flanked"   # the game's own cache only: the GL driver keeps its shaders there too
+        [[ "$case" == unbaked ]] && mv "$baked" "$work/held"
+        XDG_CACHE_HOME="$work/cache" seconds "$folder/Flanked.Desktop" --frames 1 --data-dir "$work/data" >>"$work/game"
+        [[ "$case" == unbaked ]] && mv "$work/held" "$baked"
+        seconds dotnet "$bench" --bare-window >>"$work/bare"
+    done
+    printf '%-10s launch %.3f s   bare window %.3f s\n' "$case" "$(median <"$work/game")" "$(median <"$work/bare")"
+done
