@@ -16,7 +16,7 @@ public sealed class HeroHealth(float value)
         get => _value;
         set
         {
-            // NaN never equals itself, so it still counts as a change.
+            // Equals, not ==: NaN written over NaN is no change.
             if (value.Equals(_value)) return;
             var before = _value;
             _value = value;
