@@ -1,6 +1,7 @@
 using Flanked.Engine.Audio;
 using Flanked.Engine.UI;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 
