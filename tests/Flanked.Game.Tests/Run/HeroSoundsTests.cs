@@ -1,6 +1,7 @@
 using Flanked.Engine.Input;
 using Flanked.Game.Run;
 using Flanked.Game.Scenes;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 
 namespace Flanked.Game.Tests.Run;
