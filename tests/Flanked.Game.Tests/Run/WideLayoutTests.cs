@@ -35,11 +35,28 @@ public sealed class WideLayoutTests
         using var game = Launch(width, height);
         var centre = game.Screen.Width * 0.5f;
 
-        foreach (var (name, cardWidth, cardHeight) in new[] { ("SettingsCard", 640f, 940f), ("PauseCard", 560f, 620f), ("ScoreCard", 600f, 900f), ("LangCard", 620f, 860f) })
+        foreach (var (name, cardWidth, cardHeight) in new[] { ("SettingsCard", 640f, 940f), ("PauseCard", 560f, 620f), ("ScoreCard", 600f, 900f), ("LangCard", 640f, 900f) })
         {
             var card = Rect(game, name);
             Assert.Equal((cardWidth, cardHeight), (card.Width, card.Height));
             Assert.Equal(centre, card.X + card.Width * 0.5f, 3);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_panel_over_the_start_screen_hides_the_whole_title_backdrop_it_overlaps(int width, int height)
+    {
+        using var game = Launch(width, height);
+        var backdrop = Rect(game, "TitleBackdrop");
+
+        foreach (var name in new[] { "LangCard", "SettingsCard", "ControlsCard" })
+        {
+            var card = Rect(game, name);
+            // Over a title set aside on a wide screen the card simply covers part of it; over the centred one no rim may show.
+            if (!card.Contains(backdrop.Center)) continue;
+            Assert.True(card.X <= backdrop.X && card.Y <= backdrop.Y && card.Right >= backdrop.Right && card.Bottom >= backdrop.Bottom,
+                $"{name} {card} leaves an edge of the title's backdrop {backdrop} showing");
         }
     }
 
