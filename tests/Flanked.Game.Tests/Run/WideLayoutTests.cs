@@ -1,5 +1,6 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
+using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
 
 namespace Flanked.Game.Tests.Run;
@@ -99,21 +100,56 @@ public sealed class WideLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_shop_keeps_its_portrait_column_in_the_middle_under_a_band_across_the_whole_top(int width, int height)
+    public void The_shop_list_stands_beside_the_hero_preview_under_a_band_across_the_whole_top(int width, int height)
     {
+        // One game at a time: the run controller is a single instance.
+        var portraitHero = HeroInShop(ScreenShapes.Launch(720, 1280), dispose: true).Height;
         using var game = Launch(width, height);
         game.Click("ShopButton");
         game.RunSeconds(1f);
 
         var band = Rect(game, "ShopHeaderBand");
         var card = Rect(game, "ShopCard");
+        var w = game.Screen.Width;
+        var wide = w >= WideShift.DefaultWideFrom;
 
-        Assert.True(band.X <= 0 && band.Right >= game.Screen.Width, $"band {band}");
+        Assert.True(band.X <= 0 && band.Right >= w, $"band {band}");
         Assert.True(band.Bottom > Rect(game, "settingActive").Bottom, "the start screen's top row is under it");
-        // The portrait column, in the middle: the hero's preview stands where it does on the portrait screen.
-        Assert.Equal(new RectF((game.Screen.Width - 720) * 0.5f, 0, 720, 1280), card);
+        // Up to 4:3 the portrait column stands in the middle; wider, it moves right and leaves the room to the hero.
+        var columnX = wide ? MathF.Round(MainSceneShopLayout.WideListShare * w) + (w - 720) * 0.5f : (w - 720) * 0.5f;
+        Assert.Equal(new RectF(columnX, 0, 720, 1280), card);
+        Assert.True(card.Right <= w, $"the list's column {card} on the screen");
         var column = Rect(game, "ShopColumn");
         Assert.Equal((card.X + 428f, card.X + 720f), (column.X, column.Right));
+
+        var hero = HeroInShop(game, dispose: false);
+        Assert.True(hero.X > 0 && hero.Right < column.X, $"the hero {hero} left of the item list at {column.X}");
+        if (!wide) return;
+        Assert.True(hero.Right < Rect(game, "ShopStats").X, $"the hero {hero} beside the whole list, stats too");
+        Assert.True(hero.Height > portraitHero * 1.3f, $"the hero stands {hero.Height} px high, {portraitHero} in portrait");
+        Assert.True(hero.Y > band.Bottom && hero.Bottom < 1280f, $"the hero {hero} whole under the header");
+    }
+
+    /// <summary>The hero's figure on the screen once the shop has framed him (the shop is opened if it is not).</summary>
+    private static RectF HeroInShop(HeadlessGame game, bool dispose)
+    {
+        try
+        {
+            if (game.Find("ShopA1") == null) game.Click("ShopButton");
+            game.RunSeconds(1f);
+            var camera = Flanked.Engine.Rendering.Camera.Main(game.Runtime.Scene!)!;
+            var points = Flanked.Game.Run.CharacterPlayer.manage!.GameObject.GetComponentsInChildren<Flanked.Engine.Rendering.SpriteShape>()
+                .Where(s => s.IsActiveAndEnabled)
+                .SelectMany(s => new[] { s.Bounds.Min, s.Bounds.Max })
+                .Select(p => camera.WorldToScreen(p)).ToList();
+            var (minX, maxX) = (points.Min(p => p.X), points.Max(p => p.X));
+            var (minY, maxY) = (points.Min(p => p.Y), points.Max(p => p.Y));
+            return new RectF(minX, minY, maxX - minX, maxY - minY);
+        }
+        finally
+        {
+            if (dispose) game.Dispose();
+        }
     }
 
     [Theory]
