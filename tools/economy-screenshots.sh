@@ -70,9 +70,16 @@ launch
 tap "${play[@]}"
 shot equipped-run.png 1.5
 
-# The daily reward: the picture is taken while the coins fly to the counter.
+# The daily reward: pictures every few frames while the coins fly to the counter; the one with the most gold in
+# flight (pixels of the coins' colour) is kept.
 launch
 tap "${shop[@]}"; sleep 1
+burst="$data/burst"; mkdir -p "$burst"
 xdotool mousemove --window "$window" "${daily[@]}"; sleep 0.3; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1
-shot daily-coins.png 0.4
+for i in $(seq 10 40); do capture "$window" "$burst/$i.png"; sleep 0.05; done
+kill "$game"; wait "$game" || true
+best=$(for f in "$burst"/*.png; do
+    echo "$(convert "$f" -fuzz 12% -fill black +opaque "#F2B134" -fill white -opaque "#F2B134" -format "%[fx:mean]" info:) $f"
+done | sort -g | tail -1 | cut -d' ' -f2)
+cp "$best" "$out/daily-coins.png"
 echo "Screenshots written to $out"

@@ -13,7 +13,8 @@ if [[ -z "${INSIDE_XVFB:-}" ]]; then
     command -v xvfb-run >/dev/null && command -v sqlite3 >/dev/null || { echo "needs xvfb and sqlite3" >&2; exit 1; }
     dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
     mkdir -p "$out"
-    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0"
+    # A portrait monitor, so the first launch opens the portrait window the pictures are framed for.
+    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1600x1800x24" "$0"
 fi
 
 work=$(mktemp -d); trap 'rm -rf "$work"' EXIT
