@@ -37,15 +37,15 @@ fresh() {
 fresh
 game --data-dir "$data" --frames 60 --screenshot "$out/start-screen.png"
 
-# Seed 1: the dawn meadow. Frame 258 is the first kill, held on its blow; by 470 its successor has walked in from
+# Seed 1: the dawn meadow. Frame 258 is the first kill, held on its blow; by 460 its successor has walked in from
 # out of sight and both raiders stand at their striking stance again.
 fresh
-game --data-dir "$data" --seed 1 --autoplay --frames 472 \
-    --screenshot-at "258=$out/kill.png" --screenshot-at "470=$out/fight.png" --screenshot-at "471=$out/background-dawn.png"
+game --data-dir "$data" --seed 1 --autoplay --frames 462 \
+    --screenshot-at "258=$out/kill.png" --screenshot-at "460=$out/fight.png" --screenshot-at "461=$out/background-dawn.png"
 
 for pair in 5:dusk 2:night 3:forest 4:desert; do
     fresh
-    game --data-dir "$data" --seed "${pair%%:*}" --autoplay --frames 472 \
-        --screenshot-at "471=$out/background-${pair##*:}.png"
+    game --data-dir "$data" --seed "${pair%%:*}" --autoplay --frames 462 \
+        --screenshot-at "461=$out/background-${pair##*:}.png"
 done
 echo "Screenshots written to $out"
