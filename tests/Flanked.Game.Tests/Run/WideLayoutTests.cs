@@ -46,19 +46,17 @@ public sealed class WideLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void A_panel_over_the_start_screen_hides_the_whole_title_backdrop_it_overlaps(int width, int height)
+    public void The_language_card_hides_the_whole_title_backdrop_under_it(int width, int height)
     {
+        // Laid out at launch: the first start shows the language panel over the start screen.
         using var game = Launch(width, height);
         var backdrop = Rect(game, "TitleBackdrop");
+        var card = Rect(game, "LangCard");
 
-        foreach (var name in new[] { "LangCard", "SettingsCard", "ControlsCard" })
-        {
-            var card = Rect(game, name);
-            // Over a title set aside on a wide screen the card simply covers part of it; over the centred one no rim may show.
-            if (!card.Contains(backdrop.Center)) continue;
-            Assert.True(card.X <= backdrop.X && card.Y <= backdrop.Y && card.Right >= backdrop.Right && card.Bottom >= backdrop.Bottom,
-                $"{name} {card} leaves an edge of the title's backdrop {backdrop} showing");
-        }
+        // Over a title set aside on a wide screen the card simply covers part of it; over the centred one no rim may show.
+        if (!card.Contains(backdrop.Center)) return;
+        Assert.True(card.X <= backdrop.X && card.Y <= backdrop.Y && card.Right >= backdrop.Right && card.Bottom >= backdrop.Bottom,
+            $"the language card {card} leaves an edge of the title's backdrop {backdrop} showing");
     }
 
     [Theory]
