@@ -1,6 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
 using Flanked.Game.Scenes;
+using Flanked.Game.Scenes.Components;
 using Flanked.Game.Testing;
 
 namespace Flanked.Game.Tests.Run;
