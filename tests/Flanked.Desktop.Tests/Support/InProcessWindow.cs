@@ -6,7 +6,7 @@ namespace Flanked.Desktop.Tests.Support;
 
 /// <summary>
 /// A hidden raylib window inside the process, for checks that need a GL context of their own; only ever opened in a
-/// child process (<see cref="WindowChild"/>), never in the test host. The window library reads DISPLAY from the native
+/// child process (<see cref="NativeChild"/>), never in the test host. The window library reads DISPLAY from the native
 /// environment, which the runtime's own copy does not reach, so it is set there. As the game does, the display is
 /// probed (and held) first, since raylib dies with SIGSEGV where it cannot reach one; a refused display fails with
 /// the probe's message, and the child is started again.

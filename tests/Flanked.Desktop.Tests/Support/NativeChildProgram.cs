@@ -4,9 +4,9 @@ namespace Flanked.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly run as a program: <c>dotnet Flanked.Desktop.Tests.dll &lt;class&gt; &lt;method&gt;</c> runs one test
-/// method on the display in DISPLAY and exits 0 when it passed, 1 with the failure on stderr otherwise.
+/// method (on the display in DISPLAY, if any) and exits 0 when it passed, 1 with the failure on stderr otherwise.
 /// </summary>
-public static class WindowChildProgram
+public static class NativeChildProgram
 {
     public static int Main(string[] args)
     {
@@ -15,7 +15,7 @@ public static class WindowChildProgram
             Console.Error.WriteLine("usage: Flanked.Desktop.Tests <test class> <test method>");
             return 64;
         }
-        var type = typeof(WindowChildProgram).Assembly.GetType(args[0]);
+        var type = typeof(NativeChildProgram).Assembly.GetType(args[0]);
         var method = type?.GetMethod(args[1], BindingFlags.Public | BindingFlags.Instance);
         if (type == null || method == null)
         {
