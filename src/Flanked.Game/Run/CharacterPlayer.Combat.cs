@@ -60,7 +60,8 @@ public sealed partial class CharacterPlayer
         MuteTracks(true);
         Need(_audio.die).Mute = false;
         isPaused = true;
-        if (counter++ == 0) GameAnalytics.Log(Runtime, "Dead");
+        // The run's score rides beside the event for the studio's charts; the event itself has no properties.
+        if (counter++ == 0) GameAnalytics.LogWithContext(Runtime, "Dead", new Dictionary<string, object?> { ["score"] = saveManager.current });
         CallLater(nameof(GameOver), GameOverDelay);
     }
 

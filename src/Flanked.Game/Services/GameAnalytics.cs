@@ -17,4 +17,11 @@ public static class GameAnalytics
         ArgumentNullException.ThrowIfNull(runtime);
         AnalyticsClient.Shared(runtime).LogEvent(eventName, properties);
     }
+
+    /// <summary>Logs <paramref name="eventName"/> with context beside it (not properties: the recorded event keeps the catalogue's).</summary>
+    public static void LogWithContext(EngineRuntime runtime, string eventName, IReadOnlyDictionary<string, object?> context)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        AnalyticsClient.Shared(runtime).LogEventWithContext(eventName, context);
+    }
 }

@@ -15,6 +15,7 @@ public sealed class AnalyticsClient
 {
     public const string FolderName = "analytics";
     public const string PendingUploadName = "upload-pending.jsonl";
+    public const string RejectedUploadName = "upload-rejected.jsonl";
 
     private readonly EngineRuntime _runtime;
     private readonly AnalyticsClientOptions _options;
@@ -103,7 +104,7 @@ public sealed class AnalyticsClient
             var runtime = _runtime;
             var log = _runtime.Log;
             _uploader = new EventUploader(endpoint, apiKey, _options.Upload, message => runtime.Post(() => log.Warn(message)),
-                Folder == null ? null : Path.Combine(Folder, PendingUploadName));
+                Folder == null ? null : Path.Combine(Folder, PendingUploadName), InstallId.For(Folder));
             foreach (var line in _beforeInitialize) _uploader.Enqueue(line);
             Diagnostic($"Analytics: uploading events to {endpoint.Host}.");
         }
@@ -113,24 +114,35 @@ public sealed class AnalyticsClient
     /// <summary>Initialises with a key given as plain text (it is wrapped at once and never kept as text).</summary>
     public void Initialize(string? apiKey) => Initialize(string.IsNullOrEmpty(apiKey) ? null : new SecretText(apiKey));
 
-    public void LogEvent(string name) => Log(name, null);
+    public void LogEvent(string name) => Log(name, null, null);
 
     public void LogEvent(string name, IReadOnlyDictionary<string, object?> properties)
     {
         ArgumentNullException.ThrowIfNull(properties);
-        Log(name, properties);
+        Log(name, properties, null);
     }
 
-    private void Log(string name, IReadOnlyDictionary<string, object?>? properties)
+    /// <summary>
+    /// Logs <paramref name="name"/> with what the game knows about the moment (a run's score): the context travels
+    /// beside the event in the log and the upload, and is not one of the event's properties.
+    /// </summary>
+    public void LogEventWithContext(string name, IReadOnlyDictionary<string, object?> context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        Log(name, null, context);
+    }
+
+    private void Log(string name, IReadOnlyDictionary<string, object?>? properties, IReadOnlyDictionary<string, object?>? context)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         var e = Recorder.Record(name, properties);
         if (DiagnosticLogging) _runtime.Log.Info($"Analytics event: {e}");
         if (_shutDown) return;
-        var line = EventJson.Line(e, _runtime.Clock.Now, Guid.NewGuid());
-        _file?.Append(line);
+        var line = EventJson.Line(e, _runtime.Clock.Now, Guid.NewGuid(), context);
+        // Queued (and so on disk) before the log has it: whatever the log holds after a kill also waits for upload.
         if (_uploader != null) _uploader.Enqueue(line);
-        else if (!_initialized && _beforeInitialize.Count < _options.Upload.Capacity) _beforeInitialize.Add(line);
+        _file?.Append(line);
+        if (_uploader == null && !_initialized && _beforeInitialize.Count < _options.Upload.Capacity) _beforeInitialize.Add(line);
     }
 
     private string Where() => Folder == null ? "in memory" : $"in {Folder}";

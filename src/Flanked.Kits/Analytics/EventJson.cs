@@ -2,10 +2,11 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Flanked.Kits.Wire;
 
 namespace Flanked.Kits.Analytics;
 
-/// <summary>One event as one line of JSON: {"id":..,"time":..,"name":..,"properties":{..}}.</summary>
+/// <summary>One event as one line of JSON, in the form <see cref="EventLine"/> describes.</summary>
 internal static class EventJson
 {
     private static readonly JsonWriterOptions Options = new() { Indented = false };
@@ -17,26 +18,31 @@ internal static class EventJson
     public static void Warm() => Line(
         new AnalyticsEvent("warm", new Dictionary<string, object?> { ["b"] = true, ["i"] = 1, ["f"] = 1.5f, ["s"] = "x", ["n"] = null }),
         DateTime.UnixEpoch,
-        Guid.NewGuid());
+        Guid.NewGuid(),
+        new Dictionary<string, object?> { ["score"] = 1 });
 
-    public static string Line(AnalyticsEvent e, DateTime time, Guid id)
+    public static string Line(AnalyticsEvent e, DateTime time, Guid id, IReadOnlyDictionary<string, object?>? context = null)
     {
         var buffer = new ArrayBufferWriter<byte>(128);
         using (var w = new Utf8JsonWriter(buffer, Options))
         {
             w.WriteStartObject();
-            w.WriteString("id", id.ToString("N"));
-            w.WriteString("time", time.ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture));
-            w.WriteString("name", e.Name);
-            if (e.Properties.Count > 0)
-            {
-                w.WriteStartObject("properties");
-                foreach (var (key, value) in e.Properties) WriteValue(w, key, value);
-                w.WriteEndObject();
-            }
+            w.WriteString(EventLine.IdField, id.ToString("N"));
+            w.WriteString(EventLine.TimeField, time.ToString(EventLine.TimeFormat, CultureInfo.InvariantCulture));
+            w.WriteString(EventLine.NameField, e.Name);
+            WriteObject(w, EventLine.PropertiesField, e.Properties);
+            if (context != null) WriteObject(w, EventLine.ContextField, context);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void WriteObject(Utf8JsonWriter w, string field, IReadOnlyDictionary<string, object?> values)
+    {
+        if (values.Count == 0) return;
+        w.WriteStartObject(field);
+        foreach (var (key, value) in values) WriteValue(w, key, value);
+        w.WriteEndObject();
     }
 
     private static void WriteValue(Utf8JsonWriter w, string key, object? value)

@@ -1,34 +1,44 @@
+using System.Net;
 using System.Net.Http.Headers;
+using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using Flanked.Kits.Configuration;
+using Flanked.Kits.Wire;
 
 namespace Flanked.Kits.Analytics;
 
 /// <summary>
 /// Sends event lines to the configured endpoint from a background task, in batches: a JSON array of events per
-/// POST, with the API key as a bearer token. A batch leaves the queue only when the server accepts it (any 2xx);
-/// a failure keeps it for the next try after a back-off that doubles up to a limit. The queue is bounded: past
-/// <see cref="UploadOptions.Capacity"/> the oldest lines give way, one report per overflow. What is still
-/// waiting at shutdown is written to a file and sent after the next start. Nothing here runs on or waits for
-/// the main thread; reports go through the callback given, which must hand them over to it.
+/// POST, with the API key as a bearer token and the batch's id and the install id as headers. A batch leaves
+/// the queue only when the server accepts it (any 2xx); a failure keeps it for the next try after a back-off
+/// that doubles up to a limit, or after the server's Retry-After when it gives one. A batch refused as
+/// malformed (400, or 413 too large) is split in halves until the events the server refuses stand alone;
+/// those go to <see cref="AnalyticsClient.RejectedUploadName"/> with one log line each, the rest are delivered.
+/// The queue is bounded: past <see cref="UploadOptions.Capacity"/> the oldest lines give way, one report per
+/// overflow. With a pending file, every queued line is on disk before <see cref="Enqueue"/> returns, so a
+/// killed game sends it after the next start. Nothing here runs on or waits for the main thread beyond one
+/// appended line; reports go through the callback given, which must hand them over to it.
 /// </summary>
 public sealed class EventUploader : IDisposable
 {
     private readonly Uri _endpoint;
     private readonly UploadOptions _options;
     private readonly Action<string> _report;
-    private readonly string? _pendingFile;
     // Bounds on what a reply may make the game read: headers, and the unread body drained to reuse the connection.
     private const int MaxReplyHeadersKilobytes = 16;
     private const int MaxReplyDrainBytes = 64 * 1024;
 
+    private readonly PendingJournal? _journal;
+    private readonly string? _rejectedFile;
     private readonly HttpClient _http;
-    private readonly LinkedList<string> _queue = new();
+    private readonly LinkedList<QueuedLine> _queue = new();
     private readonly SemaphoreSlim _signal = new(0);
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
     private long _uploaded;
     private long _dropped;
+    private long _rejected;
     private long _failedRequests;
     private bool _overflowReported;
     private bool _disposed;
@@ -36,9 +46,10 @@ public sealed class EventUploader : IDisposable
     /// <param name="endpoint">Where batches are posted.</param>
     /// <param name="apiKey">Sent only as the request's authorization header.</param>
     /// <param name="options">Batching, back-off and bounds.</param>
-    /// <param name="report">Receives one line per failure streak, recovery and overflow, on the upload task's thread.</param>
-    /// <param name="pendingFile">Where unsent lines are kept across a restart; null keeps them in memory only.</param>
-    public EventUploader(Uri endpoint, SecretText apiKey, UploadOptions options, Action<string> report, string? pendingFile)
+    /// <param name="report">Receives one line per failure streak, recovery, refused event and overflow, on the upload task's thread.</param>
+    /// <param name="pendingFile">Where queued lines are kept across a crash or restart; null keeps them in memory only.</param>
+    /// <param name="installId">The installation's random id sent with each batch; null sends none.</param>
+    public EventUploader(Uri endpoint, SecretText apiKey, UploadOptions options, Action<string> report, string? pendingFile, string? installId = null)
     {
         ArgumentNullException.ThrowIfNull(endpoint);
         ArgumentNullException.ThrowIfNull(apiKey);
@@ -48,7 +59,11 @@ public sealed class EventUploader : IDisposable
         _endpoint = endpoint;
         _options = options;
         _report = report;
-        _pendingFile = pendingFile;
+        if (pendingFile != null)
+        {
+            _journal = new PendingJournal(pendingFile, report);
+            _rejectedFile = Path.Combine(Path.GetDirectoryName(pendingFile)!, AnalyticsClient.RejectedUploadName);
+        }
         // A followed redirect re-sends as a plain request without the batch; a 3xx must count as not taken.
         _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, MaxResponseDrainSize = MaxReplyDrainBytes, MaxResponseHeadersLength = MaxReplyHeadersKilobytes })
         {
@@ -56,6 +71,7 @@ public sealed class EventUploader : IDisposable
             MaxResponseContentBufferSize = MaxReplyDrainBytes,
         };
         _http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", apiKey.Reveal());
+        if (installId != null) _http.DefaultRequestHeaders.Add(UploadProtocol.InstallIdHeader, installId);
         LoadPending();
         _loop = Task.Run(RunAsync);
         if (_queue.Count > 0) _signal.Release();
@@ -73,28 +89,36 @@ public sealed class EventUploader : IDisposable
     /// <summary>Lines given up because the queue was full.</summary>
     public long DroppedCount => Interlocked.Read(ref _dropped);
 
-    /// <summary>Requests that failed (an error status, a timeout, no connection).</summary>
+    /// <summary>Lines the server refused on their own as malformed, set aside in the rejected file.</summary>
+    public long RejectedCount => Interlocked.Read(ref _rejected);
+
+    /// <summary>Requests that failed (an error status, a timeout, no connection), refusals of malformed batches included.</summary>
     public long FailedRequestCount => Interlocked.Read(ref _failedRequests);
 
     public void Enqueue(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        // Newlines would split one event into two journal lines; the event writer never makes them.
+        if (line.Contains('\n')) line = line.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
         lock (_queue)
         {
-            _queue.AddLast(line);
-            if (_queue.Count > _options.Capacity)
-            {
-                _queue.RemoveFirst();
-                Interlocked.Increment(ref _dropped);
-                if (!_overflowReported)
-                {
-                    _overflowReported = true;
-                    _report($"Analytics upload queue is full ({_options.Capacity} events); the oldest give way until uploads get through. All stay in the event log.");
-                }
-            }
+            // On disk before it counts as queued: the order of the file is the order of the queue.
+            _journal?.Append(line);
+            Add(line);
         }
         if (_signal.CurrentCount == 0) _signal.Release();
+    }
+
+    private void Add(string line)
+    {
+        _queue.AddLast(new QueuedLine(line, KeyOf(line)));
+        if (_queue.Count <= _options.Capacity) return;
+        _queue.RemoveFirst();
+        Interlocked.Increment(ref _dropped);
+        if (_overflowReported) return;
+        _overflowReported = true;
+        _report($"Analytics upload queue is full ({_options.Capacity} events); the oldest give way until uploads get through. All stay in the event log.");
     }
 
     private async Task RunAsync()
@@ -102,6 +126,7 @@ public sealed class EventUploader : IDisposable
         var token = _stop.Token;
         var backoff = _options.InitialBackoff;
         var failing = false;
+        var limit = _options.BatchSize;
         try
         {
             while (true)
@@ -109,132 +134,185 @@ public sealed class EventUploader : IDisposable
                 await _signal.WaitAsync(token).ConfigureAwait(false);
                 if (PendingCount < _options.BatchSize && _options.Gather > TimeSpan.Zero)
                     await Task.Delay(_options.Gather, token).ConfigureAwait(false);
-                while (TakeBatch() is { Count: > 0 } batch)
+                while (TakeBatch(limit) is { Count: > 0 } batch)
                 {
-                    var failure = await SendAsync(batch, token).ConfigureAwait(false);
-                    if (failure == null)
+                    var outcome = await SendAsync(batch, token).ConfigureAwait(false);
+                    if (outcome.Accepted)
                     {
-                        Remove(batch);
-                        Interlocked.Add(ref _uploaded, batch.Count);
+                        Remove(batch, accepted: true);
                         if (failing) _report($"Analytics upload works again; {PendingCount} events still waiting.");
                         failing = false;
                         backoff = _options.InitialBackoff;
+                        limit = _options.BatchSize;
                         continue;
                     }
                     Interlocked.Increment(ref _failedRequests);
-                    if (!failing) _report($"Analytics upload failed ({failure}); {PendingCount} events are kept and retried, first in {backoff.TotalSeconds:0.###} s.");
+                    if (outcome.Malformed)
+                    {
+                        // Halve until the refused event stands alone; each refusal removes one event or halves the batch, so this ends.
+                        if (batch.Count > 1)
+                        {
+                            limit = (batch.Count + 1) / 2;
+                        }
+                        else
+                        {
+                            Reject(batch[0], outcome.Reason);
+                            limit = _options.BatchSize;
+                        }
+                        continue;
+                    }
+                    // The server's wait when it asks for a longer one; never faster than our own back-off, so "Retry-After: 0" cannot make a busy loop.
+                    var wait = outcome.RetryAfter is { } asked && Clamp(asked) > backoff ? Clamp(asked) : backoff;
+                    if (!failing) _report($"Analytics upload failed ({outcome.Reason}); {PendingCount} events are kept and retried, first in {wait.TotalSeconds:0.###} s.");
                     failing = true;
-                    await Task.Delay(backoff, token).ConfigureAwait(false);
+                    await Task.Delay(wait, token).ConfigureAwait(false);
                     backoff = TimeSpan.FromTicks(Math.Min(backoff.Ticks * 2, _options.MaxBackoff.Ticks));
                 }
             }
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {
-            // Shutdown: what is left is saved by Dispose.
+            // Shutdown: what is left is on disk already, and rewritten by Dispose.
         }
     }
 
-    private List<LinkedListNode<string>> TakeBatch()
+    private TimeSpan Clamp(TimeSpan asked) =>
+        asked < TimeSpan.Zero ? TimeSpan.Zero : asked > _options.MaxRetryAfter ? _options.MaxRetryAfter : asked;
+
+    private List<LinkedListNode<QueuedLine>> TakeBatch(int limit)
     {
-        var batch = new List<LinkedListNode<string>>(_options.BatchSize);
+        var batch = new List<LinkedListNode<QueuedLine>>(limit);
         lock (_queue)
         {
-            for (var node = _queue.First; node != null && batch.Count < _options.BatchSize; node = node.Next) batch.Add(node);
+            for (var node = _queue.First; node != null && batch.Count < limit; node = node.Next) batch.Add(node);
         }
         return batch;
     }
 
     // By node, not by count: an overflow during the request may already have dropped some of the batch.
-    private void Remove(List<LinkedListNode<string>> batch)
+    private void Remove(List<LinkedListNode<QueuedLine>> batch, bool accepted)
     {
         lock (_queue)
         {
+            var removed = 0;
             foreach (var node in batch)
             {
-                if (node.List == _queue) _queue.Remove(node);
+                if (node.List != _queue) continue;
+                _queue.Remove(node);
+                removed++;
             }
+            if (accepted) Interlocked.Add(ref _uploaded, removed);
             _overflowReported = false;
+            if (_journal == null) return;
+            _journal.Acknowledge([.. batch.Select(n => n.Value.Key)]);
+            // Rarely: once the file holds more delivered events than the queue can, it is compacted to what waits.
+            if (_journal.AcknowledgedSinceRewrite > _options.Capacity) _journal.Rewrite([.. _queue.Select(q => q.Line)]);
         }
     }
 
-    /// <summary>Null when the server took the batch, otherwise why not (never the key, which only the header carries).</summary>
-    private async Task<string?> SendAsync(List<LinkedListNode<string>> batch, CancellationToken token)
+    private void Reject(LinkedListNode<QueuedLine> node, string reason)
+    {
+        var line = node.Value.Line;
+        var written = false;
+        if (_rejectedFile != null)
+        {
+            try
+            {
+                File.AppendAllText(_rejectedFile, line + "\n", Encoding.UTF8);
+                written = true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Reported in the line below; the event log still holds the event.
+            }
+        }
+        Interlocked.Increment(ref _rejected);
+        Remove([node], accepted: false);
+        _report(written
+            ? $"Analytics upload: the server refused one event as malformed ({reason}); it is set aside in {AnalyticsClient.RejectedUploadName} and the others go on."
+            : $"Analytics upload: the server refused one event as malformed ({reason}); it is dropped from the upload (the event log keeps it) and the others go on.");
+    }
+
+    private async Task<Outcome> SendAsync(List<LinkedListNode<QueuedLine>> batch, CancellationToken token)
     {
         var body = new StringBuilder(batch.Count * 96).Append('[');
         for (var i = 0; i < batch.Count; i++)
         {
             if (i > 0) body.Append(',');
-            body.Append(batch[i].Value);
+            body.Append(batch[i].Value.Line);
         }
         body.Append(']');
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, _endpoint)
-            {
-                Content = new StringContent(body.ToString(), Encoding.UTF8, "application/json"),
-            };
+            using var content = new StringContent(body.ToString(), Encoding.UTF8, UploadProtocol.ContentType);
+            using var request = new HttpRequestMessage(HttpMethod.Post, _endpoint) { Content = content };
+            request.Headers.Add(UploadProtocol.BatchIdHeader, BatchId.Of(batch.Select(b => b.Value.Key)));
             // The status is the whole answer: the body is never read, so a server that sends gigabytes costs nothing.
             using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            return response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
+            var status = (int)response.StatusCode;
+            if (response.IsSuccessStatusCode) return Outcome.Taken;
+            var reason = $"HTTP {status} {response.ReasonPhrase}";
+            if (response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge) return Outcome.Refused(reason);
+            return Outcome.Failed(reason, RetryAfterOf(response));
         }
         catch (HttpRequestException ex)
         {
-            return ex.HttpRequestError.ToString();
+            return Outcome.Failed(ex.HttpRequestError.ToString(), null);
         }
         catch (TaskCanceledException) when (!token.IsCancellationRequested)
         {
-            return "timed out";
+            return Outcome.Failed("timed out", null);
         }
         catch (Exception ex) when (ex is not OperationCanceledException)
         {
             // Whatever else the network stack throws is one more failed try, not the end of uploading.
-            return ex.GetType().Name;
+            return Outcome.Failed(ex.GetType().Name, null);
         }
+    }
+
+    /// <summary>The wait a 503 or 429 asks for, in seconds or as a date measured against the reply's own Date.</summary>
+    private static TimeSpan? RetryAfterOf(HttpResponseMessage response)
+    {
+        if (response.StatusCode is not (HttpStatusCode.ServiceUnavailable or HttpStatusCode.TooManyRequests)) return null;
+        var retry = response.Headers.RetryAfter;
+        if (retry?.Delta is { } delta) return delta;
+        if (retry?.Date is { } date && response.Headers.Date is { } now) return date - now;
+        return null;
+    }
+
+    /// <summary>The event's own id; for a line that has none, a hash of the line, so its batches still get a stable id. Never holds a space.</summary>
+    private static string KeyOf(string line)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(line);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object &&
+                doc.RootElement.TryGetProperty(EventLine.IdField, out var id) && id.ValueKind == JsonValueKind.String &&
+                id.GetString() is { Length: > 0 } text && !text.Contains(' ') && !text.Contains('\n')) return text;
+        }
+        catch (JsonException)
+        {
+            // Malformed: the server decides, the hash below names it.
+        }
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(line)));
     }
 
     private void LoadPending()
     {
-        if (_pendingFile == null) return;
-        try
+        if (_journal == null) return;
+        lock (_queue)
         {
-            if (!File.Exists(_pendingFile)) return;
-            foreach (var line in File.ReadLines(_pendingFile))
+            foreach (var line in _journal.Load(KeyOf))
             {
-                if (line.Length == 0) continue;
-                _queue.AddLast(line);
+                _queue.AddLast(new QueuedLine(line, KeyOf(line)));
                 if (_queue.Count > _options.Capacity) _queue.RemoveFirst();
             }
-            File.Delete(_pendingFile);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _report($"Analytics events kept from the last run could not be read ({ex.GetType().Name}); they stay in the event log.");
+            // Starts the file afresh from the queue, which also drops a torn last line for good.
+            _journal.Rewrite([.. _queue.Select(q => q.Line)]);
         }
     }
 
-    private void SavePending()
-    {
-        if (_pendingFile == null) return;
-        string[] lines;
-        lock (_queue) lines = [.. _queue];
-        try
-        {
-            if (lines.Length == 0)
-            {
-                if (File.Exists(_pendingFile)) File.Delete(_pendingFile);
-                return;
-            }
-            Directory.CreateDirectory(Path.GetDirectoryName(_pendingFile)!);
-            File.WriteAllLines(_pendingFile, lines);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _report($"Analytics events waiting for upload could not be kept for the next run ({ex.GetType().Name}); they stay in the event log.");
-        }
-    }
-
-    /// <summary>Stops the upload task (a request in flight is cancelled and its batch kept) and saves what waits.</summary>
+    /// <summary>Stops the upload task (a request in flight is cancelled and its batch kept) and leaves what waits on disk.</summary>
     public void Dispose()
     {
         if (_disposed) return;
@@ -249,9 +327,24 @@ public sealed class EventUploader : IDisposable
         {
             // The loop's own faults were reported as they happened.
         }
-        SavePending();
+        if (_journal != null)
+        {
+            lock (_queue) _journal.Rewrite([.. _queue.Select(q => q.Line)]);
+            _journal.Dispose();
+        }
         _http.Dispose();
         _stop.Dispose();
         _signal.Dispose();
+    }
+
+    private readonly record struct QueuedLine(string Line, string Key);
+
+    private readonly record struct Outcome(bool Accepted, bool Malformed, string Reason, TimeSpan? RetryAfter)
+    {
+        public static Outcome Taken => new(true, false, "", null);
+
+        public static Outcome Refused(string reason) => new(false, true, reason, null);
+
+        public static Outcome Failed(string reason, TimeSpan? retryAfter) => new(false, false, reason, retryAfter);
     }
 }

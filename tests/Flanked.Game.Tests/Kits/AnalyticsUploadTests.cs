@@ -168,4 +168,169 @@ public sealed class AnalyticsUploadTests
             Assert.Empty(server.AcceptedBatches);
         }
     }
+
+    [Fact]
+    public void A_batch_refused_as_malformed_is_split_the_bad_events_set_aside_and_the_rest_delivered()
+    {
+        // One malformed line in the pending file (from an older build or a torn disk) and one event the server refuses.
+        var dir = Directory.CreateTempSubdirectory("flanked-upload-").FullName;
+        try
+        {
+            var folder = Path.Combine(dir, AnalyticsClient.FolderName);
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, AnalyticsClient.PendingUploadName), "{not json\n");
+            using var server = new TestEventServer(judge: names => names.Any(n => n is "" or "Bad") ? 400 : 200);
+            var (world, client) = Client(server, dataDir: dir);
+            using (world)
+            {
+                client.Initialize(new SecretText(Key));
+                string[] sent = ["E0", "E1", "Bad", "E3", "E4", "E5", "E6", "E7", "E8"];
+                foreach (var name in sent) client.LogEvent(name);
+
+                Assert.True(world.RunUntil(() => client.Uploader!.UploadedCount == 8 && client.Uploader.RejectedCount == 2));
+                Assert.Equal(sent.Where(n => n != "Bad"), server.AcceptedNames());
+                Assert.Equal(0, client.Uploader!.PendingCount);
+                var rejected = File.ReadAllLines(Path.Combine(folder, AnalyticsClient.RejectedUploadName));
+                Assert.Equal(2, rejected.Length);
+                Assert.Equal("{not json", rejected[0]);
+                Assert.Contains("\"Bad\"", rejected[1], StringComparison.Ordinal);
+                world.RunFrames(1);
+                Assert.Equal(2, world.Log.Lines.Count(l => l.Contains("refused one event as malformed", StringComparison.Ordinal)));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Every_try_of_a_batch_carries_the_same_batch_id_and_other_batches_another()
+    {
+        using var server = new TestEventServer(i => i < 2 ? 500 : 200);
+        var (world, client) = Client(server, Quick with { BatchSize = 3 });
+        using (world)
+        {
+            client.Initialize(new SecretText(Key));
+            foreach (var name in Names(6)) client.LogEvent(name);
+
+            Assert.True(world.RunUntil(() => client.Uploader!.UploadedCount == 6));
+            var ids = server.BatchIds;
+            Assert.Equal(4, ids.Count);
+            Assert.All(ids, id => Assert.Matches("^[0-9a-f]{32}$", id));
+            Assert.Equal(ids[0], ids[1]);
+            Assert.Equal(ids[0], ids[2]);
+            Assert.NotEqual(ids[2], ids[3]);
+        }
+    }
+
+    [Theory]
+    [InlineData("2")]
+    [InlineData("-2")]
+    public void A_503_with_Retry_After_waits_as_long_as_the_server_asks(string retryAfter)
+    {
+        // The back-off alone would retry after 20 ms. "-2" sends the wait as a date two seconds after the reply's Date.
+        using var server = new TestEventServer(i => i == 0 ? 503 : 200, retryAfter: retryAfter);
+        var (world, client) = Client(server);
+        using (world)
+        {
+            client.Initialize(new SecretText(Key));
+            client.LogEvent("Waits");
+
+            Assert.True(world.RunUntil(() => client.Uploader!.UploadedCount == 1));
+            var arrivals = server.Arrivals;
+            Assert.Equal(2, arrivals.Count);
+            Assert.True(arrivals[1] - arrivals[0] >= TimeSpan.FromSeconds(1.8), $"retried after {(arrivals[1] - arrivals[0]).TotalSeconds} s");
+            world.RunFrames(1);
+            Assert.Single(world.Log.Lines, l => l.Contains("HTTP 503", StringComparison.Ordinal) && l.Contains("first in 2 s", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void Queued_events_are_on_disk_before_the_game_quits_and_a_line_torn_by_a_crash_is_left_out()
+    {
+        using var server = new TestEventServer(_ => 503);
+        var (world, client) = Client(server);
+        using (world)
+        {
+            client.Initialize(new SecretText(Key));
+            foreach (var name in Names(3)) client.LogEvent(name);
+
+            // No quit: this is what a SIGKILL would leave.
+            var pending = Path.Combine(world.DataDir, AnalyticsClient.FolderName, AnalyticsClient.PendingUploadName);
+            var kept = File.ReadAllLines(pending);
+            Assert.Equal(Names(3), kept.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+            world.Quit();
+
+            File.AppendAllText(pending, "{\"id\":\"0123");
+            using var working = new TestEventServer();
+            var (second, again) = Client(working, dataDir: world.DataDir);
+            using (second)
+            {
+                again.Initialize(new SecretText(Key));
+                Assert.True(second.RunUntil(() => again.Uploader!.UploadedCount == 3));
+                second.RunFrames(1);
+                Assert.Equal(Names(3), working.AcceptedNames());
+                Assert.Single(second.Log.Lines, l => l.Contains("cut short by a crash", StringComparison.Ordinal));
+                Assert.Equal(0, again.Uploader!.RejectedCount);
+            }
+        }
+    }
+
+    [Fact]
+    public void After_a_kill_the_relaunch_sends_only_what_was_not_yet_delivered()
+    {
+        var dir = Directory.CreateTempSubdirectory("flanked-upload-").FullName;
+        var pending = Path.Combine(dir, AnalyticsClient.FolderName, AnalyticsClient.PendingUploadName);
+        try
+        {
+            using var server = new TestEventServer(i => i == 0 ? 200 : 503);
+            var (world, client) = Client(server, dataDir: dir);
+            string left;
+            using (world)
+            {
+                client.Initialize(new SecretText(Key));
+                foreach (var name in Names(3)) client.LogEvent(name);
+                Assert.True(world.RunUntil(() => client.Uploader!.UploadedCount == 3));
+                client.LogEvent("Late");
+                Assert.True(world.RunUntil(() => client.Uploader!.FailedRequestCount >= 1));
+                // The file as a SIGKILL would leave it: no quit has tidied it.
+                left = File.ReadAllText(pending);
+            }
+            File.WriteAllText(pending, left);
+
+            using var working = new TestEventServer();
+            var (second, again) = Client(working, dataDir: dir);
+            using (second)
+            {
+                again.Initialize(new SecretText(Key));
+                Assert.True(second.RunUntil(() => again.Uploader!.UploadedCount == 1));
+                second.RunFrames(10);
+                Assert.Equal(["Late"], working.AcceptedNames());
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_pending_file_that_cannot_be_written_is_reported_once_and_uploads_go_on_from_memory()
+    {
+        using var server = new TestEventServer();
+        var (world, client) = Client(server);
+        using (world)
+        {
+            // A folder where the file belongs: every append fails.
+            Directory.CreateDirectory(Path.Combine(world.DataDir, AnalyticsClient.FolderName, AnalyticsClient.PendingUploadName));
+            client.Initialize(new SecretText(Key));
+            foreach (var name in Names(7)) client.LogEvent(name);
+
+            Assert.True(world.RunUntil(() => client.Uploader!.UploadedCount == 7));
+            world.RunFrames(1);
+            Assert.Equal(Names(7), server.AcceptedNames());
+            Assert.Single(world.Log.Lines, l => l.Contains("can no longer be kept on disk", StringComparison.Ordinal));
+        }
+    }
 }

@@ -11,22 +11,32 @@ namespace Flanked.Game.Tests.Kits;
 /// </summary>
 public sealed class TestEventServer : IDisposable
 {
-    public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(90);
     public const int MaxRequests = 500;
 
     private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new(Lifetime);
     private readonly List<string[]> _accepted = new();
     private readonly List<string> _authorizations = new();
+    private readonly List<string> _batchIds = new();
+    private readonly List<string> _acceptedIds = new();
+    private readonly List<DateTime> _arrivals = new();
     private readonly Task _loop;
     private readonly SemaphoreSlim _release = new(0);
     private int _requests;
 
-    public TestEventServer(Func<int, int>? statusFor = null, bool held = false)
+    /// <param name="statusFor">The status of each request by its number.</param>
+    /// <param name="held">Answers nothing until <see cref="Release"/>.</param>
+    /// <param name="judge">When given, picks the status from the batch's event names instead (a malformed line has the name "").</param>
+    /// <param name="retryAfter">Sent as Retry-After with every 503; a negative number of seconds sends it as a date.</param>
+    /// <param name="port">A port to listen on, for a test that needs the address before the server runs.</param>
+    public TestEventServer(Func<int, int>? statusFor = null, bool held = false, Func<string[], int>? judge = null, string? retryAfter = null, int? port = null)
     {
         StatusFor = statusFor ?? (_ => 200);
         Held = held;
-        Port = FreePort();
+        Judge = judge;
+        RetryAfter = retryAfter;
+        Port = port ?? FreePort();
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         _listener.Start();
         _loop = Task.Run(RunAsync);
@@ -35,6 +45,8 @@ public sealed class TestEventServer : IDisposable
     public int Port { get; }
     public Uri Endpoint => new($"http://127.0.0.1:{Port}/events");
     public Func<int, int> StatusFor { get; }
+    public Func<string[], int>? Judge { get; }
+    public string? RetryAfter { get; }
     public bool Held { get; }
     public int Requests => Volatile.Read(ref _requests);
 
@@ -48,6 +60,26 @@ public sealed class TestEventServer : IDisposable
     {
         get { lock (_authorizations) return [.. _authorizations]; }
     }
+
+    /// <summary>The Batch-Id header of every POST, in arrival order.</summary>
+    public IReadOnlyList<string> BatchIds
+    {
+        get { lock (_authorizations) return [.. _batchIds]; }
+    }
+
+    /// <summary>When each request arrived, by the machine's clock.</summary>
+    public IReadOnlyList<DateTime> Arrivals
+    {
+        get { lock (_authorizations) return [.. _arrivals]; }
+    }
+
+    /// <summary>Ids of the events of every accepted batch, duplicates included.</summary>
+    public IReadOnlyList<string> AcceptedIds
+    {
+        get { lock (_accepted) return [.. _acceptedIds]; }
+    }
+
+    public static string PickFreePort() => FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Lets a held server answer its requests.</summary>
     public void Release() => _release.Release(MaxRequests);
@@ -70,7 +102,12 @@ public sealed class TestEventServer : IDisposable
             var index = Interlocked.Increment(ref _requests) - 1;
             string body;
             using (var reader = new StreamReader(context.Request.InputStream)) body = await reader.ReadToEndAsync();
-            lock (_authorizations) _authorizations.Add(context.Request.Headers["Authorization"] ?? "");
+            lock (_authorizations)
+            {
+                _authorizations.Add(context.Request.Headers["Authorization"] ?? "");
+                _batchIds.Add(context.Request.Headers["Batch-Id"] ?? "");
+                _arrivals.Add(DateTime.UtcNow);
+            }
             if (Held)
             {
                 try { await _release.WaitAsync(_stop.Token); }
@@ -83,16 +120,48 @@ public sealed class TestEventServer : IDisposable
                 context.Response.Close();
                 continue;
             }
-            var status = StatusFor(index);
+            var events = Parse(body);
+            var status = Judge != null ? (events == null ? 400 : Judge(events.Select(e => e.Name).ToArray())) : StatusFor(index);
             if (status is >= 300 and < 400) context.Response.RedirectLocation = $"http://127.0.0.1:{Port}/moved";
-            if (status is >= 200 and < 300)
+            if (status == 503 && RetryAfter != null && int.TryParse(RetryAfter, out var wait) && wait < 0)
             {
-                using var doc = JsonDocument.Parse(body);
-                var names = doc.RootElement.EnumerateArray().Select(e => e.GetProperty("name").GetString()!).ToArray();
-                lock (_accepted) _accepted.Add(names);
+                // A negative number asks for the date form: that many seconds (negated) after the reply's own Date.
+                var now = DateTimeOffset.UtcNow;
+                now = now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond));
+                context.Response.Headers["Date"] = now.ToString("R");
+                context.Response.Headers["Retry-After"] = now.AddSeconds(-wait).ToString("R");
+            }
+            else if (status == 503 && RetryAfter != null)
+            {
+                context.Response.Headers["Retry-After"] = RetryAfter;
+            }
+            if (status is >= 200 and < 300 && events != null)
+            {
+                lock (_accepted)
+                {
+                    _accepted.Add(events.Select(e => e.Name).ToArray());
+                    _acceptedIds.AddRange(events.Select(e => e.Id));
+                }
             }
             context.Response.StatusCode = status;
             context.Response.Close();
+        }
+    }
+
+    /// <summary>The batch's events, a line that is not an event named ""; null when the body is no JSON array.</summary>
+    private static List<(string Id, string Name)>? Parse(string body)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(body);
+            return doc.RootElement.EnumerateArray().Select(e =>
+                e.ValueKind == JsonValueKind.Object && e.TryGetProperty("name", out var n) && e.TryGetProperty("id", out var id)
+                    ? (id.GetString() ?? "", n.GetString() ?? "")
+                    : ("", "")).ToList();
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 

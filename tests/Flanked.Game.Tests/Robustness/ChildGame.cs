@@ -5,7 +5,7 @@ using System.Text;
 namespace Flanked.Game.Tests.Robustness;
 
 /// <summary>The headless game in a process of its own (the GameChild program), started on a data folder and killed at will.</summary>
-internal sealed class ChildGame : IDisposable
+public sealed class ChildGame : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
