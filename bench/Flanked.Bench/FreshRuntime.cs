@@ -13,7 +13,7 @@ internal static class FreshRuntime
     {
         var store = new MemoryKeyValueStore();
         // Past the first launch, so no language panel stands between the tap and the run.
-        Flanked.Game.Run.PersistentKeys.SetInstall(store, 1);
+        Flanked.Game.Vocabulary.PersistentKeys.SetInstall(store, 1);
         var runtime = new EngineRuntime(GameCatalog.Create(), input, store, new SystemClock(), new MemoryLog());
         recorder = new AnalyticsRecorder();
         runtime.SetService(recorder);

@@ -7,6 +7,7 @@ using Flanked.Engine.Storage;
 using Flanked.Game.Enemies;
 using Flanked.Game.Run;
 using Flanked.Game.Scenes;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Analytics;
 
 namespace Flanked.Bench;

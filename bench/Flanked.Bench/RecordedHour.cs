@@ -71,9 +71,7 @@ internal static class RecordedHour
                     var contact = new Contact(plasma, enemy!.coll!, enemy.Transform.Position, Vector3.UnitX, Vector3.Zero);
                     runtime.Scene!.SendCollision(enemy.GameObject, ContactPhase.Begin, contact);
                 }
-                runtime.RunFrame(Frame);
-                runtime.RunGui();
-                runtime.Store.Flush();
+                runtime.Step(Frame);
                 var micros = (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
                 if (kill) kills++;
                 // The first second of the process is its start-up, not play.

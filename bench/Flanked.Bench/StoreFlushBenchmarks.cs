@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Flanked.Engine;
 using Flanked.Engine.Storage;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Bench;
 

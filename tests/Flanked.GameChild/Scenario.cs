@@ -6,6 +6,7 @@ using Flanked.Game.Economy;
 using Flanked.Game.Enemies;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Store;
 
 namespace Flanked.GameChild;

@@ -118,9 +118,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
 
             var dt = options.Frames.HasValue || tape.IsTaped ? FixedFrameSeconds : Math.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameSeconds);
             if (!tape.BeginFrame(runtime, focus, ref dt)) break;
-            runtime.RunFrame(dt);
-            runtime.RunGui();
-            runtime.Store.Flush();
+            runtime.Step(dt);
             audio.Value.Update(runtime.Audio, runtime.HasFocus);
             renderer.Draw(runtime.Scene, runtime.Gui, box);
             frames++;

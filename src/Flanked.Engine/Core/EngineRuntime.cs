@@ -184,6 +184,17 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
+    /// <summary>
+    /// The frame both hosts run: the scene's logic, then the GUI's layout, then the saves written; the host draws
+    /// and plays what it left.
+    /// </summary>
+    public void Step(float unscaledDelta)
+    {
+        RunFrame(unscaledDelta);
+        RunGui();
+        Store.Flush();
+    }
+
     /// <summary>Lays out the immediate-mode GUI for this frame; the host then draws <see cref="Gui"/>'s commands.</summary>
     public void RunGui()
     {

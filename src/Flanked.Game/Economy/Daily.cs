@@ -1,7 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.Audio;
-using Flanked.Game.Run;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Economy;
 

@@ -3,8 +3,8 @@ using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.Audio;
 using Flanked.Engine.UI;
-using Flanked.Game.Run;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Economy;
 

@@ -1,5 +1,5 @@
 using Flanked.Engine;
-using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Economy;
 
@@ -68,6 +68,6 @@ public sealed class DayliRew : DailyRewardController
 
     public void latencySpawnCoin() => PlayNamed(SceneObjectNames.CoinStart);
 
-    /// <summary>Plays the coin effect sound; nothing in the game calls it.</summary>
+    /// <summary>Plays the coin effect sound; reachable by a scene binding, no code calls it.</summary>
     public void LatencySound() => PlayNamed(SceneObjectNames.CoinFx);
 }

@@ -1,4 +1,4 @@
-using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 
 namespace Flanked.Game.Economy;
@@ -7,6 +7,12 @@ namespace Flanked.Game.Economy;
 public static class EquipmentCategories
 {
     public const int Count = 20;
+
+    /// <summary>The shield, which adds health when bought.</summary>
+    public const int ShieldNumber = 16;
+
+    /// <summary>The one-handed sword, whose hit box its purchase switches on.</summary>
+    public const int SwordNumber = 17;
 
     public static IReadOnlyList<EquipmentCategory> All { get; } =
     [

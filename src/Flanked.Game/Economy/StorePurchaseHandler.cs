@@ -23,7 +23,7 @@ public abstract class StorePurchaseHandler : Component, IPurchaseHandler
         Complete();
     }
 
-    /// <summary>One line, its three parts joined with nothing between them.</summary>
+    /// <summary>Logs the product and the store's reason in one line.</summary>
     public void OnPurchaseFailure(StorePurchase product, PurchaseFailureReason reason)
     {
         ArgumentNullException.ThrowIfNull(product);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Flanked.Engine.Storage;
-using Flanked.Game.Run;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Economy;
 

@@ -1,5 +1,5 @@
 using Flanked.Engine;
-using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 
 namespace Flanked.Game.Economy;

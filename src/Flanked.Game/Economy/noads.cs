@@ -1,5 +1,5 @@
-using Flanked.Game.Run;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 
 // The class keeps the name the store's button expects, lower case and all.
 #pragma warning disable CS8981

@@ -1,4 +1,4 @@
-using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using Flanked.Kits.Haptics;
 

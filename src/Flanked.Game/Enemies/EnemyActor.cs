@@ -3,6 +3,7 @@ using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.Physics3D;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Enemies;
 

@@ -14,7 +14,7 @@ public sealed class EnemyRight : EnemyActor
 
     public int randomHealthIndex;
 
-    /// <summary>Read by nothing.</summary>
+    /// <summary>Settable on the scene's enemy; no code reads it.</summary>
     public bool isSound;
 
     /// <summary>Writes the movement traces (the step taken, the walking velocity) to the log every physics step.</summary>

@@ -1,4 +1,4 @@
-using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Enemies;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Rendering;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Enemies;
 

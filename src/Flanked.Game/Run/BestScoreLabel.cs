@@ -1,5 +1,6 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
+using Flanked.Game.Formatting;
 
 namespace Flanked.Game.Run;
 

@@ -1,9 +1,13 @@
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 
 public sealed partial class CharacterPlayer
 {
+    /// <summary>The time scale of a live run, after a resume, a restart or a landing.</summary>
+    public const float RunTimeScale = 0.8f;
+
     /// <summary>Starts the run: the hero takes its place and its body starts to fall and jump.</summary>
     public void TapToPlay()
     {
@@ -25,7 +29,7 @@ public sealed partial class CharacterPlayer
 
     public void Resume()
     {
-        Time.TimeScale = 0.8f;
+        Time.TimeScale = RunTimeScale;
         Need(pausePanel).SetActive(false);
         RigWeaponControls.Enabled = true;
         RigFacingFlip.Enabled = true;
@@ -33,25 +37,25 @@ public sealed partial class CharacterPlayer
         MuteTracks(PersistentKeys.IsSwitchedOff(Runtime.Store, PersistentKeys.Music));
     }
 
-    /// <summary>Reloads the scene; the store and the time scale (0.8 from here) carry over, nothing else.</summary>
+    /// <summary>Reloads the scene; the store and the time scale (the run's from here) carry over, nothing else.</summary>
     public void Restart()
     {
         GameAnalytics.Log(Runtime, "Restart");
         Runtime.RequestReload();
-        Time.TimeScale = 0.8f;
+        Time.TimeScale = RunTimeScale;
         Need(_audio.main).Mute = false;
     }
 
     public void Quit() => Runtime.Quit();
 
-    /// <summary>Sets the screen to the configured portrait resolution; nothing in the game calls it.</summary>
+    /// <summary>Sets the screen to the configured portrait resolution; reachable by a button binding, no code calls it.</summary>
     public void ResolutionOnAwake()
     {
         Runtime.ScreenWidth = game.xResolution;
         Runtime.ScreenHeight = game.yResolution;
     }
 
-    private void TimeZone() => Time.TimeScale = 0.8f;
+    private void TimeZone() => Time.TimeScale = RunTimeScale;
 
     // Run start, repeated every physics step of a live run; each step is idempotent.
     protected override void OnPhysicsStep()

@@ -3,8 +3,11 @@ using Flanked.Engine;
 using Flanked.Engine.Audio;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.Rendering;
+using Flanked.Game.Economy;
 using Flanked.Game.Enemies;
+using Flanked.Game.Formatting;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using Flanked.Kits.Haptics;
 
@@ -31,10 +34,24 @@ public sealed partial class CharacterPlayer
     private readonly NumberText _levelText = new();
     private readonly NumberText _ammoText = new();
 
-    partial void HP()
+    // The bar and the figures are drawn again only after the health changed; both start out to draw.
+    private bool _healthBarStale = true;
+    private bool _healthTextStale = true;
+
+    private void OnHealthChanged(float before, float after)
     {
-        progressFill = Health / FullHealth;
-        Need(menuGUI.imageHP).FillAmount = progressFill;
+        _healthBarStale = true;
+        _healthTextStale = true;
+    }
+
+    private void HP()
+    {
+        if (_healthBarStale)
+        {
+            _healthBarStale = false;
+            progressFill = Health / FullHealth;
+            Need(menuGUI.imageHP).FillAmount = progressFill;
+        }
         _contacts.ForgetRemoved();
         if (Health < 0f)
         {
@@ -74,29 +91,33 @@ public sealed partial class CharacterPlayer
         isTopScore = true;
     }
 
-    partial void TagsDetection()
+    private void TagsDetection()
     {
         BlowBloodActive_sound = Scene.FindWithTag(SceneTags.BloodExplose);
         enemyActiveL = Scene.FindWithTag(SceneTags.Enemy);
         enemyActiveR = Scene.FindWithTag(SceneTags.EnemyR);
     }
 
-    partial void HpUpdate()
+    private void HpUpdate()
     {
-        var shown = (int)Health;
-        Need(playerConfig.HpTx).Text = _hpText.Of(shown);
-        // The shop's own figures, where the scene has a shop to show them in.
-        if (playerConfig.HpShopTx != null) playerConfig.HpShopTx.Text = _hpShopText.Of(shown);
+        if (_healthTextStale)
+        {
+            _healthTextStale = false;
+            var shown = (int)Health;
+            Need(playerConfig.HpTx).Text = _hpText.Of(shown);
+            // The shop's own figures, where the scene has a shop to show them in.
+            if (playerConfig.HpShopTx != null) playerConfig.HpShopTx.Text = _hpShopText.Of(shown);
+        }
         if (playerConfig.DamageShopTx != null) playerConfig.DamageShopTx.Text = _damageText.Of(Damage);
     }
 
-    partial void LevelUp()
+    private void LevelUp()
     {
         Need(menuGUI.imageLV).FillAmount = Skill;
         Need(playerConfig.LvTx).Text = _levelText.Of((int)lv);
     }
 
-    partial void MeleeDetected()
+    private void MeleeDetected()
     {
         var box = MeleeHitBox();
         if (Runtime.Store.GetInt(PersistentKeys.Melle1H) == 0) box.Enabled = false;
@@ -107,7 +128,7 @@ public sealed partial class CharacterPlayer
         RightEnemy.SwordDamage = row.SwordDamage;
     }
 
-    partial void FireArmDetected()
+    private void FireArmDetected()
     {
         var firearm = Need(FirearmActive).GetComponent<Firearm>() ?? throw Missing("the firearm component on the firearm object");
         if (WeaponTables.FindFirearm(firearm.Params.Name) is { } gun) Damage = LeftEnemy.DamageFromPlayer + gun.DamageBonus;
@@ -115,24 +136,20 @@ public sealed partial class CharacterPlayer
         if (MeleeSpriteName() is { } sprite && WeaponTables.FindMelee(sprite) is { } melee) Damage = LeftEnemy.DamageFromPlayer + melee.DamageBonus;
     }
 
-    partial void bulletCount() => bulletsCounter.Show(bullets, _ammoText);
+    private void bulletCount() => bulletsCounter.Show(bullets, _ammoText);
 
     // Trigger contacts: only entries into the hero's own volume count, once per collider (see HeroContacts).
 
     protected override void OnTriggerBegin(Collider other)
     {
         if (!_contacts.Begin(other, coll)) return;
-        var tag = other.GameObject.Tag;
-        if (tag == EnemyTags.EnemySpark) TakeHit(-SparkDamage, axe: false);
-        if (tag == EnemyTags.Axe1) TakeHit(-AxeDamage, axe: true);
-        if (tag == EnemyTags.Axe1right) TakeHit(-AxeDamage, axe: true);
+        if (HeroHitTable.Find(other.GameObject.Tag) is { } hit) TakeHit(-hit.Damage, hit.Axe);
     }
 
     protected override void OnTriggerEnd(Collider other)
     {
         if (!_contacts.End(other)) return;
-        var tag = other.GameObject.Tag;
-        if (tag == EnemyTags.EnemySpark || tag == EnemyTags.Axe1) SetRigBool("Climb", false);
+        if (HeroHitTable.Find(other.GameObject.Tag) is { LeavingEndsStagger: true }) SetRigBool("Climb", false);
     }
 
     private void TakeHit(float change, bool axe)
@@ -161,7 +178,7 @@ public sealed partial class CharacterPlayer
         ChildAnimator(_background).SetBool("Death", true);
     }
 
-    /// <summary>Ten seconds of play, slowing down for the last three; nothing in the game calls it.</summary>
+    /// <summary>Ten seconds of play, slowing down for the last three; reachable by a scene binding, no code calls it.</summary>
     private void TimerBulletTime()
     {
         var remaining = 10f - Time.TimeSinceStart;

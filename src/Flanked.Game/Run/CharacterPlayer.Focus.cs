@@ -1,3 +1,5 @@
+using Flanked.Game.Vocabulary;
+
 namespace Flanked.Game.Run;
 
 public sealed partial class CharacterPlayer

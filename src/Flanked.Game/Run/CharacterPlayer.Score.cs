@@ -1,4 +1,6 @@
 using Flanked.Engine;
+using Flanked.Game.Formatting;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 
@@ -15,7 +17,7 @@ public sealed partial class CharacterPlayer
     private readonly NumberText _pointsText = new();
     private readonly NumberText _highPointsText = new();
 
-    partial void Distance()
+    private void Distance()
     {
         var store = Runtime.Store;
         // From the stored counters, which every scene load starts again from the side's scene value.
@@ -74,7 +76,7 @@ public sealed partial class CharacterPlayer
         Need(textTopPointLabel).SetActive(true);
     }
 
-    /// <summary>Fills the health bar with the distance walked; nothing in the game calls it.</summary>
+    /// <summary>Fills the health bar with the distance walked; reachable by a scene binding, no code calls it.</summary>
     private void GameProgressFill()
     {
         if (!isStartProgressTime) return;
@@ -83,7 +85,7 @@ public sealed partial class CharacterPlayer
         Need(menuGUI.imageHP).FillAmount = x;
     }
 
-    /// <summary>Ends the run when the bar is full; nothing in the game calls it.</summary>
+    /// <summary>Ends the run when the bar is full; reachable by a scene binding, no code calls it.</summary>
     private void isFilledDone()
     {
         if (Need(menuGUI.imageHP).FillAmount != 1f) return;

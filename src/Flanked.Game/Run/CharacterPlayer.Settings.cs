@@ -1,5 +1,6 @@
 using Flanked.Engine.UI;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 

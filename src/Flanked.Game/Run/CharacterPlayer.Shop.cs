@@ -5,7 +5,9 @@ using Flanked.Engine.Audio;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
+using Flanked.Game.Formatting;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 
@@ -83,7 +85,7 @@ public sealed partial class CharacterPlayer
         Runtime.RequestReload();
     }
 
-    partial void Price()
+    private void Price()
     {
         var language = LanguageSwitch.Current(Runtime);
         if (language != _priceLanguage)
@@ -100,7 +102,7 @@ public sealed partial class CharacterPlayer
         }
     }
 
-    partial void cashAmnt()
+    private void cashAmnt()
     {
         var store = Runtime.Store;
         Need(cashAmount).Text = _cashText.Of(Wallet.Balance(store));

@@ -1,6 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.Physics3D;
 using Flanked.Game.Economy;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 
@@ -56,7 +57,7 @@ public sealed partial class CharacterPlayer
             isOk = false;
             Need(RUsure).SetActive(false);
         }
-        BuyMethod(n)();
+        Buy(n);
         Answered();
     }
 
@@ -70,35 +71,17 @@ public sealed partial class CharacterPlayer
     /// <summary>Plays the purchase sound, 0.2 s after a purchase and at once for store purchases.</summary>
     public void LatencySound() => SoundOf(purchaseSound).Play();
 
-    partial void LoadUpgrade()
+    private void LoadUpgrade()
     {
         var store = Runtime.Store;
-        // The order of the keys is the shop's own; a missing button stops the rest, as every step does.
-        ShowUnlessBought(store, PersistentKeys.Head, shop.buyHead);
-        ShowUnlessBought(store, PersistentKeys.Ears, shop.buyEars);
-        ShowUnlessBought(store, PersistentKeys.Hair, shop.buyHair);
-        ShowUnlessBought(store, PersistentKeys.EyeBrown, shop.buyEyebrows);
-        ShowUnlessBought(store, PersistentKeys.Eyes, shop.buyEyes);
-        ShowUnlessBought(store, PersistentKeys.Mouth, shop.buyMouth);
-        ShowUnlessBought(store, PersistentKeys.Beard, shop.buyBeard);
-        ShowUnlessBought(store, PersistentKeys.Body, shop.buyBody);
-        ShowUnlessBought(store, PersistentKeys.Glasses, shop.buyGlasses);
-        ShowUnlessBought(store, PersistentKeys.Mask, shop.buyMask);
-        ShowUnlessBought(store, PersistentKeys.Earrning, shop.buyEarnings);
-        ShowUnlessBought(store, PersistentKeys.Cape, shop.BuyCape);
-        ShowUnlessBought(store, PersistentKeys.Back, shop.buyBack);
-        ShowUnlessBought(store, PersistentKeys.FirearmsH1, shop.buyFirearmsH1);
-        ShowUnlessBought(store, PersistentKeys.FirearmsH2, shop.buyFirearmsH2);
-        ShowUnlessBought(store, PersistentKeys.Helmet, shop.buyHelmet);
-        ShowUnlessBought(store, PersistentKeys.Armor, shop.buyArmor);
-        ShowUnlessBought(store, PersistentKeys.Shield, shop.buyShield);
-        ShowUnlessBought(store, PersistentKeys.Melle1H, shop.buyMelee1H);
-        ShowUnlessBought(store, PersistentKeys.Melle2H, shop.buyMelee2H);
+        // A missing button stops the rest, as every step does; indexed, so a steady frame allocates nothing.
+        var categories = EquipmentCategories.All;
+        for (var i = 0; i < categories.Count; i++) ShowUnlessBought(store, categories[i].Key, shop.BuyButton(categories[i].Number));
     }
 
     /// <summary>
-    /// The buy method of category <paramref name="number"/>: a press asks for confirmation; called by
-    /// <see cref="OK"/> with <see cref="isOk"/> set, it buys.
+    /// The one buy path of every category, which the buttons' methods above forward to: a press asks for
+    /// confirmation; called by <see cref="OK"/> with <see cref="isOk"/> set, it buys.
     /// </summary>
     private void Buy(int number)
     {
@@ -111,13 +94,13 @@ public sealed partial class CharacterPlayer
 
         var store = Runtime.Store;
         PersistentKeys.MarkBought(store, category.Key);
-        if (number == 16) Health += ShieldHealth;
+        if (number == EquipmentCategories.ShieldNumber) Health += ShieldHealth;
         Need(shop.BuyButton(number), category.BuyButton).SetActive(false);
         SoundOf(shop.buySound).Play();
         CallLater(nameof(LatencySound), PurchaseSoundDelay);
         // In double, never through a 32-bit integer: a balance past 2^31 would wrap there.
         Wallet.Debit(store, shop.itemPrice[category.PriceIndex]);
-        if (number == 17) MeleeHitBoxOf(SwordActive).Enabled = true;
+        if (number == EquipmentCategories.SwordNumber) MeleeHitBoxOf(SwordActive).Enabled = true;
         isOk = false;
     }
 
@@ -127,31 +110,6 @@ public sealed partial class CharacterPlayer
         _awaitingConfirm = false;
         Need(RUsure).SetActive(false);
     }
-
-    private Action BuyMethod(int number) => number switch
-    {
-        1 => buyHead,
-        2 => buyEars,
-        3 => buyHair,
-        4 => EyeBrown,
-        5 => Eyes,
-        6 => Mouth,
-        7 => Beard,
-        8 => Body,
-        9 => Glasses,
-        10 => Mask,
-        11 => Earrning,
-        12 => Cape,
-        13 => Back,
-        14 => Helmet,
-        15 => Armor,
-        16 => Shield,
-        17 => Melle1H,
-        18 => Melle2H,
-        19 => FirearmsH1,
-        20 => FirearmsH2,
-        _ => throw new ArgumentOutOfRangeException(nameof(number), number, "Shop categories are numbered 1 to 20."),
-    };
 
     private static void ShowUnlessBought(Engine.Storage.IKeyValueStore store, string key, GameObject? button) =>
         (button ?? throw Missing($"the buy button of '{key}'")).SetActive(!PersistentKeys.IsBought(store, key));

@@ -54,62 +54,45 @@ public sealed partial class CharacterPlayer
         public GameObject? buySound;
         public GameObject? BuyFailedSound;
 
+        private delegate ref T Slot<T>(_Shop shop);
+
+        // Each category's price label and buy button, in the order of its number.
+        private static readonly (Slot<UiText?> Price, Slot<GameObject?> Buy)[] Slots =
+        [
+            (s => ref s._head, s => ref s.buyHead),
+            (s => ref s._Ears, s => ref s.buyEars),
+            (s => ref s._hair, s => ref s.buyHair),
+            (s => ref s._Eyebrown, s => ref s.buyEyebrows),
+            (s => ref s._Eyes, s => ref s.buyEyes),
+            (s => ref s._mounth, s => ref s.buyMouth),
+            (s => ref s._beard, s => ref s.buyBeard),
+            (s => ref s._body, s => ref s.buyBody),
+            (s => ref s._glasses, s => ref s.buyGlasses),
+            (s => ref s._mask, s => ref s.buyMask),
+            (s => ref s._earning, s => ref s.buyEarnings),
+            (s => ref s._cape, s => ref s.BuyCape),
+            (s => ref s._back, s => ref s.buyBack),
+            (s => ref s._helmet, s => ref s.buyHelmet),
+            (s => ref s._Armor, s => ref s.buyArmor),
+            (s => ref s._Shield, s => ref s.buyShield),
+            (s => ref s._Melle1, s => ref s.buyMelee1H),
+            (s => ref s._Melle2, s => ref s.buyMelee2H),
+            (s => ref s._Firearms1, s => ref s.buyFirearmsH1),
+            (s => ref s._Firearms2, s => ref s.buyFirearmsH2),
+        ];
+
         /// <summary>The price label of category index <paramref name="index"/> (0 to 19), to read or to set.</summary>
         public ref UiText? PriceLabel(int index)
         {
-            switch (index)
-            {
-                case 0: return ref _head;
-                case 1: return ref _Ears;
-                case 2: return ref _hair;
-                case 3: return ref _Eyebrown;
-                case 4: return ref _Eyes;
-                case 5: return ref _mounth;
-                case 6: return ref _beard;
-                case 7: return ref _body;
-                case 8: return ref _glasses;
-                case 9: return ref _mask;
-                case 10: return ref _earning;
-                case 11: return ref _cape;
-                case 12: return ref _back;
-                case 13: return ref _helmet;
-                case 14: return ref _Armor;
-                case 15: return ref _Shield;
-                case 16: return ref _Melle1;
-                case 17: return ref _Melle2;
-                case 18: return ref _Firearms1;
-                case 19: return ref _Firearms2;
-                default: throw new ArgumentOutOfRangeException(nameof(index), index, "Price labels are indexed 0 to 19.");
-            }
+            if ((uint)index >= (uint)Slots.Length) throw new ArgumentOutOfRangeException(nameof(index), index, "Price labels are indexed 0 to 19.");
+            return ref Slots[index].Price(this);
         }
 
         /// <summary>The buy button of category number <paramref name="number"/> (1 to 20), to read or to set.</summary>
         public ref GameObject? BuyButton(int number)
         {
-            switch (number)
-            {
-                case 1: return ref buyHead;
-                case 2: return ref buyEars;
-                case 3: return ref buyHair;
-                case 4: return ref buyEyebrows;
-                case 5: return ref buyEyes;
-                case 6: return ref buyMouth;
-                case 7: return ref buyBeard;
-                case 8: return ref buyBody;
-                case 9: return ref buyGlasses;
-                case 10: return ref buyMask;
-                case 11: return ref buyEarnings;
-                case 12: return ref BuyCape;
-                case 13: return ref buyBack;
-                case 14: return ref buyHelmet;
-                case 15: return ref buyArmor;
-                case 16: return ref buyShield;
-                case 17: return ref buyMelee1H;
-                case 18: return ref buyMelee2H;
-                case 19: return ref buyFirearmsH1;
-                case 20: return ref buyFirearmsH2;
-                default: throw new ArgumentOutOfRangeException(nameof(number), number, "Shop categories are numbered 1 to 20.");
-            }
+            if (number < 1 || number > Slots.Length) throw new ArgumentOutOfRangeException(nameof(number), number, "Shop categories are numbered 1 to 20.");
+            return ref Slots[number - 1].Buy(this);
         }
     }
 }

@@ -3,6 +3,7 @@ using Flanked.Engine;
 using Flanked.Engine.Audio;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.UI;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 
@@ -82,7 +83,14 @@ public sealed partial class CharacterPlayer : Component
     public float _levelUp;
     public float Skill;
     public float lv;
-    public float Health = 100;
+    /// <summary>The hero's health, kept by <see cref="HeroHealth"/>.</summary>
+    public float Health
+    {
+        get => HeroHealth.Value;
+        set => HeroHealth.Value = value;
+    }
+
+    public HeroHealth HeroHealth { get; } = new(100);
     public float Damage;
 
     /// <summary>Where the run places the hero, and its scale there (the Z scale is 0 on purpose: the rig is flat).</summary>
@@ -92,6 +100,7 @@ public sealed partial class CharacterPlayer : Component
     protected override void OnCreated()
     {
         manage = this;
+        HeroHealth.Changed += OnHealthChanged;
         _PlayerRig = Scene.FindWithTag(SceneTags.Player);
         _pauseAnim = Scene.FindWithTag(SceneTags.Paus);
         _background = Scene.FindWithTag(SceneTags.Background);
@@ -153,8 +162,7 @@ public sealed partial class CharacterPlayer : Component
         if (manage == this) manage = null;
     }
 
-    // The eleven steps run every frame in this order, whatever the run state; the steps of
-    // combat, score and shop live in their own files.
+    // Every step runs every frame in this order, whatever the run state; each lives with its concern.
     protected override void OnFrame()
     {
         HP();
@@ -170,21 +178,9 @@ public sealed partial class CharacterPlayer : Component
         LoadUpgrade();
     }
 
-    partial void HP();
-    partial void TagsDetection();
-    partial void Distance();
-    partial void bulletCount();
-    partial void HpUpdate();
-    partial void LevelUp();
-    partial void Price();
-    partial void cashAmnt();
-    partial void MeleeDetected();
-    partial void FireArmDetected();
-    partial void LoadUpgrade();
-
     /// <summary>The owned shield adds its health to every run, once per scene start.</summary>
     private void ShieldBuying()
     {
-        if (PersistentKeys.IsBought(Runtime.Store, PersistentKeys.Shield)) Health += 150;
+        if (PersistentKeys.IsBought(Runtime.Store, PersistentKeys.Shield)) Health += ShieldHealth;
     }
 }

@@ -37,23 +37,40 @@ public sealed class HitFlash : Component
     private readonly List<Figure3D> _solidScratch = new();
     private readonly List<SpriteShape> _spriteScratch = new();
     private float _lastHealth = float.NaN;
+    private readonly HealthDrop _heroDrop = new();
     private float _left;
     private Vector3 _knockApplied;
 
     /// <summary>Share of the current flash still showing, 1 at the hit, 0 when over.</summary>
     public float Flash => _left / Duration;
 
-    protected override void OnFirstFrame() => CollectParts();
+    protected override void OnFirstFrame()
+    {
+        CollectParts();
+        if (enemy == null && hero != null) hero.HeroHealth.Changed += OnHeroHealthChanged;
+    }
+
+    protected override void OnRemoved()
+    {
+        if (enemy == null && hero != null) hero.HeroHealth.Changed -= OnHeroHealthChanged;
+    }
 
     protected override void OnFrame()
     {
-        var now = enemy != null ? enemy.healths : hero != null ? hero.Health : float.NaN;
-        if (now < _lastHealth) Hit();
-        _lastHealth = now;
+        // An enemy's health is its own field, still read each frame; the hero's raises its changes.
+        if (enemy != null)
+        {
+            var now = enemy.healths;
+            if (now < _lastHealth) Hit();
+            _lastHealth = now;
+        }
+        else if (hero != null && _heroDrop.Take(hero.Health) > 0f) Hit();
         if (_left <= 0f) return;
         _left = MathF.Max(0f, _left - Time.UnscaledDeltaTime);
         Show(_left / Duration);
     }
+
+    private void OnHeroHealthChanged(float before, float after) => _heroDrop.Note(before);
 
     private void Hit()
     {
@@ -118,6 +135,7 @@ public sealed class HitFlash : Component
         _solidScratch.Clear();
         _spriteScratch.Clear();
         _lastHealth = float.NaN;
+        _heroDrop.Forget();
         _left = 0f;
         _knockApplied = Vector3.Zero;
     }

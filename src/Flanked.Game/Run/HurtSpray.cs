@@ -14,22 +14,28 @@ public sealed class HurtSpray : Component
 
     public ParticleBurst? burst;
 
-    private float _lastHealth = float.NaN;
+    private readonly HealthDrop _drop = new();
 
     protected override void OnFirstFrame()
     {
         // The blood is shown by the blow itself, so its first frame is that blow's.
         Spray(CharacterPlayer.AxeDamage);
-        _lastHealth = hero?.Health ?? float.NaN;
+        if (hero != null) hero.HeroHealth.Changed += OnHealthChanged;
+    }
+
+    protected override void OnRemoved()
+    {
+        if (hero != null) hero.HeroHealth.Changed -= OnHealthChanged;
     }
 
     protected override void OnFrame()
     {
         if (hero == null) return;
-        var health = hero.Health;
-        if (health < _lastHealth) Spray(_lastHealth - health);
-        _lastHealth = health;
+        var drop = _drop.Take(hero.Health);
+        if (drop > 0f) Spray(drop);
     }
+
+    private void OnHealthChanged(float before, float after) => _drop.Note(before);
 
     private void Spray(float damage)
     {

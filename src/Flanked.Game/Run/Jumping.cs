@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 

@@ -2,6 +2,7 @@ using Flanked.Engine;
 using Flanked.Engine.UI;
 using Flanked.Game.Enemies;
 using Flanked.Game.Economy;
+using Flanked.Game.Formatting;
 using Flanked.Game.Services;
 
 namespace Flanked.Game.Run;

@@ -1,6 +1,8 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
 using Flanked.Game.Enemies;
+using Flanked.Game.Formatting;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 

@@ -1,5 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
+using Flanked.Game.Formatting;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 
 namespace Flanked.Game.Run;

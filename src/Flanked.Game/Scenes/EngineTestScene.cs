@@ -5,6 +5,7 @@ using Flanked.Engine.Input;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.Rendering;
 using Flanked.Engine.UI;
+using Flanked.Game.Scenes.Components;
 
 namespace Flanked.Game.Scenes;
 

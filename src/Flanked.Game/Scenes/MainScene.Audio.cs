@@ -2,6 +2,7 @@ using Flanked.Engine;
 using Flanked.Engine.Audio;
 using Flanked.Engine.Animation;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 
 namespace Flanked.Game.Scenes;

@@ -3,6 +3,8 @@ using Flanked.Engine.Animation;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
 using Flanked.Game.Run;
+using Flanked.Game.Scenes.Components;
+using Flanked.Game.Vocabulary;
 using static Flanked.Game.Scenes.MainSceneUi;
 
 namespace Flanked.Game.Scenes;

@@ -6,6 +6,7 @@ using Flanked.Engine.Rendering;
 using Flanked.Engine.UI;
 using Flanked.Game.Enemies;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Scenes;
 

@@ -2,6 +2,7 @@ using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 using static Flanked.Game.Scenes.MainSceneUi;
 
 namespace Flanked.Game.Scenes;

@@ -2,6 +2,8 @@ using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Run;
+using Flanked.Game.Scenes.Components;
+using Flanked.Game.Vocabulary;
 using static Flanked.Game.Scenes.MainSceneUi;
 
 namespace Flanked.Game.Scenes;

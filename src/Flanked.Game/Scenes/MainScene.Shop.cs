@@ -5,6 +5,7 @@ using Flanked.Engine.UI;
 using Flanked.Game.Economy;
 using Flanked.Game.Run;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using Flanked.Kits.Store;
 using static Flanked.Game.Scenes.MainSceneShopLayout;

@@ -2,6 +2,7 @@ using Flanked.Engine;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
 using Flanked.Game.Run;
+using Flanked.Game.Scenes.Components;
 using Flanked.Kits.Character;
 using static Flanked.Game.Scenes.MainSceneShopLayout;
 using static Flanked.Game.Scenes.MainSceneUi;

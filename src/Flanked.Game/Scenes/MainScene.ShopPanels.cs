@@ -3,6 +3,7 @@ using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
 using Flanked.Game.Run;
+using Flanked.Game.Scenes.Components;
 using Flanked.Game.Services;
 using Flanked.Kits.Store;
 using static Flanked.Game.Scenes.MainSceneUi;

@@ -5,6 +5,8 @@ using Flanked.Engine.Physics3D;
 using Flanked.Engine.Rendering;
 using Flanked.Game.Enemies;
 using Flanked.Game.Run;
+using Flanked.Game.Scenes.Components;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Scenes;
 

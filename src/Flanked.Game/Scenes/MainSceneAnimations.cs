@@ -1,4 +1,5 @@
 using Flanked.Engine.Animation;
+using Flanked.Game.Scenes.Components;
 
 namespace Flanked.Game.Scenes;
 

@@ -1,3 +1,4 @@
+
 namespace Flanked.Game.Scenes;
 
 /// <summary>The synthesised clips (see <see cref="SoundClips"/>) the Main scene's sources play, by role.</summary>

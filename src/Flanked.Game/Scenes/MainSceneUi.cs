@@ -3,6 +3,7 @@ using Flanked.Engine.Animation;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Run;
+using Flanked.Game.Scenes.Components;
 
 namespace Flanked.Game.Scenes;
 

@@ -1,3 +1,4 @@
+
 namespace Flanked.Game.Scenes;
 
 /// <summary>

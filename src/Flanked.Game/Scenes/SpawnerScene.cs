@@ -6,6 +6,8 @@ using Flanked.Engine.Rendering;
 using Flanked.Engine.UI;
 using Flanked.Game.Enemies;
 using Flanked.Game.Run;
+using Flanked.Game.Scenes.Components;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using static Flanked.Game.Scenes.MainSceneUi;
 

@@ -1,6 +1,6 @@
 using Flanked.Engine;
 using Flanked.Engine.Storage;
-using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Analytics;
 using Flanked.Kits.Configuration;
 

@@ -187,9 +187,7 @@ public sealed partial class HeadlessGame : IDisposable
     {
         if (_runtime.QuitRequested) return;
         _recorder?.BeginFrame(seconds, _runtime.HasFocus);
-        _runtime.RunFrame(seconds);
-        _runtime.RunGui();
-        _runtime.Store.Flush();
+        _runtime.Step(seconds);
     }
 
     private GameObject RequireActive(string objectName, string action)

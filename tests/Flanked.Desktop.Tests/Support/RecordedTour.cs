@@ -5,6 +5,7 @@ using Flanked.Engine.UI;
 using Flanked.Engine.Storage;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Desktop.Tests.Support;
 

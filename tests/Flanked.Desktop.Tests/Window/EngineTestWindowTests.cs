@@ -7,6 +7,7 @@ using Flanked.Engine.Input;
 using Flanked.Engine.Rendering;
 using Flanked.Engine.Storage;
 using Flanked.Engine.UI;
+using Flanked.Game.Scenes.Components;
 using Flanked.Game.Scenes;
 
 namespace Flanked.Desktop.Tests.Window;

@@ -5,9 +5,9 @@ using Flanked.Engine.Input;
 using Flanked.Engine.Storage;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
-using Flanked.Game.Run;
 using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Economy;
 

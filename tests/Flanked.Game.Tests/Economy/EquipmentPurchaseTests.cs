@@ -1,5 +1,4 @@
 using Flanked.Engine.Physics3D;
-using Flanked.Game.Run;
 
 namespace Flanked.Game.Tests.Economy;
 

@@ -1,6 +1,6 @@
 using Flanked.Game.Economy;
-using Flanked.Game.Run;
 using Flanked.Game.Scenes;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using Flanked.Kits.Store;
 

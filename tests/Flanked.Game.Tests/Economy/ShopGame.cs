@@ -4,6 +4,7 @@ using Flanked.Engine.Storage;
 using Flanked.Game.Economy;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using Flanked.Kits.Store;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Flanked.Engine.Rendering;
 using Flanked.Game.Economy;
-using Flanked.Game.Run;
 using Flanked.Game.Scenes;
 using Flanked.Game.Services;
 using Flanked.Game.Testing;

@@ -3,6 +3,7 @@ using Flanked.Engine.Physics3D;
 using Flanked.Engine.Rendering;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Economy;
 

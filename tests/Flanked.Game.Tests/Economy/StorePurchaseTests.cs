@@ -1,7 +1,7 @@
 using Flanked.Game.Economy;
-using Flanked.Game.Run;
 using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Store;
 
 namespace Flanked.Game.Tests.Economy;

@@ -1,6 +1,6 @@
 using Flanked.Engine.Storage;
 using Flanked.Game.Economy;
-using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Economy;
 

@@ -56,7 +56,7 @@ public sealed class WardrobeTests
         var gun = CharacterItems.FirearmOf(RigLayer.Firearm1H, 0);
         Assert.Equal(gun.Name, rig.FirearmParams.Name);
         Assert.False(rig.HasMelee);
-        var bonus = Flanked.Game.Run.WeaponTables.FindFirearm(gun.Name)!.DamageBonus;
+        var bonus = WeaponTables.FindFirearm(gun.Name)!.DamageBonus;
         Assert.Equal(Flanked.Game.Enemies.EnemyLeft.manage!.DamageFromPlayer + bonus, game.Player().Damage);
 
         game.Click("_Ok");

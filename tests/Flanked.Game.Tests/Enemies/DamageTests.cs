@@ -1,8 +1,8 @@
 using Flanked.Engine.Audio;
 using Flanked.Game.Enemies;
-using Flanked.Game.Run;
 using Flanked.Game.Testing;
 using Flanked.Game.Tests.Run;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Haptics;
 
 namespace Flanked.Game.Tests.Enemies;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Flanked.Engine.Animation;
 using Flanked.Game.Enemies;
-using Flanked.Game.Run;
 using Flanked.Game.Tests.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Enemies;
 

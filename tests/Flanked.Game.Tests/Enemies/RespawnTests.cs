@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flanked.Game.Enemies;
-using Flanked.Game.Run;
 using Flanked.Game.Tests.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Enemies;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Rendering;
 using Flanked.Game.Enemies;
+using Flanked.Game.Scenes.Components;
 using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
 using Flanked.Game.Tests.Run;

@@ -1,4 +1,5 @@
 using Flanked.Engine.Physics3D;
+using Flanked.Game.Scenes.Components;
 using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
 

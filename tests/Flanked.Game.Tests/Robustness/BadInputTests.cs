@@ -4,7 +4,7 @@ using Flanked.Engine.Input;
 using Flanked.Engine.Replay;
 using Flanked.Engine.Storage;
 using Flanked.Game.Economy;
-using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using Flanked.Game.Testing;
 using Flanked.Kits.Configuration;

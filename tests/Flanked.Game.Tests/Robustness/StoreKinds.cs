@@ -1,5 +1,5 @@
 using Flanked.Engine.Storage;
-using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 using Microsoft.Data.Sqlite;
 
 namespace Flanked.Game.Tests.Robustness;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Rendering;
+using Flanked.Game.Scenes.Components;
 using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
 

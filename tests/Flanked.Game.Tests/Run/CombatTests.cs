@@ -3,6 +3,7 @@ using Flanked.Engine.Rendering;
 using Flanked.Game.Enemies;
 using Flanked.Game.Run;
 using Flanked.Game.Tests.Enemies;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
 using Flanked.Kits.Haptics;
 

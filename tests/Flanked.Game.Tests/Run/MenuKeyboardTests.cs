@@ -4,6 +4,7 @@ using Flanked.Game.Economy;
 using Flanked.Game.Run;
 using Flanked.Game.Services;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 

@@ -1,5 +1,5 @@
 using Flanked.Engine.Storage;
-using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 

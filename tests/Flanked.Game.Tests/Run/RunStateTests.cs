@@ -1,4 +1,5 @@
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 

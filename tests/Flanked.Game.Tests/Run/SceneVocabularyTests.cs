@@ -1,6 +1,7 @@
 using Flanked.Engine.Audio;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 

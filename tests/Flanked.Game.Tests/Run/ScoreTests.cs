@@ -4,6 +4,7 @@ using Flanked.Game.Enemies;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
 using Flanked.Game.Tests.Enemies;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 

@@ -1,6 +1,5 @@
 using Flanked.Engine.Animation;
 using Flanked.Engine.UI;
-using Flanked.Game.Run;
 using Flanked.Game.Testing;
 
 namespace Flanked.Game.Tests.Run;

@@ -2,6 +2,7 @@ using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 

@@ -1,5 +1,6 @@
 using Flanked.Engine.Rendering;
 using Flanked.Game.Run;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 

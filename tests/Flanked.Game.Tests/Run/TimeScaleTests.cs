@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flanked.Engine.Physics3D;
-using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 

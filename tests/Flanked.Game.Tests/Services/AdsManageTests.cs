@@ -2,6 +2,7 @@ using Flanked.Engine;
 using Flanked.Game.Run;
 using Flanked.Game.Services;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Advertising;
 
 namespace Flanked.Game.Tests.Services;

@@ -1,5 +1,5 @@
-using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
 using Flanked.Kits.Analytics;
 
 namespace Flanked.Game.Tests.Services;

@@ -1,7 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.Rendering;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>A trigger zone in the crate's fall: counts what enters and leaves, and lights up while something is inside.</summary>
 public sealed class EngineTestGate : Component

@@ -2,7 +2,7 @@ using System.Globalization;
 using Flanked.Engine;
 using Flanked.Engine.UI;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>The shop's category pages behind their tabs: one page shows at a time, its tab lit.</summary>
 public sealed class ShopPages : Component

@@ -2,7 +2,7 @@ using Flanked.Engine;
 using Flanked.Engine.Audio;
 using Flanked.Engine.Physics3D;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>
 /// Holds the crate up for <see cref="Delay"/> seconds of game time through a delayed call, then lets it fall

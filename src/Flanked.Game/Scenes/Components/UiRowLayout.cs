@@ -1,7 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>
 /// Centres a row of controls about its anchor, counting only those shown, so a control that goes (the ad

@@ -2,7 +2,7 @@ using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.UI;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>
 /// Shows the text and image on its object by its animator's "a" channel (0 to 1): a line the animation reveals

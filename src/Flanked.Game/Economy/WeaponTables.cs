@@ -1,4 +1,4 @@
-namespace Flanked.Game.Run;
+namespace Flanked.Game.Economy;
 
 /// <summary>
 /// The equipped weapons the run recognises by name, compared exactly (the bracketed paint suffix included).

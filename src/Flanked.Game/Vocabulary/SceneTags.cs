@@ -1,4 +1,4 @@
-namespace Flanked.Game.Run;
+namespace Flanked.Game.Vocabulary;
 
 /// <summary>The exact tags the run finds its scene objects by.</summary>
 public static class SceneTags

@@ -1,7 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.Rendering;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>
 /// Shows a background's layers while its sky shows: the run controller switches on one picture's own sprite (the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Rendering;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>
 /// One layer of a background: it follows the main camera by <see cref="Follow"/> of the camera's own move (1 stays

@@ -1,4 +1,4 @@
-namespace Flanked.Game.Run;
+namespace Flanked.Game.Vocabulary;
 
 /// <summary>The exact names of the scene objects that are found by name rather than by tag.</summary>
 public static class SceneObjectNames

@@ -5,7 +5,7 @@ using Flanked.Game.Economy;
 using Flanked.Game.Run;
 using Flanked.Game.Services;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>Words the confirmation's question after the category asked for last and its price.</summary>
 public sealed class ConfirmQuestion : Component

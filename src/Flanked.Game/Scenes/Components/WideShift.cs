@@ -1,7 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>
 /// A layer of the screen that moves aside on a wide screen: once the virtual screen is at least <see cref="WideFrom"/>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Animation;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>Walks its object along x: on its own at <see cref="AutoSpeed"/>, or by the horizontal axis while it is held (when it listens to it).</summary>
 public sealed class StripWalker : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Flanked.Game.Run;
+namespace Flanked.Game.Formatting;
 
 /// <summary>
 /// The text of a number shown every frame, made again only when the number changes, so a steady frame

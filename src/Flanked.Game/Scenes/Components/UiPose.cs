@@ -2,7 +2,7 @@ using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.UI;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>Moves a UI rectangle by its animator's "x" and "y" channels, in pixels from where the scene put it.</summary>
 public sealed class UiPose : Component

@@ -1,6 +1,6 @@
 using Flanked.Engine;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>Removes its object a while after it is created, for scene copies that nothing else removes.</summary>
 public sealed class SelfRemoval : Component

@@ -2,7 +2,7 @@ using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.Rendering;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>Colours a sprite from an animator's "r", "g", "b" and "a" channels (0 to 1): the background's mood overlay.</summary>
 public sealed class SpriteTintPose : Component

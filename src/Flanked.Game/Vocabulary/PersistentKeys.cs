@@ -1,7 +1,7 @@
 using System.Globalization;
 using Flanked.Engine.Storage;
 
-namespace Flanked.Game.Run;
+namespace Flanked.Game.Vocabulary;
 
 /// <summary>
 /// Every key the game keeps in the store, with its type, and the typed reads and writes over it.

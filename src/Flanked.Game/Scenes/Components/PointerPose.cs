@@ -2,7 +2,7 @@ using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.UI;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>A pointer that bobs beside a button while the button's animator says so: its "show" channel shows it, "x" and "y" move it.</summary>
 public sealed class PointerPose : Component

@@ -2,7 +2,7 @@ using Flanked.Engine;
 using Flanked.Engine.Audio;
 using Flanked.Engine.UI;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>What the engine test scene's buttons and toggle do: count clicks into a label, switch the music.</summary>
 public sealed class EngineTestControls : Component

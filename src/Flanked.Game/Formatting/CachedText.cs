@@ -1,4 +1,4 @@
-namespace Flanked.Game.Economy;
+namespace Flanked.Game.Formatting;
 
 /// <summary>
 /// A label rewritten every frame, formatted again only when its value changes, so a steady frame makes no

@@ -1,7 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.Gui;
 
-namespace Flanked.Game.Scenes;
+namespace Flanked.Game.Scenes.Components;
 
 /// <summary>An immediate-mode panel over the engine test scene: it edits the health bar live and resets the counter.</summary>
 public sealed class EngineTestPanel : Component
