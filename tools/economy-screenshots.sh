@@ -1,45 +1,38 @@
 #!/usr/bin/env bash
 # Takes the shop's screenshots in a real window under Xvfb: the shop with bought gear on the hero, the
-# purchase question, the hero wearing that gear in a run, and the daily reward's coins in flight. Clicks are
-# sent with xdotool at points of the 720x1280 virtual screen.
-# Needs: apt-get install -y xvfb xdotool libgl1-mesa-dri
+# purchase question, the cash packs, the hero wearing that gear in a run, and the daily reward's coins in flight. The window is
+# 720x1280, the virtual screen's own size, so clicks land at its points and the pictures are taken by X once the
+# clicks have shown (a frame count would run out first on a loaded machine).
+# Needs: apt-get install -y xvfb xdotool imagemagick libgl1-mesa-dri
 set -euo pipefail
 
-repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
-out="${SCREENSHOT_DIR:-$repo/docs/screenshots}"
-bin="$repo/src/Flanked.Desktop/bin/Debug/net10.0/Flanked.Desktop.dll"
+out="${SCREENSHOT_DIR:-$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)/docs/screenshots}"
+source "$(dirname "${BASH_SOURCE[0]}")/lib/window-driver.sh"
 
-if [[ -z "${INSIDE_XVFB:-}" ]]; then
-    command -v xvfb-run >/dev/null && command -v xdotool >/dev/null || { echo "needs xvfb and xdotool" >&2; exit 1; }
-    dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
-    mkdir -p "$out"
-    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1600x1800x24" "$0"
-fi
-
-# Held over a few frames, since a press and release in the same frame would not register.
-click() {
-    local x=$(( $1 * 540 / 720 )) y=$(( $2 * 540 / 720 ))
-    xdotool mousemove --window "$window" "$x" "$y"; sleep 0.15
-    xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3
+# Held over several frames, since a press and release in the same frame would not register.
+tap() {
+    xdotool mousemove --window "$window" "$1" "$2"; sleep 0.3
+    xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.8
 }
 
-# Starts the game; the window's id lands in $window.
+# Starts the game and waits for its first drawn frame; the window's id lands in $window.
 launch() {
-    dotnet "$bin" --data-dir "$data" "$@" >/dev/null 2>&1 &
+    dotnet "$bin" --data-dir "$data" --windowed 720x1280 "$@" >/dev/null 2>&1 &
     game=$!
-    window=""
-    for _ in $(seq 1 100); do
-        window=$(xdotool search --pid "$game" 2>/dev/null | head -1 || true)
-        [[ -n "$window" ]] && break
-        sleep 0.1
-    done
-    [[ -n "$window" ]] || { echo "the game's window did not appear" >&2; exit 1; }
-    sleep 1.5
+    window=$(window_of "$game")
+    wait_drawn "$window"
+}
+
+# The picture, once what the clicks opened has come to rest; then the game is closed.
+shot() {
+    sleep "${2:-2}"
+    capture "$window" "$out/$1"
+    kill "$game"; wait "$game" || true
 }
 
 # Places on the virtual screen.
-shop=(200 692); play=(360 1120); dev_money=(74 1232); close=(570 1100)
-tab_gear=(603 292); tab_arms=(668 292); daily=(526 188); confirm_ok=(235 770)
+shop=(200 692); play=(360 1120); dev_money=(74 1232)
+tab_gear=(603 292); tab_arms=(668 292); daily=(526 188); confirm_ok=(235 770); get_cash=(149 188)
 row_buy() { echo 570 $(( 332 + $1 * 142 + 87 )); }
 row_next() { echo 658 $(( 332 + $1 * 142 + 87 )); }
 
@@ -48,33 +41,45 @@ data=$(mktemp -d); trap 'rm -rf "$data"' EXIT
 # A first start (the language panel) and a second with the development buttons: cash, then a helmet, a
 # cape and a rifle bought and put on.
 dotnet "$bin" --data-dir "$data" --frames 5 >/dev/null 2>&1
-launch --dev --frames 3000
-click "${dev_money[@]}"; click "${dev_money[@]}"
-click "${shop[@]}"; click "${tab_gear[@]}"
-click $(row_buy 3); click "${confirm_ok[@]}"; click $(row_next 3); click $(row_next 3)
-click $(row_buy 1); click "${confirm_ok[@]}"; click $(row_next 1); click $(row_next 1)
-click "${tab_arms[@]}"
-click $(row_buy 4); click "${confirm_ok[@]}"; click $(row_next 4)
-kill "$game"; wait "$game" || true
+launch --dev
+tap "${dev_money[@]}"; tap "${dev_money[@]}"
+tap "${shop[@]}"; sleep 1; tap "${tab_gear[@]}"
+tap $(row_buy 3); tap "${confirm_ok[@]}"; tap $(row_next 3); tap $(row_next 3)
+tap $(row_buy 1); tap "${confirm_ok[@]}"; tap $(row_next 1); tap $(row_next 1)
+tap "${tab_arms[@]}"
+tap $(row_buy 4); tap "${confirm_ok[@]}"; tap $(row_next 4)
+sleep 1; kill "$game"; wait "$game" || true
 
 # The shop on its gear page, the daily reward ready.
-launch --frames 330 --screenshot "$out/shop.png"
-click "${shop[@]}"; click "${tab_gear[@]}"
-wait "$game"
+launch
+tap "${shop[@]}"; sleep 1; tap "${tab_gear[@]}"
+shot shop.png
 
 # The question before a purchase.
-launch --frames 330 --screenshot "$out/confirm.png"
-click "${shop[@]}"; click "${tab_gear[@]}"; click $(row_buy 4)
-wait "$game"
+launch
+tap "${shop[@]}"; sleep 1; tap "${tab_gear[@]}"; tap $(row_buy 4)
+shot confirm.png
+
+# The cash packs, from the shop's header.
+launch
+tap "${shop[@]}"; sleep 1; tap "${get_cash[@]}"
+shot store-dialog.png
 
 # The run, the hero in what was bought.
-launch --frames 160 --screenshot "$out/equipped-run.png"
-click "${play[@]}"
-wait "$game"
+launch
+tap "${play[@]}"
+shot equipped-run.png 1.5
 
-# The daily reward: the shot lands while the coins fly to the counter. The window runs at whatever rate the
-# software renderer manages, so the moment varies a little between machines; try a few frame counts.
-launch --frames 125 --screenshot "$out/daily-coins.png"
-click "${shop[@]}"; click "${daily[@]}"
-wait "$game"
+# The daily reward: pictures every few frames while the coins fly to the counter; the one with the most gold in
+# flight (pixels of the coins' colour) is kept.
+launch
+tap "${shop[@]}"; sleep 1
+burst="$data/burst"; mkdir -p "$burst"
+xdotool mousemove --window "$window" "${daily[@]}"; sleep 0.3; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1
+for i in $(seq 10 40); do capture "$window" "$burst/$i.png"; sleep 0.05; done
+kill "$game"; wait "$game" || true
+best=$(for f in "$burst"/*.png; do
+    echo "$(convert "$f" -fuzz 12% -fill black +opaque "#F2B134" -fill white -opaque "#F2B134" -format "%[fx:mean]" info:) $f"
+done | sort -g | tail -1 | cut -d' ' -f2)
+cp "$best" "$out/daily-coins.png"
 echo "Screenshots written to $out"

@@ -13,7 +13,8 @@ if [[ -z "${INSIDE_XVFB:-}" ]]; then
     command -v xvfb-run >/dev/null && command -v sqlite3 >/dev/null || { echo "needs xvfb and sqlite3" >&2; exit 1; }
     dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
     mkdir -p "$out"
-    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0"
+    # A portrait monitor, so the first launch opens the portrait window the pictures are framed for.
+    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1600x1800x24" "$0"
 fi
 
 work=$(mktemp -d); trap 'rm -rf "$work"' EXIT
@@ -36,14 +37,15 @@ fresh() {
 fresh
 game --data-dir "$data" --frames 60 --screenshot "$out/start-screen.png"
 
-# Seed 1: the dawn meadow. Frame 258 is the first kill, held on its blow; 329 both raiders at their striking stance.
+# Seed 1: the dawn meadow. Frame 258 is the first kill, held on its blow; by 460 its successor has walked in from
+# out of sight and both raiders stand at their striking stance again.
 fresh
-game --data-dir "$data" --seed 1 --autoplay --frames 331 \
-    --screenshot-at "258=$out/kill.png" --screenshot-at "329=$out/fight.png" --screenshot-at "330=$out/background-dawn.png"
+game --data-dir "$data" --seed 1 --autoplay --frames 462 \
+    --screenshot-at "258=$out/kill.png" --screenshot-at "460=$out/fight.png" --screenshot-at "461=$out/background-dawn.png"
 
 for pair in 5:dusk 2:night 3:forest 4:desert; do
     fresh
-    game --data-dir "$data" --seed "${pair%%:*}" --autoplay --frames 331 \
-        --screenshot-at "330=$out/background-${pair##*:}.png"
+    game --data-dir "$data" --seed "${pair%%:*}" --autoplay --frames 462 \
+        --screenshot-at "461=$out/background-${pair##*:}.png"
 done
 echo "Screenshots written to $out"

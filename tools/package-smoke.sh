@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the Linux archive, unpacks it in a clean folder and plays a few frames of it under a fresh Xvfb,
 # keeping the last frame as dist/package-smoke.png. Exits non-zero only when the archive is missing
-# something or the game fails; a start that lost the display is tried again once.
+# something or the game fails; a start that lost the display (the messages its start-up prints then, not any crash)
+# is tried again, up to twice.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -23,17 +24,22 @@ for needed in flanked Flanked.Desktop libraylib.so flanked.desktop flanked.png N
     [[ -e "$folder/$needed" ]] || { echo "package-smoke: the archive lacks $needed" >&2; exit 1; }
 done
 
-exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & echo "pid $!")
+# A loaded machine gets more time: the limits grow with the run queue per core, up to four times.
+stretch="$(awk -v cores="$(nproc)" '{ s = $1 / cores; if (s < 1) s = 1; if (s > 4) s = 4; printf "%.2f", s }' /proc/loadavg)"
+seconds() { awk -v base="$1" -v s="$stretch" 'BEGIN { printf "%d", base * s }'; }
+
+exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset 2>/dev/null & echo "pid $!")
 read -r _ xvfb_pid <&3
-read -r -t 20 number <&3 || { echo "package-smoke: Xvfb did not start" >&2; exit 1; }
+read -r -t "$(seconds 20)" number <&3 || { echo "package-smoke: Xvfb did not start" >&2; exit 1; }
 
 shot="$work/shot.png"
-for attempt in 1 2; do
+lost_display='Failed to open display|refused the connection or is not running|GLFW: Failed to initialize GLFW'
+for attempt in 1 2 3; do
     status=0
-    DISPLAY=":$number" HOME="$work/home" "$folder/flanked" --frames 30 --data-dir "$work/data" --screenshot "$shot" \
+    DISPLAY=":$number" HOME="$work/home" timeout --kill-after=10 "$(seconds 120)" "$folder/flanked" --frames 30 --data-dir "$work/data" --screenshot "$shot" \
         >"$work/out.log" 2>&1 || status=$?
     if ((status == 0)); then break; fi
-    if ((attempt == 1)) && { ((status == 139)) || grep -qi "display" "$work/out.log"; }; then continue; fi
+    if ((attempt < 3)) && grep -qiE "$lost_display" "$work/out.log"; then continue; fi
     echo "package-smoke: the unpacked game exited with $status:" >&2
     cat "$work/out.log" >&2
     exit 1

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Takes the keyboard screenshots in a real window under Xvfb: the settings card with the focus ring on a volume
-# slider, the controls panel waiting for a new key, the card half way out on close, and the shop in Japanese
+# slider, the controls panel as it opens and waiting for a new key, the card half way out on close, and the shop in Japanese
 # with the development buttons.
 # Keys and clicks are sent with xdotool.
 # Needs: apt-get install -y xvfb xdotool libgl1-mesa-dri python3-pil
@@ -28,6 +28,14 @@ game=$!; w=$(window_of $game); sleep 2
 keys "$w" s
 sleep 0.8
 keys "$w" Tab Tab Tab Tab Tab Tab Return Down Return
+wait $game
+
+# The controls panel as it opens from the settings, every action with its keys.
+dotnet "$bin" --data-dir "$data/keys" --frames 420 --screenshot "$out/controls.png" >/dev/null 2>&1 &
+game=$!; w=$(window_of $game); sleep 2
+keys "$w" s
+sleep 0.8
+keys "$w" Tab Tab Tab Tab Tab Tab Return
 wait $game
 
 # The card half way out after Escape: frames are kept every other frame, and the one whose card edge (gold, at

@@ -29,12 +29,29 @@ keys() {
     done
 }
 
-# The window of the game process $1, once it has one.
+# The window of the game process $1, once it has one; a loaded machine can take a while to start .NET.
 window_of() {
-    for _ in $(seq 1 100); do
+    for _ in $(seq 1 600); do
         local w; w=$(xdotool search --pid "$1" 2>/dev/null | head -1 || true)
         [[ -n "$w" ]] && { echo "$w"; return; }
         sleep 0.1
     done
     echo "the game's window did not appear" >&2; exit 1
+}
+
+# Waits until the window $1 shows a drawn frame (not the blank of a window whose scene is still loading), then a
+# moment more for the first panels to settle. A loaded machine can take many seconds to its first frame.
+wait_drawn() {
+    for _ in $(seq 1 300); do
+        local mean; mean=$(import -window "$1" png:- 2>/dev/null | convert - -format "%[fx:mean]" info: 2>/dev/null || echo 0)
+        awk -v m="$mean" 'BEGIN { exit !(m > 0.05) }' && { sleep 1; return; }
+        sleep 0.2
+    done
+    echo "the game's window showed no frame" >&2; exit 1
+}
+
+# The window $1 as a PNG at $2: a picture taken when the script is ready, not after a count of frames that a
+# slow machine reaches before its clicks have landed.
+capture() {
+    import -window "$1" "$2"
 }

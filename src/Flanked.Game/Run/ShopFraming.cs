@@ -20,6 +20,23 @@ public sealed class ShopFraming : Component
     /// <summary>Where the view moves while the shop shows, in world units.</summary>
     public Vector3 shopOffset = new(1.8f, 0.6f, 0f);
 
+    /// <summary>
+    /// On a wide screen the list stands to the right (this share of the screen's width past the middle) and the hero
+    /// is framed larger, at this half height, in the middle of the room left of it. 0 keeps the portrait framing.
+    /// </summary>
+    public float wideListShare;
+
+    public float wideSize = 5f;
+
+    /// <summary>How far the view rises on a wide screen, in world units.</summary>
+    public float wideRise = 0.5f;
+
+    /// <summary>Screens from this width (virtual pixels) get the wide framing.</summary>
+    public float wideFrom = float.MaxValue;
+
+    /// <summary>The list's width in virtual pixels, to find the room beside it.</summary>
+    public float listWidth = 720f;
+
     /// <summary>Share of the way to the goal covered per second.</summary>
     public float speed = 12f;
 
@@ -40,12 +57,28 @@ public sealed class ShopFraming : Component
     {
         if (_camera == null) return;
         var goal = shop is { ActiveInHierarchy: true } ? 1f : 0f;
-        if (_blend == goal) return;
+        if (_blend == goal && goal == 0f) return;
         // Real time: the shop is opened at any time scale, the pause's 0 included.
         var step = 1f - MathF.Exp(-speed * Time.UnscaledDeltaTime);
         _blend += (goal - _blend) * step;
         if (MathF.Abs(goal - _blend) < 0.002f) _blend = goal;
-        _camera.OrthographicSize = _runSize + (shopSize - _runSize) * _blend;
-        _camera.FramingOffset = shopOffset * _blend;
+        // Worked out every frame the shop shows, so a resized window reframes at once.
+        var (size, offset) = Goal(Runtime.ScreenWidth, Runtime.ScreenHeight);
+        _camera.OrthographicSize = _runSize + (size - _runSize) * _blend;
+        _camera.FramingOffset = offset * _blend;
+    }
+
+    /// <summary>The shop's half height and view offset on a screen of this size.</summary>
+    public (float Size, Vector3 Offset) Goal(float screenWidth, float screenHeight)
+    {
+        if (screenWidth < wideFrom || wideListShare <= 0f) return (shopSize, shopOffset);
+        // The portrait offset puts the hero 140 px left of the middle (in the list column's free left part); what
+        // is left of that 1.8 is where the hero stands from the camera's centre anyway.
+        var unitsPerPixel = 2f * shopSize / screenHeight;
+        var heroBias = shopOffset.X - 140f * unitsPerPixel;
+        var listLeft = screenWidth * (0.5f + wideListShare) - listWidth * 0.5f;
+        var fromMiddle = screenWidth * 0.5f - listLeft * 0.5f;
+        var wideUnits = 2f * wideSize / screenHeight;
+        return (wideSize, new Vector3(heroBias + fromMiddle * wideUnits, wideRise, 0f));
     }
 }

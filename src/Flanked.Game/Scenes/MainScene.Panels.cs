@@ -197,7 +197,9 @@ public static partial class MainScene
         const float columnX = MainSceneShopLayout.RightX - 12, columnY = MainSceneShopLayout.ColumnTop - 12;
         // Placed from the middle, as the shop's card is: where it stands in the portrait column on any screen.
         const float columnWidth = 720 - columnX;
-        Image(scene, "ShopColumn", shop.Transform, columnX - 360 + columnWidth * 0.5f, columnY, columnWidth, MainSceneShopLayout.CloseTop + 102 - columnY,
+        // On a wide screen it moves right with the list.
+        var columnLayer = WideLayer(scene, "ShopColumnLayer", shop.Transform, MainSceneShopLayout.WideListShare, 0f);
+        Image(scene, "ShopColumn", columnLayer, columnX - 360 + columnWidth * 0.5f, columnY, columnWidth, MainSceneShopLayout.CloseTop + 102 - columnY,
             MainScenePalette.ShopColumn, UiAnchor.TopCenter);
         var card = Card(scene, "ShopCard", shop.Transform, 680, 1120);
         card.AddComponent<UiFocusScope>();

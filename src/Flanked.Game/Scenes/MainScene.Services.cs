@@ -101,10 +101,11 @@ public static partial class MainScene
     private static GameObject BuildLanguagePanel(Scene scene, Transform canvas, AnalyticsManager analytics)
     {
         var panel = Overlay(scene, "langPanel", canvas);
-        var card = Card(scene, "LangCard", panel.Transform, 620, 860);
+        // As wide and tall as the start title's backdrop under it, so no edge of that shows around the card.
+        var card = Card(scene, "LangCard", panel.Transform, 640, 900);
         card.AddComponent<UiFocusScope>();
-        Text(scene, "LangTitle", card.Transform, "CHOOSE YOUR LANGUAGE", 0, 50, 580, 80, 48, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
-        Text(scene, "LangHint", card.Transform, "You can change it at any time.", 0, 130, 580, 44, 28, MainScenePalette.MutedInk, UiAnchor.TopCenter);
+        Text(scene, "LangTitle", card.Transform, "CHOOSE YOUR LANGUAGE", 0, 60, 580, 80, 48, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
+        Text(scene, "LangHint", card.Transform, "You can change it at any time.", 0, 140, 580, 44, 28, MainScenePalette.MutedInk, UiAnchor.TopCenter);
 
         var report = panel.AddComponent<langAnalitycs>();
         var choice = panel.AddComponent<LanguageSwitch>();
@@ -114,8 +115,8 @@ public static partial class MainScene
         for (var i = 0; i < GameLanguage.All.Count; i++)
         {
             var language = GameLanguage.All[i];
-            var x = 40 + i % 2 * 280;
-            var y = 210 + i / 2 * 140;
+            var x = 50 + i % 2 * 280;
+            var y = 230 + i / 2 * 140;
             var button = Button(scene, language.ButtonName, card.Transform, language.NativeName, x, y, 260, 116, report, language.ReportMethod);
             button.Bind(choice, nameof(LanguageSwitch.Choose), language.Code);
         }

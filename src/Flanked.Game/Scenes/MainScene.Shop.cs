@@ -4,6 +4,7 @@ using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
 using Flanked.Game.Run;
+using Flanked.Game.Scenes.Components;
 using Flanked.Game.Services;
 using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
@@ -33,6 +34,8 @@ public static partial class MainScene
         var card = PrepareShopCard(player);
         var framing = (Flanked.Engine.Rendering.Camera.Main(scene) ?? throw new InvalidOperationException("The world has no camera.")).GameObject.AddComponent<ShopFraming>();
         framing.shop = player.ShopA1;
+        framing.wideListShare = WideListShare;
+        framing.wideFrom = WideShift.DefaultWideFrom;
         var header = BuildShopHeader(scene, card, player, daily);
         BuildShopStats(scene, card, player);
         BuildShopPages(scene, card, player, editor);
@@ -79,9 +82,11 @@ public static partial class MainScene
         shop.GetComponent<UiImage>()!.Color = Rgba.Transparent;
         Animate(shop, MainSceneAnimations.Slide("Shop", "Shop", 48f));
         var card = shop.FindChild("ShopCard") ?? throw new InvalidOperationException("The shop panel has no card.");
-        // The card is the portrait screen's column, in the middle of a wider screen too, where the hero's preview
+        // The card is the portrait screen's column, in the middle of a screen up to 4:3 too, where the hero's preview
         // keeps its place beside the list; its header covers the start screen's top row.
         card.GetComponent<UiRect>()!.Set(0, 0, 720, 0, UiAnchor.CenterColumn);
+        // Where there is room, the list moves right and the hero, framed larger, fills the space left of it.
+        card.AddComponent(new WideShift { Share = WideListShare });
         card.GetComponent<UiImage>()!.Color = Rgba.Transparent;
         card.FindChild("ShopCardEdge")?.SetActive(false);
         return card.Transform;

@@ -18,7 +18,8 @@ public static class MainScenePalette
     public static Rgba HealthTrack { get; } = Rgba.FromHex("#3A1F24");
     public static Rgba Level { get; } = Rgba.FromHex("#4AA3DF");
     public static Rgba LevelTrack { get; } = Rgba.FromHex("#1E2C3D");
-    public static Rgba Pill { get; } = Rgba.FromHex("#1B2233B3");
+    /// <summary>Cards over the world (HUD, wallet, best score): opaque, so no star or ridge shows through them.</summary>
+    public static Rgba Pill { get; } = Rgba.FromHex("#222B3E");
 
     /// <summary>The shop's item column, a shade under its rows.</summary>
     public static Rgba ShopColumn { get; } = Rgba.FromHex("#121826");

@@ -9,7 +9,10 @@ public static class MainSceneShopLayout
     public const float HeaderHeight = 250f;
 
     /// <summary>How far the header's band reaches past the card's column on each side: beyond the widest screen's edge.</summary>
-    public const float BandReach = 1200f;
+    public const float BandReach = 2400f;
+
+    /// <summary>On a wide screen, how far right of the middle the list's column stands, as a share of the width.</summary>
+    public const float WideListShare = 0.22f;
     public const float ColumnTop = 262f;
     public const float LeftX = 20f;
     public const float LeftWidth = 400f;

@@ -1,4 +1,5 @@
 using Flanked.Desktop.Haptics;
+using Flanked.Desktop.Tests.Support;
 using Flanked.Engine;
 using Flanked.Kits.Haptics;
 
@@ -10,6 +11,7 @@ public sealed class GamepadRumbleTests
     [Fact]
     public void Without_a_gamepad_effects_do_nothing()
     {
+        if (NativeChild.RanElsewhere(this, display: null)) return;
         var log = new MemoryLog();
         using var rumble = GamepadRumble.Open(log);
 

@@ -3,23 +3,29 @@ using System.Diagnostics;
 namespace Flanked.Desktop.Tests.Support;
 
 /// <summary>
-/// An X display for window tests: the session's DISPLAY when set, otherwise an Xvfb server started here
-/// (it picks a free display number itself and reports it once it accepts connections).
+/// An X display for window tests: an Xvfb server started here (it picks a free display number itself and reports
+/// it once it accepts connections), or the session's DISPLAY when Xvfb is not installed. The server never resets:
+/// by default an X server resets whenever its last client leaves and turns away whoever arrives meanwhile, which
+/// between two tests' windows is exactly when the next one connects.
 /// </summary>
 public sealed class DisplayFixture : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
     private readonly Process? _xvfb;
 
+    /// <summary>A display someone else runs, as a child process of a test is given it.</summary>
+    internal DisplayFixture(string display) => Display = display;
+
     public DisplayFixture()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb == null && !string.IsNullOrEmpty(existing))
         {
             Display = existing;
             return;
         }
-        var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
+        if (xvfb == null) throw new InvalidOperationException(
             "The window tests need an X display: DISPLAY is not set and Xvfb is not installed. Install it with " +
             "'apt-get install -y xvfb libgl1-mesa-dri' (.ci/run does this).");
         var info = new ProcessStartInfo(xvfb)
@@ -29,15 +35,16 @@ public sealed class DisplayFixture : IDisposable
             UseShellExecute = false,
         };
         // A portrait monitor, so a first launch opens the portrait window the checks expect, with room for wide windows.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1600x1800x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1600x1800x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(arg);
         _xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
         _xvfb.ErrorDataReceived += (_, _) => { };
         _xvfb.BeginErrorReadLine();
         var line = _xvfb.StandardOutput.ReadLineAsync();
-        if (!line.Wait(StartTimeout) || string.IsNullOrWhiteSpace(line.Result))
+        var limit = Patience.For(StartTimeout);
+        if (!line.Wait(limit) || string.IsNullOrWhiteSpace(line.Result))
         {
             Dispose();
-            throw new InvalidOperationException($"Xvfb did not report a display within {StartTimeout.TotalSeconds} s.");
+            throw new InvalidOperationException($"Xvfb did not report a display within {limit.TotalSeconds:0} s.");
         }
         Display = ":" + line.Result.Trim();
     }

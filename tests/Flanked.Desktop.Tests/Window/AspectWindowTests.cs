@@ -63,7 +63,7 @@ public sealed class AspectWindowTests(DisplayFixture display) : IDisposable
         Thread.Sleep(200);
         Run("xdotool", "mouseup 1");
 
-        Assert.True(game.WaitFor("Analytics event: ShopOpen", TimeSpan.FromSeconds(20)), $"the click at ({cx}, {cy}) opened the shop. stderr:\n{game.Errors}");
+        Assert.True(game.WaitFor("Analytics event: ShopOpen", Patience.For(TimeSpan.FromSeconds(20))), $"the click at ({cx}, {cy}) opened the shop. stderr:\n{game.Errors}");
     }
 
     /// <summary>A recording made on a wide screen plays its own frames in a portrait window: the same saves at the end.</summary>
@@ -139,7 +139,7 @@ public sealed class AspectWindowTests(DisplayFixture display) : IDisposable
 
     /// <summary>
     /// The game running on its own until disposed (a clean kill), with its log gathered as it comes. A start that died
-    /// before opening its scene (a loaded machine's Xvfb can refuse the connection) is tried again, up to twice.
+    /// before opening its scene because it could not reach the display (see <see cref="LostDisplay"/>) is tried again, up to twice.
     /// </summary>
     private sealed class BackgroundGame : IDisposable
     {
@@ -150,10 +150,14 @@ public sealed class AspectWindowTests(DisplayFixture display) : IDisposable
             for (var attempt = 0; ; attempt++)
             {
                 Process = Start(display, args);
-                if (WaitFor("Opening scene", TimeSpan.FromSeconds(60))) return;
-                if (!Process.HasExited || attempt == 2) throw new InvalidOperationException($"The game did not open its scene. stderr:\n{Errors}");
+                if (WaitFor("Opening scene", Patience.For(TimeSpan.FromSeconds(60)))) return;
+                if (!Process.HasExited) throw new InvalidOperationException($"The game did not open its scene. stderr:\n{Errors}");
                 // Until its output readers are done: disposing under them would fault on a pool thread.
                 Process.WaitForExit();
+                if (!LostDisplay.Explains(Process.ExitCode, Errors) || attempt == 2)
+                {
+                    throw new InvalidOperationException($"The game exited with {Process.ExitCode} before opening its scene. stderr:\n{Errors}");
+                }
                 Process.Dispose();
                 lock (_errors) _errors.Clear();
             }

@@ -43,6 +43,7 @@ public sealed unsafe class FigureShadingWindowTests(DisplayFixture display)
     [Fact]
     public void Shader_path_draws_what_the_cpu_path_draws_and_unloads_its_meshes()
     {
+        if (NativeChild.RanElsewhere(this, display)) return;
         using var window = new InProcessWindow(display.Display);
         using var scene = new SceneHarness(Build);
         var log = new MemoryLog();
@@ -73,6 +74,7 @@ public sealed unsafe class FigureShadingWindowTests(DisplayFixture display)
     [Fact]
     public void A_shader_the_driver_refuses_falls_back_with_one_log_line()
     {
+        if (NativeChild.RanElsewhere(this, display)) return;
         using var window = new InProcessWindow(display.Display);
         var log = new MemoryLog();
 
@@ -88,6 +90,7 @@ public sealed unsafe class FigureShadingWindowTests(DisplayFixture display)
     [Fact]
     public void Outlines_ring_every_figure_alike_on_both_paths()
     {
+        if (NativeChild.RanElsewhere(this, display)) return;
         using var window = new InProcessWindow(display.Display);
         using var scene = new SceneHarness(Build);
         using var gpu = new FigureRenderer3D(new MemoryLog());

@@ -20,6 +20,7 @@ public sealed class LabelFitWindowTests(DisplayFixture display)
     [Fact]
     public void Every_translated_label_fits_its_rectangle_in_every_language()
     {
+        if (NativeChild.RanElsewhere(this, display)) return;
         using var window = new InProcessWindow(display.Display);
         using var fonts = FontLibrary.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), new MemoryLog(), LocalizationTable.Codepoints());
         var text = TextPainter.For(fonts);

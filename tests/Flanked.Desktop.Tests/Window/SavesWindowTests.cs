@@ -50,7 +50,7 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
             Assert.Contains("nothing will be written to them this session", second.Error);
             Assert.False(first.HasExited, "the first copy keeps running");
             Process.Start("kill", ["-TERM", first.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
-            Assert.True(first.WaitForExit(60_000), "the first copy did not stop on SIGTERM");
+            Assert.True(first.WaitForExit(Patience.For(TimeSpan.FromSeconds(60))), "the first copy did not stop on SIGTERM");
             Assert.Equal(0, first.ExitCode);
         }
 
@@ -306,7 +306,7 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
 
         Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
 
-        Assert.True(game.WaitForExit(60_000), "the game did not stop on SIGTERM");
+        Assert.True(game.WaitForExit(Patience.For(TimeSpan.FromSeconds(60))), "the game did not stop on SIGTERM");
         Assert.Equal(0, game.ExitCode);
         Assert.True(File.Exists(Path.Combine(Data, Flanked.Desktop.Hosting.WindowSettings.FileName)), "a clean quit keeps the window settings");
     }
@@ -319,8 +319,7 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
 
     /// <summary>
     /// Starts the game and returns once it has opened its scene. A start that died before that because it could
-    /// not reach the display (a loaded machine's Xvfb can refuse, and raylib then dies with SIGSEGV) is tried
-    /// again, up to twice; any other early exit fails at once with what the game printed.
+    /// not reach the display (see <see cref="LostDisplay"/>) is tried again, up to twice; any other early exit fails at once with what the game printed.
     /// </summary>
     private Process StartInBackground(string[] args)
     {
@@ -333,8 +332,7 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
             lock (errors) printed = errors.ToString();
             var exitCode = process.ExitCode;
             process.Dispose();
-            var lostTheDisplay = exitCode == 139 || printed.Contains("display", StringComparison.OrdinalIgnoreCase);
-            if (!lostTheDisplay || attempt == 2)
+            if (!LostDisplay.Explains(exitCode, printed) || attempt == 2)
             {
                 throw new InvalidOperationException($"The game exited with {exitCode} before opening its scene. stderr:\n{printed}");
             }
@@ -362,7 +360,8 @@ public sealed class SavesWindowTests(DisplayFixture display) : IDisposable
     private static bool WaitForLog(string text, Process game, System.Text.StringBuilder errors)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(60))
+        var limit = Patience.For(TimeSpan.FromSeconds(60));
+        while (clock.Elapsed < limit)
         {
             var exited = game.HasExited;
             if (exited) game.WaitForExit();

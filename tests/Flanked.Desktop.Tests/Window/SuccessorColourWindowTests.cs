@@ -24,6 +24,7 @@ public sealed class SuccessorColourWindowTests(DisplayFixture display)
     [Fact]
     public void The_eleventh_enemy_is_drawn_in_the_colours_of_the_first()
     {
+        if (NativeChild.RanElsewhere(this, display)) return;
         using var window = new InProcessWindow(display.Display);
         var log = new MemoryLog();
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");

@@ -63,6 +63,19 @@ public sealed class BackgroundTests
         }
     }
 
+    [Theory]
+    [InlineData("Panel")]
+    [InlineData("Wallet")]
+    [InlineData("StartBest")]
+    [InlineData("TitleBackdrop")]
+    public void Cards_over_the_world_hide_the_stars_and_ridges_behind_them(string card)
+    {
+        using var game = RunGame.Launch();
+        Show(game, 2);
+        var image = game.Runtime.Scene!.FindIncludingInactive(card)!.GetComponent<Flanked.Engine.UI.UiImage>()!;
+        Assert.Equal(255, image.Color.A);
+    }
+
     [Fact]
     public void Nearer_layers_slide_by_further_as_the_camera_moves()
     {

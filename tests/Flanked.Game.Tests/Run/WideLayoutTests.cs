@@ -1,5 +1,7 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
+using Flanked.Game.Scenes;
+using Flanked.Game.Scenes.Components;
 using Flanked.Game.Testing;
 
 namespace Flanked.Game.Tests.Run;
@@ -35,12 +37,27 @@ public sealed class WideLayoutTests
         using var game = Launch(width, height);
         var centre = game.Screen.Width * 0.5f;
 
-        foreach (var (name, cardWidth, cardHeight) in new[] { ("SettingsCard", 640f, 940f), ("PauseCard", 560f, 620f), ("ScoreCard", 600f, 900f), ("LangCard", 620f, 860f) })
+        foreach (var (name, cardWidth, cardHeight) in new[] { ("SettingsCard", 640f, 940f), ("PauseCard", 560f, 620f), ("ScoreCard", 600f, 900f), ("LangCard", 640f, 900f) })
         {
             var card = Rect(game, name);
             Assert.Equal((cardWidth, cardHeight), (card.Width, card.Height));
             Assert.Equal(centre, card.X + card.Width * 0.5f, 3);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_language_card_hides_the_whole_title_backdrop_under_it(int width, int height)
+    {
+        // Laid out at launch: the first start shows the language panel over the start screen.
+        using var game = Launch(width, height);
+        var backdrop = Rect(game, "TitleBackdrop");
+        var card = Rect(game, "LangCard");
+
+        // Over a title set aside on a wide screen the card simply covers part of it; over the centred one no rim may show.
+        if (!card.Contains(backdrop.Center)) return;
+        Assert.True(card.X <= backdrop.X && card.Y <= backdrop.Y && card.Right >= backdrop.Right && card.Bottom >= backdrop.Bottom,
+            $"the language card {card} leaves an edge of the title's backdrop {backdrop} showing");
     }
 
     [Theory]
@@ -82,21 +99,56 @@ public sealed class WideLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_shop_keeps_its_portrait_column_in_the_middle_under_a_band_across_the_whole_top(int width, int height)
+    public void The_shop_list_stands_beside_the_hero_preview_under_a_band_across_the_whole_top(int width, int height)
     {
+        // One game at a time: the run controller is a single instance.
+        var portraitHero = HeroInShop(ScreenShapes.Launch(720, 1280), dispose: true).Height;
         using var game = Launch(width, height);
         game.Click("ShopButton");
         game.RunSeconds(1f);
 
         var band = Rect(game, "ShopHeaderBand");
         var card = Rect(game, "ShopCard");
+        var w = game.Screen.Width;
+        var wide = w >= WideShift.DefaultWideFrom;
 
-        Assert.True(band.X <= 0 && band.Right >= game.Screen.Width, $"band {band}");
+        Assert.True(band.X <= 0 && band.Right >= w, $"band {band}");
         Assert.True(band.Bottom > Rect(game, "settingActive").Bottom, "the start screen's top row is under it");
-        // The portrait column, in the middle: the hero's preview stands where it does on the portrait screen.
-        Assert.Equal(new RectF((game.Screen.Width - 720) * 0.5f, 0, 720, 1280), card);
+        // Up to 4:3 the portrait column stands in the middle; wider, it moves right and leaves the room to the hero.
+        var columnX = wide ? MathF.Round(MainSceneShopLayout.WideListShare * w) + (w - 720) * 0.5f : (w - 720) * 0.5f;
+        Assert.Equal(new RectF(columnX, 0, 720, 1280), card);
+        Assert.True(card.Right <= w, $"the list's column {card} on the screen");
         var column = Rect(game, "ShopColumn");
         Assert.Equal((card.X + 428f, card.X + 720f), (column.X, column.Right));
+
+        var hero = HeroInShop(game, dispose: false);
+        Assert.True(hero.X > 0 && hero.Right < column.X, $"the hero {hero} left of the item list at {column.X}");
+        if (!wide) return;
+        Assert.True(hero.Right < Rect(game, "ShopStats").X, $"the hero {hero} beside the whole list, stats too");
+        Assert.True(hero.Height > portraitHero * 1.3f, $"the hero stands {hero.Height} px high, {portraitHero} in portrait");
+        Assert.True(hero.Y > band.Bottom && hero.Bottom < 1280f, $"the hero {hero} whole under the header");
+    }
+
+    /// <summary>The hero's figure on the screen once the shop has framed him (the shop is opened if it is not).</summary>
+    private static RectF HeroInShop(HeadlessGame game, bool dispose)
+    {
+        try
+        {
+            if (game.Find("ShopA1") == null) game.Click("ShopButton");
+            game.RunSeconds(1f);
+            var camera = Flanked.Engine.Rendering.Camera.Main(game.Runtime.Scene!)!;
+            var points = Flanked.Game.Run.CharacterPlayer.manage!.GameObject.GetComponentsInChildren<Flanked.Engine.Rendering.SpriteShape>()
+                .Where(s => s.IsActiveAndEnabled)
+                .SelectMany(s => new[] { s.Bounds.Min, s.Bounds.Max })
+                .Select(p => camera.WorldToScreen(p)).ToList();
+            var (minX, maxX) = (points.Min(p => p.X), points.Max(p => p.X));
+            var (minY, maxY) = (points.Min(p => p.Y), points.Max(p => p.Y));
+            return new RectF(minX, minY, maxX - minX, maxY - minY);
+        }
+        finally
+        {
+            if (dispose) game.Dispose();
+        }
     }
 
     [Theory]
