@@ -84,7 +84,7 @@ public sealed class ClickAndAliasTests
         var s = new float[n + 2048];
         var midi = 69f + 12f * MathF.Log2(note.Hz / 440f);
         NoteWriter.Add(s, 0f, s.Length / (float)Synth.SampleRate, midi, 0.5f, new Tone(note.Wave, Envelope.Held(1f)));
-        var mags = Spectrum.Magnitudes(s.AsSpan(1024, n));
+        var mags = FrequencyBins.Magnitudes(s.AsSpan(1024, n));
 
         var harmonic = new bool[mags.Length];
         var binHz = Synth.SampleRate / (double)n;

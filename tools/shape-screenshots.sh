@@ -63,13 +63,13 @@ shoot() {
     rm -rf "$data"; mkdir -p "$data"
     play --frames 5 "$@"
     sqlite3 "$data/store.db" "insert or replace into kv values('NoAds', 1, 1, NULL, NULL);"
-    with_key none "$out/aspect-start-$name.png" "$@"
-    with_key b "$out/aspect-shop-$name.png" "$@"
-    with_key s "$out/aspect-settings-$name.png" "$@"
-    play --autoplay --frames 360 --screenshot "$out/aspect-fight-$name.png" "$@"
+    with_key none "$out/shape-start-$name.png" "$@"
+    with_key b "$out/shape-shop-$name.png" "$@"
+    with_key s "$out/shape-settings-$name.png" "$@"
+    play --autoplay --frames 360 --screenshot "$out/shape-fight-$name.png" "$@"
     sqlite3 "$data/store.db" "delete from kv where key = 'topSave';"
     # Enemies come from further out on a wider screen, so the hero falls later; past that, the panel stays up.
-    play --autoplay --frames 2400 --screenshot "$out/aspect-score-$name.png" "$@"
+    play --autoplay --frames 2400 --screenshot "$out/shape-score-$name.png" "$@"
 }
 
 if [[ "$INSIDE_XVFB" == windowed ]]; then

@@ -1,7 +1,7 @@
 namespace Flanked.Audio.Tests.Support;
 
 /// <summary>Magnitude spectra for the aliasing checks: a radix-2 FFT under a Blackman-Harris window.</summary>
-internal static class Spectrum
+internal static class FrequencyBins
 {
     /// <summary>Magnitudes of bins 0 to N/2 of <paramref name="samples"/> (length a power of two).</summary>
     public static double[] Magnitudes(ReadOnlySpan<float> samples)

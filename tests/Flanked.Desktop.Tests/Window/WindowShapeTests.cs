@@ -12,7 +12,7 @@ namespace Flanked.Desktop.Tests.Window;
 /// button drawn under the pointer. Driven with xdotool, captured with ImageMagick's import.
 /// </summary>
 [Collection(DisplayCollection.Name)]
-public sealed class AspectWindowTests(DisplayFixture display) : IDisposable
+public sealed class WindowShapeTests(DisplayFixture display) : IDisposable
 {
     private readonly TempFolder _temp = new();
 
