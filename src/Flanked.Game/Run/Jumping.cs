@@ -28,7 +28,7 @@ public sealed class Jumping : Component
         _holding++;
         BackgroundAnimator().SetBool("bgAttack", true);
         Time.TimeScale = 0.3f;
-        isSlowMo = true;
+        SetSlowMo(true);
     }
 
     protected override void OnTriggerEnd(Collider other)
@@ -37,15 +37,21 @@ public sealed class Jumping : Component
         _holding = Math.Max(0, _holding - 1);
         BackgroundAnimator().SetBool("bgAttack", false);
         Time.TimeScale = 0.9f;
-        isSlowMo = false;
+        SetSlowMo(false);
     }
 
     // A reload keeps only the store and the time scale: a zone that goes while it holds the hero
     // does not leave the new scene believing the hero is still inside.
     protected override void OnRemoved()
     {
-        if (_holding > 0) isSlowMo = false;
+        if (_holding > 0) SetSlowMo(false);
         _holding = 0;
+    }
+
+    private void SetSlowMo(bool active)
+    {
+        isSlowMo = active;
+        SlowMotion.Of(Runtime).Active = active;
     }
 
     private Flanked.Engine.Animation.Animator BackgroundAnimator() =>
