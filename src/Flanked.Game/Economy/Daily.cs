@@ -41,7 +41,7 @@ public sealed class Daily : DailyRewardController
 
     protected override void OnRemoved()
     {
-        if (manage == this) manage = null;
+        Interlocked.CompareExchange(ref manage, null, this);
         if (_stepsOwed == 0) return;
         var rest = 0;
         for (var i = PaymentSteps.Count - _stepsOwed; i < PaymentSteps.Count; i++) rest += PaymentSteps[i];
