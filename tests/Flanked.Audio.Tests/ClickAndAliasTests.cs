@@ -1,5 +1,6 @@
 using Flanked.Audio.Tests.Support;
-using Flanked.Desktop.Audio;
+using Flanked.Engine.Audio.Synthesis;
+using Flanked.Game.Audio;
 using Flanked.Game.Scenes;
 
 namespace Flanked.Audio.Tests;
@@ -27,7 +28,7 @@ public sealed class ClickAndAliasTests
         {
             float[] probe;
             using (Synth.ProbeEnvelopes()) probe = recipe.Render(v);
-            AssertNoStep($"{name} take {v + 1}", probe, loop: recipe.Kind == ClipKind.Ambience);
+            AssertNoStep($"{name} take {v + 1}", probe, loop: recipe.Loop);
         }
     }
 

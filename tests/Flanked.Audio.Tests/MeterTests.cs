@@ -1,4 +1,4 @@
-using Flanked.Desktop.Audio;
+using Flanked.Engine.Audio.Synthesis;
 
 namespace Flanked.Audio.Tests;
 

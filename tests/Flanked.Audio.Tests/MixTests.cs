@@ -1,5 +1,7 @@
 using Flanked.Audio.Tests.Support;
 using Flanked.Desktop.Audio;
+using Flanked.Engine.Audio.Synthesis;
+using Flanked.Game.Audio;
 using Flanked.Game.Run;
 using Flanked.Game.Scenes;
 using Flanked.Kits.Character;
@@ -15,7 +17,7 @@ public sealed class MixTests
     public void The_four_loudest_effects_over_the_loudest_song_at_full_volume_never_clip(bool withRapidFire)
     {
         var effects = Rendered.Effects
-            .Where(c => c.Kind != ClipKind.Ambience)
+            .Where(c => !SoundClips.Ambient.Contains(c.Name))
             .OrderByDescending(c => Loudness.Integrated(c.Samples))
             .Take(4)
             .ToList();

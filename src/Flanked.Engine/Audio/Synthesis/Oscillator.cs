@@ -1,4 +1,4 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A band-limited oscillator: the jumps of pulse and saw waves are smoothed with a polynomial band-limited step
@@ -6,7 +6,7 @@ namespace Flanked.Desktop.Audio;
 /// the bass, where PolyBLEP is not enough, a note reads a cycle summed from its harmonics instead.
 /// The pulse is offset to average zero at any duty, so no wave carries DC. Each call advances one sample.
 /// </summary>
-internal struct Oscillator(double phase = 0)
+public struct Oscillator(double phase = 0)
 {
     /// <summary>From here up, saws and pulses read a cycle summed from their harmonics: PolyBLEP alone folds back too much.</summary>
     public const float AdditiveFromHz = 100f;

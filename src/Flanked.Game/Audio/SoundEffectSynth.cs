@@ -1,6 +1,7 @@
+using Flanked.Engine.Audio.Synthesis;
 using Flanked.Game.Scenes;
 
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Game.Audio;
 
 /// <summary>
 /// The game's sound effects, each built from band-limited oscillators, filtered noise and envelopes that ramp at
@@ -9,44 +10,30 @@ namespace Flanked.Desktop.Audio;
 /// </summary>
 internal static class SoundEffectSynth
 {
-    /// <summary>One effect: its name, kind, how many variations and how to render variation <c>v</c>.</summary>
-    public sealed record Recipe(string Name, ClipKind Kind, int Variations, Func<int, float[]> Render);
-
-    public static IReadOnlyList<Recipe> Recipes { get; } =
+    public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new(SoundClips.Hit, ClipKind.Hit, 4, Hit),
-        new(SoundClips.Swing, ClipKind.Hit, 4, Swing),
-        new(SoundClips.Shot, ClipKind.Shot, 4, Shot),
-        new(SoundClips.Blood, ClipKind.Hit, 2, Blood),
-        new(SoundClips.Jump, ClipKind.Hit, 2, Jump),
-        new(SoundClips.Land, ClipKind.Hit, 2, Land),
-        new(SoundClips.Coin, ClipKind.Reward, 4, Coin),
-        new(SoundClips.Purchase, ClipKind.Reward, 1, _ => Purchase()),
-        new(SoundClips.Reward, ClipKind.Reward, 1, _ => Reward()),
-        new(SoundClips.Open, ClipKind.Ui, 1, _ => Open()),
-        new(SoundClips.Close, ClipKind.Ui, 1, _ => Close()),
-        new(SoundClips.Click, ClipKind.Ui, 1, _ => Click()),
-        new(SoundClips.Refused, ClipKind.Ui, 1, _ => Refused()),
-        new(SoundClips.Death, ClipKind.Stinger, 1, _ => Death()),
-        new(SoundClips.LevelUp, ClipKind.Stinger, 1, _ => LevelUp()),
-        new(SoundClips.Score, ClipKind.Stinger, 1, _ => Score()),
-        new(SoundClips.Ambience, ClipKind.Ambience, 1, _ => Ambience()),
+        Effect(SoundClips.Hit, ClipKind.Hit, 4, Hit),
+        Effect(SoundClips.Swing, ClipKind.Hit, 4, Swing),
+        Effect(SoundClips.Shot, ClipKind.Shot, 4, Shot),
+        Effect(SoundClips.Blood, ClipKind.Hit, 2, Blood),
+        Effect(SoundClips.Jump, ClipKind.Hit, 2, Jump),
+        Effect(SoundClips.Land, ClipKind.Hit, 2, Land),
+        Effect(SoundClips.Coin, ClipKind.Reward, 4, Coin),
+        Effect(SoundClips.Purchase, ClipKind.Reward, 1, _ => Purchase()),
+        Effect(SoundClips.Reward, ClipKind.Reward, 1, _ => Reward()),
+        Effect(SoundClips.Open, ClipKind.Ui, 1, _ => Open()),
+        Effect(SoundClips.Close, ClipKind.Ui, 1, _ => Close()),
+        Effect(SoundClips.Click, ClipKind.Ui, 1, _ => Click()),
+        Effect(SoundClips.Refused, ClipKind.Ui, 1, _ => Refused()),
+        Effect(SoundClips.Death, ClipKind.Stinger, 1, _ => Death()),
+        Effect(SoundClips.LevelUp, ClipKind.Stinger, 1, _ => LevelUp()),
+        Effect(SoundClips.Score, ClipKind.Stinger, 1, _ => Score()),
+        Effect(SoundClips.Ambience, ClipKind.Ambience, 1, _ => Ambience()),
     ];
 
-    public static IEnumerable<PcmClip> All() => Recipes.Select(Render);
-
-    /// <summary>Renders and masters every variation of <paramref name="recipe"/>.</summary>
-    public static PcmClip Render(Recipe recipe)
-    {
-        var loop = recipe.Kind == ClipKind.Ambience;
-        var takes = new float[recipe.Variations][];
-        for (var v = 0; v < takes.Length; v++)
-        {
-            takes[v] = recipe.Render(v);
-            ClipMastering.Master(takes[v], recipe.Kind, loop);
-        }
-        return new PcmClip(recipe.Name, recipe.Kind, takes);
-    }
+    /// <summary>One effect: mastered to its kind's loudness; the ambience is a bed that loops.</summary>
+    private static ClipRecipe Effect(string name, ClipKind kind, int variations, Func<int, float[]> render) =>
+        new(name, variations, render, ClipLevels.TargetLufs(kind), ClipLevels.ClipCeilingDb, Loop: kind == ClipKind.Ambience, IsMusic: false);
 
     /// <summary>A body blow: a falling thump, a smack of mid noise on top, a short crack.</summary>
     private static float[] Hit(int v)

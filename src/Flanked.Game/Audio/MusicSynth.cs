@@ -1,4 +1,6 @@
-namespace Flanked.Desktop.Audio;
+using Flanked.Engine.Audio.Synthesis;
+
+namespace Flanked.Game.Audio;
 
 /// <summary>
 /// Composes and renders a song that loops: a lead melody, bass, chords, an arpeggio and drums, section by section
@@ -10,12 +12,9 @@ internal static class MusicSynth
     /// <summary>Steps of a bar: the grooves are written in sixteenths.</summary>
     public const int Steps = 16;
 
-    public static PcmClip Render(MusicStyle style)
-    {
-        var mix = RenderMix(style);
-        ClipMastering.Master(mix, ClipKind.Music, loop: true);
-        return new PcmClip(style.Name, ClipKind.Music, [mix]);
-    }
+    /// <summary>The song as one looping take, mastered to the music's loudness.</summary>
+    public static ClipRecipe Recipe(MusicStyle style) =>
+        new(style.Name, 1, _ => RenderMix(style), ClipLevels.TargetLufs(ClipKind.Music), ClipLevels.ClipCeilingDb, Loop: true, IsMusic: true);
 
     /// <summary>
     /// The song before mastering, or only the <paramref name="parts"/> asked for; with <paramref name="bars"/>, only

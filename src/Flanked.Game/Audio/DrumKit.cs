@@ -1,4 +1,4 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Game.Audio;
 
 /// <summary>
 /// The drums of one song: kick pitch and length, snare tone and rattle, hat brightness; a crash marks each

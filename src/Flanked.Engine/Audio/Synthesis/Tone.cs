@@ -1,11 +1,11 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>
 /// How a note sounds: its wave, a low-pass whose corner follows the envelope (bright at the strike, darker as
 /// it fades), vibrato that sets in after a moment, and a pitch glide from <see cref="GlideSemitones"/> above
 /// or below the note into it.
 /// </summary>
-internal readonly record struct Tone(
+public readonly record struct Tone(
     Waveform Wave,
     Envelope Envelope,
     float CutoffHz = 18000f,

@@ -1,11 +1,11 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>
 /// The loudness of one note over time: a linear attack, an exponential fall towards the sustain level, held
 /// while the note is down, then a linear release. Attack and release never go below
 /// <see cref="MinAttack"/> and <see cref="MinRelease"/>, so a note can neither start nor stop with a step.
 /// </summary>
-internal readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
+public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
     public const float MinAttack = 0.002f;
     public const float MinRelease = 0.006f;

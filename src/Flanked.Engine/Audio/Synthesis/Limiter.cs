@@ -1,4 +1,4 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A look-ahead peak limiter that no sample passes: the gain each frame needs is held as a minimum over the
@@ -7,7 +7,7 @@ namespace Flanked.Desktop.Audio;
 /// <see cref="Latency"/> frames; all channels of a frame share one gain so the image does not shift.
 /// Holds no managed allocations after construction, so it can run on the audio thread.
 /// </summary>
-internal sealed class Limiter
+public sealed class Limiter
 {
     private readonly float _ceiling;
     private readonly int _window;

@@ -1,7 +1,7 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>White noise from a seed (xorshift), the same on every launch; averages zero.</summary>
-internal struct NoiseSource
+public struct NoiseSource
 {
     private uint _state;
 

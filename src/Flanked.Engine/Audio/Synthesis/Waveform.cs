@@ -1,7 +1,7 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>The oscillator shapes a note can use.</summary>
-internal enum Waveform
+public enum Waveform
 {
     Sine,
     Triangle,

@@ -1,7 +1,7 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>Helpers shared by the sound effects and the music; phases are in cycles.</summary>
-internal static class Synth
+public static class Synth
 {
     public const int SampleRate = 44100;
 

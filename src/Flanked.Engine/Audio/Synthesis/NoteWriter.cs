@@ -1,11 +1,11 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Adds notes into a buffer. Every note has its own envelope, so notes that follow each other overlap and cross
 /// over instead of cutting; with <c>wrap</c> a note that runs past the end lands at the start, so a loop has
 /// no seam.
 /// </summary>
-internal static class NoteWriter
+public static class NoteWriter
 {
     /// <summary>Adds a note of <paramref name="seconds"/> (key down) at <paramref name="start"/> seconds; its release rings after.</summary>
     public static void Add(float[] mix, float start, float seconds, float note, float gain, in Tone tone, bool wrap = false)

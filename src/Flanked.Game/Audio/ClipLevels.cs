@@ -1,4 +1,4 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Game.Audio;
 
 /// <summary>
 /// The mix, as a player hears it with both sliders at full. Every clip is mastered to its kind's integrated
@@ -6,7 +6,7 @@ namespace Flanked.Desktop.Audio;
 /// Main scene's sources play at (music at 0.55, about -5 dB; the wind at 0.35), so the songs land near
 /// -21 LUFS and the effects sit 1 to 4 LU above them, UI and the rapid shots below them.
 /// </summary>
-internal static class ClipLevels
+public static class ClipLevels
 {
     /// <summary>No clip's sample goes above this.</summary>
     public const float ClipCeilingDb = -1.5f;

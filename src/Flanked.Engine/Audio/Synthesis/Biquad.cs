@@ -1,7 +1,7 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>A second-order filter section (direct form I, in doubles so long music renders stay stable).</summary>
-internal struct Biquad
+public struct Biquad
 {
     private double _b0, _b1, _b2, _a1, _a2;
     private double _x1, _x2, _y1, _y2;

@@ -1,7 +1,7 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Game.Audio;
 
 /// <summary>What a clip is for; each kind is mastered to its own loudness (see <see cref="ClipLevels"/>).</summary>
-internal enum ClipKind
+public enum ClipKind
 {
     /// <summary>The run's action: blows, swings, jumps, landings.</summary>
     Hit,

@@ -1,7 +1,6 @@
-namespace Flanked.Desktop.Audio;
+using Flanked.Engine.Audio.Synthesis;
 
-/// <summary>One note of a melody: where it starts (bar and sixteenth), how long it is held, its pitch and level.</summary>
-internal readonly record struct MelodyNote(int Bar, int Step, int Sixteenths, int Midi, float Gain);
+namespace Flanked.Game.Audio;
 
 /// <summary>
 /// Writes a song's melody from its seed. A section's melody is a two-bar motif stated, sequenced a step higher,

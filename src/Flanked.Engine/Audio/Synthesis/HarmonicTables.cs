@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Single cycles of saws and pulses summed from their harmonics, as many as fit under the top of the band for

@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>Writes samples as a 16-bit mono PCM WAV file, the format every audio editor opens.</summary>
-internal static class WavFile
+public static class WavFile
 {
     public static void Write(string path, float[] samples)
     {

@@ -1,4 +1,4 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Game.Audio;
 
 /// <summary>The players of a song, to render some of them alone (for balancing the mix).</summary>
 [Flags]

@@ -1,12 +1,13 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>
-/// Finishes a rendered clip: takes out its DC, brings it to its kind's loudness and limits its peaks. Loops are
+/// Finishes a rendered clip: takes out its DC, brings it to its target loudness and limits its peaks. Loops are
 /// treated as the circle they play as, so neither the DC filter nor the limiter leaves a seam at the loop point.
 /// </summary>
-internal static class ClipMastering
+public static class ClipMastering
 {
-    public static void Master(float[] samples, ClipKind kind, bool loop)
+    /// <summary>Masters <paramref name="samples"/> in place to <paramref name="targetLufs"/>, no sample above <paramref name="ceilingDb"/>.</summary>
+    public static void Master(float[] samples, float targetLufs, float ceilingDb, bool loop)
     {
         if (Synth.ProbingEnvelopes)
         {
@@ -15,16 +16,15 @@ internal static class ClipMastering
             return;
         }
         if (loop) RemoveDcAround(samples);
-        var target = ClipLevels.TargetLufs(kind);
         // Limiting takes a little loudness off, so measure again and nudge until it lands within 0.15 LU.
         for (var round = 0; round < 8; round++)
         {
             var loudness = Loudness.Integrated(samples);
             if (loudness < -150f) return;
-            var error = target - loudness;
+            var error = targetLufs - loudness;
             if (round > 0 && MathF.Abs(error) < 0.15f) break;
             Scale(samples, Synth.DbToGain(error));
-            Limit(samples, loop);
+            Limit(samples, ceilingDb, loop);
         }
         // Last, so that neither the gain nor the limiter leaves an offset behind. A loop has no ends, so there the
         // mean comes off as a constant; a one-shot's must leave its first and last samples at rest.
@@ -63,9 +63,9 @@ internal static class ClipMastering
         }
     }
 
-    private static void Limit(float[] samples, bool loop)
+    private static void Limit(float[] samples, float ceilingDb, bool loop)
     {
-        var limiter = new Limiter(ClipLevels.ClipCeilingDb, releaseSeconds: loop ? 0.12f : 0.05f);
+        var limiter = new Limiter(ceilingDb, releaseSeconds: loop ? 0.12f : 0.05f);
         var latency = limiter.Latency;
         var n = samples.Length;
         // A loop goes round once first so the limiter's state at the seam is what the end leaves; a one-shot is

@@ -1,6 +1,7 @@
+using Flanked.Engine.Audio.Synthesis;
 using Flanked.Game.Scenes;
 
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Game.Audio;
 
 /// <summary>
 /// The recipe of one song: key and scale, tempo and swing, its instruments, its drum and bass grooves (one

@@ -1,4 +1,4 @@
-namespace Flanked.Desktop.Audio;
+namespace Flanked.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Level meters for mono clips. <see cref="Integrated"/> is the standard programme loudness: the signal through
@@ -6,7 +6,7 @@ namespace Flanked.Desktop.Audio;
 /// 400 ms blocks that overlap by 75 %, blocks under -70 LUFS dropped, then blocks more than 10 LU under the
 /// rest dropped. A clip shorter than one block is measured as that block with silence after it.
 /// </summary>
-internal static class Loudness
+public static class Loudness
 {
     private const double BlockSeconds = 0.4;
     private const double StepSeconds = 0.1;
