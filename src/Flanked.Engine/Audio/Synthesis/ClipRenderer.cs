@@ -16,7 +16,7 @@ public static class ClipRenderer
         return new PcmClip(recipe.Name, recipe.IsMusic, takes);
     }
 
-    /// <summary>Every recipe's clip, in the recipes' order; the clips are made in parallel, since songs take a second or two each.</summary>
+    /// <summary>Every recipe's clip, in the recipes' order; the clips are made in parallel, since a long one takes a second or two.</summary>
     public static IReadOnlyList<PcmClip> RenderAll(IEnumerable<ClipRecipe> recipes) =>
         recipes.AsParallel().AsOrdered().Select(Render).ToList();
 }
