@@ -1,6 +1,6 @@
 using Flanked.Engine.Audio.Synthesis;
 
-namespace Flanked.Audio.Tests;
+namespace Flanked.Engine.Tests.Audio.Synthesis;
 
 /// <summary>The meters against values the loudness standard publishes, so the level tests measure what they claim.</summary>
 public sealed class MeterTests

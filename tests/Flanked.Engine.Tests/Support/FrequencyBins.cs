@@ -1,4 +1,4 @@
-namespace Flanked.Audio.Tests.Support;
+namespace Flanked.Engine.Tests.Support;
 
 /// <summary>Magnitude spectra for the aliasing checks: a radix-2 FFT under a Blackman-Harris window.</summary>
 internal static class FrequencyBins
