@@ -6,7 +6,8 @@ namespace Flanked.Game.Testing;
 /// <summary>
 /// An advertising client whose answers a test chooses, handed to <see cref="HeadlessGame"/> in <see cref="ServiceFakes"/>
 /// so the game uses it from its first frame. Readiness and the result of a show are set per format and may change at any
-/// time; a format can also be held open, so its show stays on screen until <see cref="End"/>. Results reach the game at
+/// time; a format can also be held open, so its show stays on screen until <see cref="End"/> (or a scene load, which
+/// fails it, as it does the real card). Results reach the game at
 /// the start of the next frame, as the real client's do. Every call is kept in <see cref="Calls"/>, oldest first.
 /// </summary>
 public sealed class FakeAdClient : IAdClient
@@ -112,6 +113,7 @@ public sealed class FakeAdClient : IAdClient
         {
             _showing = true;
             _open = (placementId, format, onResult);
+            WatchScene(Runtime.Scene);
             return;
         }
         var result = _results[format];
@@ -121,6 +123,15 @@ public sealed class FakeAdClient : IAdClient
     }
 
     internal void Attach(EngineRuntime runtime) => _runtime = runtime;
+
+    // A scene load takes a held advertisement down unfinished, as it takes the real card: it ends as failed.
+    private void WatchScene(Scene? shownIn) =>
+        Runtime.Post(() =>
+        {
+            if (_open == null) return;
+            if (Runtime.Scene != shownIn) End(ShowResult.Failed);
+            else WatchScene(shownIn);
+        });
 
     private EngineRuntime Runtime => _runtime ?? throw new InvalidOperationException("This fake ad client belongs to no game: pass it to HeadlessGame.Start.");
 

@@ -116,6 +116,22 @@ public sealed class FakeAdClientTests
         Assert.Throws<InvalidOperationException>(() => ads.End(ShowResult.Finished));
     }
 
+    [Fact]
+    public void A_scene_load_under_a_held_ad_fails_it_and_pays_nothing()
+    {
+        var ads = new FakeAdClient();
+        ads.HoldOpen(AdFormat.Rewarded);
+        using var game = Launch(ads);
+        game.Click("AdRewardButton");
+        game.Runtime.RequestReload();
+        game.RunFrames(3);
+
+        Assert.False(ads.IsShowing);
+        Assert.Equal([new AdCall(AdCall.Delivered, Rewarded, AdFormat.Rewarded, ShowResult.Failed)], ads.Delivered);
+        Assert.Equal(1000f, Cash(game));
+        Assert.Throws<InvalidOperationException>(() => ads.End(ShowResult.Finished));
+    }
+
     public static TheoryData<ShowResult, bool, string> GameOverBreaks => new()
     {
         { ShowResult.Finished, true, "InterstatialCompleted" },
