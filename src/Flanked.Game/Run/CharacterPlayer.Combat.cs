@@ -53,20 +53,12 @@ public sealed partial class CharacterPlayer
             Need(menuGUI.imageHP).FillAmount = progressFill;
         }
         _contacts.ForgetRemoved();
-        if (Health < 0f)
-        {
-            Health = 0f;
-            Need(playerConfig.HpTx).Text = _hpText.Of(0);
-            // The death sequence follows on the next frame.
-            return;
-        }
-        if (Health != 0f) return;
-        // Once per death: later frames at zero health neither force the time scale back nor schedule
-        // more score panels. The best score is still checked, so a kill in the very frame of the death counts.
-        if (counter == 0) DeathSequence();
-        UpdateBestScore();
+        // The health owner finds the death and raises it once (DeathSequence and the best score listen).
+        if (HeroHealth.Settle()) CheckBestWhileDown();
+        else Need(playerConfig.HpTx).Text = _hpText.Of(0);
     }
 
+    /// <summary>The run's side of the death, once, in the frame step that finds it.</summary>
     private void DeathSequence()
     {
         Time.TimeScale = DyingTimeScale;
@@ -78,17 +70,9 @@ public sealed partial class CharacterPlayer
         Need(_audio.die).Mute = false;
         isPaused = true;
         // The run's score rides beside the event for the studio's charts; the event itself has no properties.
-        if (counter++ == 0) GameAnalytics.LogWithContext(Runtime, "Dead", new Dictionary<string, object?> { ["score"] = saveManager.current });
+        counter++;
+        GameAnalytics.LogWithContext(Runtime, "Dead", new Dictionary<string, object?> { ["score"] = saveManager.current });
         CallLater(nameof(GameOver), GameOverDelay);
-    }
-
-    /// <summary>Only a run that beats the best score replaces it; equalling it is not enough.</summary>
-    private void UpdateBestScore()
-    {
-        if (saveManager.current <= saveManager.top) return;
-        saveManager.top = saveManager.current;
-        UpdateTop();
-        isTopScore = true;
     }
 
     private void TagsDetection()
