@@ -24,7 +24,7 @@ public sealed partial class CharacterPlayer
     public const float AxeDamage = 15f;
 
     /// <summary>Time scale while the hero dies, and the game time before the score panel shows.</summary>
-    public const float DyingTimeScale = 0.1f;
+    public const float DyingTimeScale = RunFlow.DyingTimeScale;
     public const float GameOverDelay = 0.5f;
 
     private readonly HeroContacts _contacts = new();
@@ -61,7 +61,7 @@ public sealed partial class CharacterPlayer
     /// <summary>The run's side of the death, once, in the frame step that finds it.</summary>
     private void DeathSequence()
     {
-        Time.TimeScale = DyingTimeScale;
+        Flow.On(RunEvent.Death);
         SetRigBool("DieBack", true);
         ChildAnimator(_background).SetBool("Death", true);
         SetRigBool("Crouch", false);
@@ -167,8 +167,8 @@ public sealed partial class CharacterPlayer
     {
         var remaining = 10f - Time.TimeSinceStart;
         Runtime.Log.Info(remaining.ToString(CultureInfo.InvariantCulture));
-        if (remaining < 3f) Time.TimeScale = 0.3f;
-        if (remaining < 0f) Time.TimeScale = 1f;
+        if (remaining < 3f) Flow.On(RunEvent.BulletTimeSlow);
+        if (remaining < 0f) Flow.On(RunEvent.BulletTimeEnded);
     }
 
     private BoxCollider3D MeleeHitBox() =>

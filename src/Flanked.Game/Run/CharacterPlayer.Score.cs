@@ -9,7 +9,7 @@ namespace Flanked.Game.Run;
 public sealed partial class CharacterPlayer
 {
     public const float TextDelay = 1f;
-    public const float GameOverTimeScale = 0.8f;
+    public const float GameOverTimeScale = RunFlow.GameOverTimeScale;
 
     /// <summary>Cash the difficulty table paid in this run, for the score panel; a scene load starts it again.</summary>
     public float RunCashEarned { get; set; }
@@ -87,7 +87,7 @@ public sealed partial class CharacterPlayer
         animSound.Mute = false;
         animSound.Play();
         Need(_audio.score).Mute = false;
-        Time.TimeScale = GameOverTimeScale;
+        Flow.On(RunEvent.GameOver);
         Need(_PlayerRig).SetActive(false);
     }
 
