@@ -58,9 +58,17 @@ public static class MainSceneUi
     }
 
     /// <summary>A button bound by name to <paramref name="target"/>; a key, when given, clicks it too and is printed on it.</summary>
+    /// <summary>
+    /// A button calling <paramref name="method"/> by name. <paramref name="keyAction"/> and <paramref name="padAction"/>
+    /// give it the key and gamepad button of an action (its default, then whatever the player binds) in place of
+    /// <paramref name="key"/> and <paramref name="pad"/>.
+    /// </summary>
     public static UiButton Button(Scene scene, string name, Transform parent, string label, float x, float y, float width, float height,
-        Component target, string method, Key key = Key.None, bool primary = false, UiAnchor anchor = UiAnchor.TopLeft, GamepadButton? pad = null)
+        Component target, string method, Key key = Key.None, bool primary = false, UiAnchor anchor = UiAnchor.TopLeft, GamepadButton? pad = null,
+        ControlAction? keyAction = null, ControlAction? padAction = null)
     {
+        if (keyAction is { } forKey) key = ControlTable.Default(forKey).Key;
+        if (padAction is { } forPad) pad = ControlTable.Default(forPad).Pad;
         var go = Node(scene, name, parent, x, y, width, height, anchor);
         go.AddComponent<UiImage>().Color = primary ? MainScenePalette.Gold : MainScenePalette.Button;
         var button = go.AddComponent<UiButton>();
@@ -68,6 +76,7 @@ public static class MainSceneUi
         button.PadButton = pad;
         button.Bind(target, method);
         if (key != Key.None) go.AddComponent<RunButton>().keyPress = key;
+        if (keyAction != null || padAction != null) go.AddComponent(new ActionButton { KeyAction = keyAction, PadAction = padAction });
         return button;
     }
 
