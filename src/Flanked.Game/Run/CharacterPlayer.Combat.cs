@@ -138,8 +138,8 @@ public sealed partial class CharacterPlayer
 
     private void TakeHit(float change, bool axe)
     {
-        Health += change;
-        Need(playerConfig.HpTx).Text = axe ? ((int)Health).ToString(CultureInfo.InvariantCulture) : Health.ToString(CultureInfo.InvariantCulture);
+        var health = HeroHealth.Value += change;
+        Need(playerConfig.HpTx).Text = axe ? ((int)health).ToString(CultureInfo.InvariantCulture) : health.ToString(CultureInfo.InvariantCulture);
         if (axe)
         {
             var sound = Need(BlowBloodActive_sound).GetComponent<AudioSource>() ?? throw Missing("the audio source of the blood sound");
@@ -152,7 +152,7 @@ public sealed partial class CharacterPlayer
             SetRigBool("Climb", true);
             SetRigBool("Walk", false);
         }
-        if (Health != 0f) return;
+        if (HeroHealth.Value != 0f) return;
         // A hit that lands exactly on zero starts the death sound at once; one that goes below leaves it to HP.
         var die = Need(_audio.die);
         die.Mute = false;
