@@ -56,17 +56,15 @@ public sealed class RunFlow(GameTime time)
         _ => throw new ArgumentOutOfRangeException(nameof(e), e, "Not a run event."),
     };
 
-    /// <summary>Applies <paramref name="e"/>; false when it changes nothing (a dying run's pause, say).</summary>
-    public bool On(RunEvent e) => Apply(Step(State, e));
+    /// <summary>Applies <paramref name="e"/> as the table says.</summary>
+    public void On(RunEvent e) => Apply(Step(State, e));
 
     /// <summary>A difficulty row's kill, with the row's scale.</summary>
     public void Difficulty(float scale) => Apply(Step(State, RunEvent.Difficulty, scale));
 
-    private bool Apply(RunStep step)
+    private void Apply(RunStep step)
     {
-        var refused = step.Next == State && step.TimeScale == null;
         State = step.Next;
         if (step.TimeScale is { } scale) time.TimeScale = scale;
-        return !refused;
     }
 }
