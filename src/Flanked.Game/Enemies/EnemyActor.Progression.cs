@@ -31,7 +31,7 @@ public abstract partial class EnemyActor
             _ => moveSpeed,
         };
         _enemy.differentTime += cells.RespawnDelayChange;
-        if (cells.TimeScale is { } scale) Time.TimeScale = scale;
+        if (cells.TimeScale is { } scale) run.DifficultyTimeScale(scale);
         if (cells.BackgroundDeath is { } death) BackgroundAnimator(run).SetBool("Death", death);
         if (cells.CashBonus != 0f)
         {

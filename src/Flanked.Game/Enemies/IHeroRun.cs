@@ -31,4 +31,7 @@ public interface IHeroRun
     float Health { get; set; }
 
     float RunCashEarned { get; set; }
+
+    /// <summary>A difficulty row's time scale, set through the run's flow.</summary>
+    void DifficultyTimeScale(float scale);
 }

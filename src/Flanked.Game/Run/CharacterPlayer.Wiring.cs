@@ -40,5 +40,7 @@ public sealed partial class CharacterPlayer : IHeroRun, IPurchaseListener
         set => lv = value;
     }
 
+    void IHeroRun.DifficultyTimeScale(float scale) => Flow.Difficulty(scale);
+
     GameObject? IPurchaseListener.NoAdsButton => NoAds;
 }
