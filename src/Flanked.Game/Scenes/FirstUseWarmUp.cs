@@ -16,9 +16,10 @@ namespace Flanked.Game.Scenes;
 /// Plays each scene once per process in a runtime of its own (a memory store past the first launch, scripted
 /// input, a fixed clock, recorders for analytics and haptics, nothing drawn or heard) before the player's copy is
 /// built, so the code a scene's first frames and first kills meet is loaded, set up and compiled by then: Main
-/// starts a run, fights, kills on both sides until the death effects come back for reuse; other scenes run a few
-/// frames with a press in the middle of the screen. The player's runtime, store, random source and log are never
-/// touched; the game's statics that the throwaway scene set are let go by its unload as by any scene's.
+/// opens and closes the shop, the settings and the language panel, starts a run, fights, and kills on both sides
+/// until the death effects come back for reuse; other scenes run a few frames with a press in the middle of the
+/// screen. The player's runtime, store, random source and log are never touched; the game's statics that the
+/// throwaway scene set are let go by its unload as by any scene's.
 /// </summary>
 public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
 {
@@ -72,6 +73,14 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
     private static void Fight(EngineRuntime runtime, ScriptedInput input)
     {
         Steps(runtime, 2);
+        // The start screen's panels, each opened and closed by its key.
+        foreach (var (open, close) in new[] { (Key.B, Key.Escape), (Key.S, Key.Escape), (Key.L, Key.Enter) })
+        {
+            input.Tap(open);
+            Steps(runtime, 10);
+            input.Tap(close);
+            Steps(runtime, 10);
+        }
         input.Tap(Key.Space);
         // The attack key held: the hero swings at whatever comes near.
         input.Press(Key.X);

@@ -23,7 +23,7 @@ public sealed class FirstUseWarmUpTests
         public void Before(string sceneName, ILog log) => warmUp.Run(sceneName, log);
     }
 
-    /// <summary>The scene played on its own store and input: Main starts a run, fights and kills; others take a drag.</summary>
+    /// <summary>The scene played on its own store and input: Main opens the shop, starts a run, fights and kills; others take a drag.</summary>
     private static string Play(string scene, ISceneWarmUp? warmUp)
     {
         var input = new ScriptedInput();
@@ -39,6 +39,11 @@ public sealed class FirstUseWarmUpTests
         shot.Add(Describe(runtime.Scene!));
         if (scene == SceneNames.Main)
         {
+            input.Tap(Key.B);
+            Steps(runtime, 10);
+            shot.Add(Describe(runtime.Scene!));
+            input.Tap(Key.Escape);
+            Steps(runtime, 10);
             input.Tap(Key.Space);
             input.Press(Key.X);
             Steps(runtime, 400);
