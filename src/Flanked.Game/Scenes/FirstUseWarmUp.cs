@@ -25,6 +25,10 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
 {
     private const float Frame = 1f / 60;
 
+    // For the stretches that only wait (the enemies walking in, the death effects running out): the same physics
+    // steps in fewer frames.
+    private const float LongFrame = 0.1f;
+
     // Held for the whole warm-up: a load that comes while one runs on a worker waits for it, and two never overlap.
     private static readonly Lock Gate = new();
     private static readonly HashSet<string> Warmed = new(StringComparer.Ordinal);
@@ -84,13 +88,13 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
         input.Tap(Key.Space);
         // The attack key held: the hero swings at whatever comes near.
         input.Press(Key.X);
-        RunUntil(runtime, 600, () => Current<EnemyLeft>(runtime)?.isDetected == true && Current<EnemyRight>(runtime)?.isDetected == true);
+        RunUntil(runtime, 100, LongFrame, () => Current<EnemyLeft>(runtime)?.isDetected == true && Current<EnemyRight>(runtime)?.isDetected == true);
         for (var round = 0; round < 2; round++)
         {
             KillAndWait<EnemyLeft>(runtime);
             KillAndWait<EnemyRight>(runtime);
             // Past the death effects' time, so the next round's kills are made of their instances.
-            Steps(runtime, 150);
+            Steps(runtime, 25, LongFrame);
         }
         input.Release(Key.X);
     }
@@ -104,7 +108,7 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
         var contact = new Contact(probe.AddComponent<BoxCollider3D>(), body, enemy.Transform.Position, Vector3.UnitX, Vector3.Zero);
         runtime.Scene.SendCollision(enemy.GameObject, ContactPhase.Begin, contact);
         Steps(runtime, 1);
-        RunUntil(runtime, 120, () => Current<T>(runtime) is { } next && next != enemy);
+        RunUntil(runtime, 120, Frame, () => Current<T>(runtime) is { } next && next != enemy);
         Steps(runtime, 30);
     }
 
@@ -128,13 +132,13 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
         return found.Find(e => !e._isDead);
     }
 
-    private static void RunUntil(EngineRuntime runtime, int maxFrames, Func<bool> done)
+    private static void RunUntil(EngineRuntime runtime, int maxFrames, float frame, Func<bool> done)
     {
-        for (var i = 0; i < maxFrames && !done(); i++) runtime.Step(Frame);
+        for (var i = 0; i < maxFrames && !done(); i++) runtime.Step(frame);
     }
 
-    private static void Steps(EngineRuntime runtime, int frames)
+    private static void Steps(EngineRuntime runtime, int frames, float frame = Frame)
     {
-        for (var i = 0; i < frames; i++) runtime.Step(Frame);
+        for (var i = 0; i < frames; i++) runtime.Step(frame);
     }
 }
