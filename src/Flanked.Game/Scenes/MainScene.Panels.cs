@@ -167,6 +167,9 @@ public static partial class MainScene
         Button(scene, "ScoreQuitButton", card.Transform, "Quit", 0, -36, 420, 90, player, nameof(CharacterPlayer.Quit),
             Key.Q, anchor: UiAnchor.BottomCenter);
         player.scorePanel = panel;
+        // The run's panel is wider than the card and stands above its top, Jump reaches under its foot: they go while it shows.
+        foreach (var hud in new[] { player.Panel, player.pauseActive })
+            (hud ?? throw new InvalidOperationException("The HUD is built before the score panel.")).AddComponent<HiddenUnderCard>().cover = panel;
     }
 
     private const float ScoreCardNewBestY = 290f;
