@@ -24,6 +24,7 @@ public static partial class MainScene
         ("KillsLabel", "kills"), ("AmmoLabel", "ammo"), ("MoveHint", "move"),
         ("AdRewardButton", "watch_ad"), ("LanguageButton", "language"),
         ("LangTitle", "language_title"), ("LangHint", "language_hint"), ("LangPanelClose", "ok"),
+        ("SavesNotKeptTitle", "saves_not_kept"),
     ];
 
     private static readonly (string ObjectName, string Key)[] ShopLabels =
