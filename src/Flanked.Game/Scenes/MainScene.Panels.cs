@@ -190,7 +190,7 @@ public static partial class MainScene
         player.scorePanel = panel;
         // The run's panel is wider than the card and stands above its top, Jump reaches under its foot: they go while it shows.
         foreach (var hud in new[] { player.Panel, player.pauseActive })
-            (hud ?? throw new InvalidOperationException("The HUD is built before the score panel.")).AddComponent<HiddenUnderCard>().cover = panel;
+            (hud ?? throw new InvalidOperationException("The HUD is built before the score panel.")).AddComponent<HiddenUnderCard>().covers.Add(panel);
     }
 
     private const float ScoreCardNewBestY = 290f;

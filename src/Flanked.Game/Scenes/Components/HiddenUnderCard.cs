@@ -4,14 +4,15 @@ using Flanked.Engine.UI;
 namespace Flanked.Game.Scenes.Components;
 
 /// <summary>
-/// Keeps the UI elements of its object, and of those under it, out of the drawing while <see cref="cover"/> is
-/// shown: the run's HUD panel is wider than the game-over card and its dimmed rim would frame the card, and the
-/// Jump button reaches under the card's foot. The cover is a full-screen panel that already keeps the pointer and
-/// the keys from these buttons, so only the drawing changes; the objects stay active and the run goes on updating them.
+/// Keeps the UI elements of its object, and of those under it, out of the drawing while one of <see cref="covers"/>
+/// is shown: the run's HUD panel is wider than the game-over card and its dimmed rim would frame the card, and the
+/// Jump button reaches under the card's foot. A cover is a full-screen panel that already
+/// keeps the pointer and the keys from these buttons, so only the drawing changes; the objects stay active and the
+/// run goes on updating them.
 /// </summary>
 public sealed class HiddenUnderCard : Component
 {
-    public GameObject? cover;
+    public List<GameObject> covers = new();
 
     private readonly List<UiElement> _hidden = new();
 
@@ -22,7 +23,7 @@ public sealed class HiddenUnderCard : Component
 
     public void Apply()
     {
-        var hide = cover is { IsDestroyed: false } && cover.ActiveInHierarchy;
+        var hide = covers.Exists(c => !c.IsDestroyed && c.ActiveInHierarchy);
         if (hide == IsHidden) return;
         IsHidden = hide;
         if (hide)
