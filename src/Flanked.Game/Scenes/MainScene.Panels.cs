@@ -193,6 +193,14 @@ public static partial class MainScene
             (hud ?? throw new InvalidOperationException("The HUD is built before the score panel.")).AddComponent<HiddenUnderCard>().covers.Add(panel);
     }
 
+    /// <summary>Play reaches under the foot of the cards that open over the start screen (settings, controls, language): it goes while one shows.</summary>
+    private static void HidePlayUnderStartCards(Scene scene, CharacterPlayer player)
+    {
+        var hidden = (player.tapToPlayButton ?? throw new InvalidOperationException("The start screen was not built.")).AddComponent<HiddenUnderCard>();
+        foreach (var name in new[] { "settingPanel", "controlsPanel", "langPanel" })
+            hidden.covers.Add(scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No {name} to hide Play under."));
+    }
+
     private const float ScoreCardNewBestY = 290f;
 
     /// <summary>This run's kills on each side and the cash it earned, in three columns on a darker strip.</summary>

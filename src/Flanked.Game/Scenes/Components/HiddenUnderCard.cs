@@ -6,9 +6,9 @@ namespace Flanked.Game.Scenes.Components;
 /// <summary>
 /// Keeps the UI elements of its object, and of those under it, out of the drawing while one of <see cref="covers"/>
 /// is shown: the run's HUD panel is wider than the game-over card and its dimmed rim would frame the card, and the
-/// Jump button reaches under the card's foot. A cover is a full-screen panel that already
-/// keeps the pointer and the keys from these buttons, so only the drawing changes; the objects stay active and the
-/// run goes on updating them.
+/// Jump button (on the start screen, Play) reaches under a card's foot. Only the drawing changes
+/// (<see cref="UiElement.IsDrawn"/>): the objects stay active and enabled, the run goes on updating them, and the
+/// cover, a full-screen panel, keeps the pointer and the keys from their buttons as it always did.
 /// </summary>
 public sealed class HiddenUnderCard : Component
 {
@@ -30,13 +30,13 @@ public sealed class HiddenUnderCard : Component
         {
             foreach (var element in GameObject.GetComponentsInChildren<UiElement>(includeInactive: true))
             {
-                if (!element.Enabled) continue;
-                element.Enabled = false;
+                if (!element.IsDrawn) continue;
+                element.IsDrawn = false;
                 _hidden.Add(element);
             }
             return;
         }
-        foreach (var element in _hidden) element.Enabled = true;
+        foreach (var element in _hidden) element.IsDrawn = true;
         _hidden.Clear();
     }
 }
