@@ -1,8 +1,10 @@
 using Flanked.Engine;
+using Flanked.Engine.Audio;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Run;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 using static Flanked.Game.Scenes.MainSceneUi;
 
 namespace Flanked.Game.Scenes;
@@ -36,8 +38,11 @@ public static partial class MainScene
         Button(scene, "ControlsResetButton", card.Transform, "Defaults", 40, -40, 260, 100, bindings, nameof(ControlBindings.ResetControls),
             anchor: UiAnchor.BottomLeft);
         bindings.closeButton = Button(scene, "ControlsCloseButton", card.Transform, "Close", -40, -40, 260, 100, bindings,
-            nameof(ControlBindings.CloseControls), Key.Escape, primary: true, anchor: UiAnchor.BottomRight, pad: GamepadButton.East);
+            nameof(ControlBindings.CloseControls), primary: true, anchor: UiAnchor.BottomRight, pad: GamepadButton.East,
+            keyAction: ControlAction.Pause);
         bindings.controlsPanel = panel;
+        bindings.closeSound = scene.FindIncludingInactive(SceneObjectNames.Close)?.GetComponent<AudioSource>()
+            ?? throw new InvalidOperationException("The controls panel's Close sounds the scene's close sound, which the scene lacks.");
 
         var settingsCard = scene.FindIncludingInactive("SettingsCard")
             ?? throw new InvalidOperationException("The controls button belongs on the settings card, which the scene lacks.");
