@@ -24,6 +24,7 @@ public static partial class MainScene
         ("KillsLabel", "kills"), ("AmmoLabel", "ammo"), ("MoveHint", "move"),
         ("AdRewardButton", "watch_ad"), ("LanguageButton", "language"),
         ("LangTitle", "language_title"), ("LangHint", "language_hint"), ("LangPanelClose", "ok"),
+        ("SavesNotKeptTitle", "saves_not_kept"),
     ];
 
     private static readonly (string ObjectName, string Key)[] ShopLabels =
@@ -101,8 +102,9 @@ public static partial class MainScene
     private static GameObject BuildLanguagePanel(Scene scene, Transform canvas, AnalyticsManager analytics)
     {
         var panel = Overlay(scene, "langPanel", canvas);
-        // As wide and tall as the start title's backdrop under it, so no edge of that shows around the card.
-        var card = Card(scene, "LangCard", panel.Transform, 640, 900);
+        // As wide and tall as the start title's backdrop under it, so no edge of that shows around the card; 2 px
+        // low, so its top clears the best score's pill too.
+        var card = Card(scene, "LangCard", panel.Transform, 640, 900, y: 2);
         card.AddComponent<UiFocusScope>();
         Text(scene, "LangTitle", card.Transform, "CHOOSE YOUR LANGUAGE", 0, 60, 580, 80, 48, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Text(scene, "LangHint", card.Transform, "You can change it at any time.", 0, 140, 580, 44, 28, MainScenePalette.MutedInk, UiAnchor.TopCenter);
