@@ -40,8 +40,7 @@ public static partial class MainScene
         bindings.closeButton = Button(scene, "ControlsCloseButton", card.Transform, "Close", -40, -40, 260, 100, bindings,
             nameof(ControlBindings.CloseControls), Key.Escape, primary: true, anchor: UiAnchor.BottomRight, pad: GamepadButton.East);
         bindings.controlsPanel = panel;
-        bindings.closeSound = scene.FindIncludingInactive(SceneObjectNames.Close)?.GetComponent<AudioSource>()
-            ?? throw new InvalidOperationException("The controls panel's Close sounds the scene's close sound, which the scene lacks.");
+        bindings.closeSound = CloseSound(scene);
 
         var settingsCard = scene.FindIncludingInactive("SettingsCard")
             ?? throw new InvalidOperationException("The controls button belongs on the settings card, which the scene lacks.");
