@@ -13,9 +13,7 @@ public sealed class CircleCollider2D : Collider2D
         {
             RequireFinite(value, nameof(Radius));
             if (value < 0f) throw new ArgumentOutOfRangeException(nameof(Radius), value, "A circle's radius cannot be negative.");
-            if (_radius == value) return;
-            _radius = value;
-            OnShapeChanged();
+            SetShape(ref _radius, value);
         }
     }
 

@@ -47,9 +47,7 @@ public abstract class Collider2D : Collider
         set
         {
             RequireFinite(value, nameof(Offset));
-            if (_offset == value) return;
-            _offset = value;
-            OnShapeChanged();
+            SetShape(ref _offset, value);
         }
     }
 
