@@ -1,3 +1,5 @@
+using static Flanked.Engine.Physics2D.SettingChecks;
+
 namespace Flanked.Engine.Physics2D;
 
 /// <summary>A circle around <see cref="Collider2D.Offset"/>; a non-uniform scale uses its larger axis.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Vector2 = System.Numerics.Vector2;
+using static Flanked.Engine.Physics2D.SettingChecks;
 
 namespace Flanked.Engine.Physics2D;
 
@@ -73,7 +74,7 @@ public sealed class HingeJoint2D : Joint2D
         get => _maxMotorTorque;
         set
         {
-            _maxMotorTorque = RequireNonNegative(value, nameof(MaxMotorTorque), "motor torque");
+            _maxMotorTorque = RequireNonNegative(value, nameof(MaxMotorTorque));
             if (Handle is RevoluteJoint j) j.MaxMotorTorque = value;
         }
     }

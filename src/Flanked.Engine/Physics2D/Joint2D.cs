@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Vector2 = System.Numerics.Vector2;
+using static Flanked.Engine.Physics2D.SettingChecks;
 
 namespace Flanked.Engine.Physics2D;
 
@@ -95,22 +96,4 @@ public abstract class Joint2D : Component
 
     /// <summary>A local point of <paramref name="body"/>'s object in the solver body's frame (scale applied).</summary>
     private protected static Vector2 ToBodyFrame(Body2D body, Vector2 local) => local * body.Transform.LossyScale.XY();
-
-    private protected static void RequireFinite(Vector2 value, string name)
-    {
-        if (!Math2D.IsFinite(value)) throw new ArgumentException($"{name} must be finite, not {value}.", name);
-    }
-
-    private protected static float RequireFinite(float value, string name)
-    {
-        if (!float.IsFinite(value)) throw new ArgumentException($"{name} must be finite, not {value}.", name);
-        return value;
-    }
-
-    /// <summary>A strength or ratio: finite and 0 or more; <paramref name="what"/> names it in the message.</summary>
-    private protected static float RequireNonNegative(float value, string name, string what)
-    {
-        if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(name, value, $"The {what} must be a finite value of 0 or more.");
-        return value;
-    }
 }

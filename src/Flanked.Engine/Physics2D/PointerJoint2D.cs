@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Vector2 = System.Numerics.Vector2;
+using static Flanked.Engine.Physics2D.SettingChecks;
 
 namespace Flanked.Engine.Physics2D;
 
@@ -39,7 +40,7 @@ public sealed class PointerJoint2D : Joint2D
         get => _maxForce;
         set
         {
-            _maxForce = RequireNonNegative(value, nameof(MaxForce), "force");
+            _maxForce = RequireNonNegative(value, nameof(MaxForce));
             if (Handle is FixedMouseJoint j) j.MaxForce = value;
         }
     }
@@ -62,7 +63,7 @@ public sealed class PointerJoint2D : Joint2D
         get => _dampingRatio;
         set
         {
-            _dampingRatio = RequireNonNegative(value, nameof(DampingRatio), "damping ratio");
+            _dampingRatio = RequireNonNegative(value, nameof(DampingRatio));
             if (Handle is FixedMouseJoint j) j.DampingRatio = value;
         }
     }
