@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Engine.Audio;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
@@ -123,7 +124,7 @@ public static partial class MainScene
             button.Bind(choice, nameof(LanguageSwitch.Choose), language.Code);
         }
         Button(scene, "LangPanelClose", card.Transform, "OK", 0, -40, 420, 100, analytics, nameof(AnalyticsManager.LangPanelClose),
-            Key.Enter, primary: true, anchor: UiAnchor.BottomCenter, padAction: ControlAction.Jump);
+            Key.Enter, primary: true, anchor: UiAnchor.BottomCenter, padAction: ControlAction.Jump).Bind(CloseSound(scene), nameof(AudioSource.Play));
         panel.SetActive(false);
         return panel;
     }
