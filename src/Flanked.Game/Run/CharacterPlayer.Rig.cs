@@ -25,9 +25,9 @@ public sealed partial class CharacterPlayer
     private PhysicsWorld3D Physics => Scene.GetSystem<PhysicsWorld3D>();
 
     /// <summary>The rig's state machine sits in one of its children.</summary>
-    private void SetRigBool(string parameter, bool value) => ChildAnimator(_PlayerRig).SetBool(parameter, value);
+    internal void SetRigBool(string parameter, bool value) => ChildAnimator(_PlayerRig).SetBool(parameter, value);
 
-    private static Animator ChildAnimator(GameObject? owner, [CallerArgumentExpression(nameof(owner))] string name = "") =>
+    internal static Animator ChildAnimator(GameObject? owner, [CallerArgumentExpression(nameof(owner))] string name = "") =>
         Need(owner, name).GetComponentInChildren<Animator>(includeInactive: true) ?? throw Missing($"an animator in {name}");
 
     private static Animator OwnAnimator(GameObject? owner, [CallerArgumentExpression(nameof(owner))] string name = "") =>
@@ -60,9 +60,9 @@ public sealed partial class CharacterPlayer
         RigBody.IsKinematic = false;
     }
 
-    private static T Need<T>(T? reference, [CallerArgumentExpression(nameof(reference))] string name = "") where T : class =>
+    internal static T Need<T>(T? reference, [CallerArgumentExpression(nameof(reference))] string name = "") where T : class =>
         reference ?? throw Missing(name);
 
-    private static InvalidOperationException Missing(string what) =>
+    internal static InvalidOperationException Missing(string what) =>
         new($"CharacterPlayer: the scene does not provide {what}.");
 }

@@ -93,7 +93,7 @@ public sealed partial class CharacterPlayer
     }
 
     // Tracks 0 to 2 always move together, whatever else the array holds.
-    private void MuteTracks(bool mute)
+    internal void MuteTracks(bool mute)
     {
         for (var i = 0; i < 3; i++) _tracks[i].Mute = mute;
     }

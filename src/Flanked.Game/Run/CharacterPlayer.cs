@@ -100,8 +100,8 @@ public sealed partial class CharacterPlayer : Component
     protected override void OnCreated()
     {
         manage = this;
-        HeroHealth.Changed += OnHealthChanged;
-        HeroHealth.Died += DeathSequence;
+        HeroHealth.Changed += Combat.OnHealthChanged;
+        HeroHealth.Died += Combat.DeathSequence;
         HeroHealth.Died += UpdateBestScore;
         _PlayerRig = Scene.FindWithTag(SceneTags.Player);
         _pauseAnim = Scene.FindWithTag(SceneTags.Paus);
