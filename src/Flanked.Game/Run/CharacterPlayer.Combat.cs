@@ -24,7 +24,7 @@ public sealed partial class CharacterPlayer
 
     private void HP()
     {
-        if (Combat.HP()) CheckBestWhileDown();
+        if (Combat.HP()) Scores.CheckBestWhileDown();
     }
 
     private void TagsDetection() => Combat.TagsDetection();

@@ -1,11 +1,6 @@
-using Flanked.Engine;
-using Flanked.Game.Formatting;
-using Flanked.Game.Vocabulary;
-
 namespace Flanked.Game.Run;
 
-// The run score and the best score: kept in the store every frame, shown on the run screen and on the
-// score panel after the death.
+// The score's frame step and named handlers, each handed to the score keeper (ScoreKeeper).
 public sealed partial class CharacterPlayer
 {
     public const float TextDelay = 1f;
@@ -14,111 +9,25 @@ public sealed partial class CharacterPlayer
     /// <summary>Cash the difficulty table paid in this run, for the score panel; a scene load starts it again.</summary>
     public float RunCashEarned { get; set; }
 
-    private readonly NumberText _pointsText = new();
-    private readonly NumberText _highPointsText = new();
+    private ScoreKeeper? _scores;
 
-    // A kill can still land after the death (in its very frame, or while the hero falls): the best follows the
-    // score, looked at in the next frame's first step while the hero stays down.
-    private bool _scoreMovedSinceBest;
+    /// <summary>The run score, the best score and the score panel.</summary>
+    public ScoreKeeper Scores => _scores ??= new ScoreKeeper(this);
 
-    private void Distance()
-    {
-        var store = Runtime.Store;
-        var before = saveManager.current;
-        // From the stored counters, which every scene load starts again from the side's scene value.
-        saveManager.current = (int)(PersistentKeys.GetFragL(store) + PersistentKeys.GetFragR(store));
-        UpdateCurrent();
-        if (saveManager.current != before) _scoreMovedSinceBest = true;
-        Need(playerConfig.Points).Text = _pointsText.Of((int)PersistentKeys.GetCurrents(store));
-        Need(playerConfig.HighPoints).Text = _highPointsText.Of(saveManager.top);
-    }
+    private void Distance() => Scores.Distance();
 
-    /// <summary>Only a run that beats the best score replaces it; equalling it is not enough.</summary>
-    private void UpdateBestScore()
-    {
-        _scoreMovedSinceBest = false;
-        if (saveManager.current <= saveManager.top) return;
-        saveManager.top = saveManager.current;
-        UpdateTop();
-        isTopScore = true;
-    }
+    public void UpdateCurrent() => Scores.UpdateCurrent();
 
-    private void CheckBestWhileDown()
-    {
-        if (_scoreMovedSinceBest && HeroHealth.IsDown) UpdateBestScore();
-    }
-
-    public void UpdateCurrent()
-    {
-        var store = Runtime.Store;
-        store.SetInt(saveManager.currentSave, saveManager.current);
-        saveManager.current = store.GetInt(saveManager.currentSave);
-        store.Flush();
-    }
-
-    public void UpdateTop()
-    {
-        var store = Runtime.Store;
-        store.SetInt(saveManager.topSave, saveManager.top);
-        saveManager.top = store.GetInt(saveManager.topSave);
-        store.Flush();
-    }
+    public void UpdateTop() => Scores.UpdateTop();
 
     /// <summary>The score panel, half a second of game time after the death.</summary>
-    public void GameOver()
-    {
-        Need(textTopPoint).SetActive(true);
-        Need(textPoint).SetActive(true);
-        if (isTopScore)
-        {
-            ChildAnimator(_HighScoreTextAnim).SetBool("high", true);
-            ChildAnimator(_PointAnim).SetBool("TopNormal", true);
-        }
-        else
-        {
-            ChildAnimator(_PointAnim).SetBool("normal", true);
-        }
-        Need(textTopPoint).SetActive(true);
-        Need(scorePanel).SetActive(true);
-        Need(textPoint).SetActive(true);
-        CallLater(nameof(TextActive), TextDelay);
-        Need(_audio.die).Mute = true;
-        var animSound = Need(_audio.AnimSound);
-        animSound.Mute = false;
-        animSound.Play();
-        Need(_audio.score).Mute = false;
-        Flow.On(RunEvent.GameOver);
-        Need(_PlayerRig).SetActive(false);
-    }
+    public void GameOver() => Scores.GameOver();
 
-    private void TextActive()
-    {
-        Need(textPointLabel).SetActive(true);
-        Need(textTopPointLabel).SetActive(true);
-    }
+    internal void TextActive() => Scores.TextActive();
 
     /// <summary>Fills the health bar with the distance walked; reachable by a scene binding, no code calls it.</summary>
-    private void GameProgressFill()
-    {
-        if (!isStartProgressTime) return;
-        var x = Transform.Position.X / 10f;
-        progressFill = x;
-        Need(menuGUI.imageHP).FillAmount = x;
-    }
+    private void GameProgressFill() => Scores.GameProgressFill();
 
     /// <summary>Ends the run when the bar is full; reachable by a scene binding, no code calls it.</summary>
-    private void isFilledDone()
-    {
-        if (Need(menuGUI.imageHP).FillAmount != 1f) return;
-        Need(settingPanel).SetActive(true);
-        // The state with hash 0 stands for the machine's entry state.
-        var panel = ChildAnimator(_settingAnim);
-        if (panel.Controller?.DefaultState is { } entry) panel.Play(entry.Name);
-        Need(_PlayerRig).SetActive(false);
-        Need(_audio.main).Mute = true;
-        Need(_audio.score).Mute = false;
-        var animSound = Need(_audio.AnimSound);
-        animSound.Mute = false;
-        animSound.Play();
-    }
+    private void isFilledDone() => Scores.isFilledDone();
 }

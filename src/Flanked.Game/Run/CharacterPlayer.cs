@@ -102,7 +102,7 @@ public sealed partial class CharacterPlayer : Component
         manage = this;
         HeroHealth.Changed += Combat.OnHealthChanged;
         HeroHealth.Died += Combat.DeathSequence;
-        HeroHealth.Died += UpdateBestScore;
+        HeroHealth.Died += Scores.UpdateBestScore;
         _PlayerRig = Scene.FindWithTag(SceneTags.Player);
         _pauseAnim = Scene.FindWithTag(SceneTags.Paus);
         _background = Scene.FindWithTag(SceneTags.Background);
