@@ -37,7 +37,7 @@ public sealed partial class CharacterPlayer
         Need(picture, name).GetComponent<SpriteShape>() ?? throw Missing($"the picture of {name}");
 
     /// <summary>Shows or hides the two enemies' figures. A side whose enemy is being replaced has none to show, which is no error.</summary>
-    private void SetEnemyMeshes(bool shown)
+    internal void SetEnemyMeshes(bool shown)
     {
         SetFigures(enemyActiveL, shown);
         SetFigures(enemyActiveR, shown);
