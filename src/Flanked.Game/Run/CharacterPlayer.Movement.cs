@@ -1,16 +1,15 @@
-using System.Numerics;
-using Flanked.Engine;
-
 namespace Flanked.Game.Run;
 
+// The walk, jump and landing as the rig's animation events and the jump button reach them, handed to HeroMovement.
 public sealed partial class CharacterPlayer
 {
+    private HeroMovement? _movement;
+
+    /// <summary>The hero's walk, jump and landing pose.</summary>
+    public HeroMovement Movement => _movement ??= new HeroMovement(this);
+
     /// <summary>True when something lies straight below the controller within its collider's half-height plus 0.1.</summary>
-    public bool CheckGround()
-    {
-        var length = Need(coll).Bounds.Extents.Y + 0.1f;
-        return Physics.RayCast(Transform.Position, -Vector3.UnitY, length, out _, Layers.DefaultRaycastMask);
-    }
+    public bool CheckGround() => Movement.CheckGround();
 
     private Action? _moveStep;
     private Action? _landingStep;
@@ -21,51 +20,16 @@ public sealed partial class CharacterPlayer
     internal Action LandingStep => _landingStep ??= Latency;
 
     /// <summary>One step along the ground from the horizontal axis; reached only through the rig's animation.</summary>
-    private void Move()
-    {
-        var axis = Runtime.Input.GetAxis("Horizontal");
-        var position = Transform.Position;
-        var goal = position + Vector3.UnitX * axis;
-        Transform.Position = MoveTowards(position, goal, speed * Time.DeltaTime);
-        var grounded = CheckGround();
-        SetRigBool("Walk", !grounded);
-        SetRigBool("Stand", grounded);
-        RigFacingFlip.Enabled = true;
-        RigWeaponControls.Enabled = true;
-        RigWeaponControls.HorizontalFix = true;
-        Need(rayActive).SetActive(SlowMotion.Of(Runtime).Active);
-    }
+    private void Move() => Movement.Move();
 
     /// <summary>Jumps when the run has started and the hero stands on ground; otherwise only the pose changes.</summary>
-    public void Jump()
-    {
-        if (tapToPlay && CheckGround())
-        {
-            RigBody.AddImpulse(new Vector3(0f, jumpforce, 0f));
-            SetRigBool("Jump", true);
-            SetRigBool("Walk", false);
-        }
-        else
-        {
-            SetRigBool("Walk", true);
-            SetRigBool("Jump", false);
-        }
-    }
+    public void Jump() => Movement.Jump();
 
-    /// <summary>The landing step, reached through the end of the rig's jump animation.</summary>
+    /// <summary>The landing step, reached through the end of the rig's jump animation; the run flow's side stays here.</summary>
     private void Latency()
     {
         _jump = false;
         CallLater(nameof(TimeZone), 0.3f);
-        SetRigBool("Jump", false);
-        if (!CheckGround()) SetRigBool("Climb", true);
-    }
-
-    private static Vector3 MoveTowards(Vector3 current, Vector3 goal, float maxStep)
-    {
-        var toGoal = goal - current;
-        var distance = toGoal.Length();
-        if (distance <= maxStep || distance == 0f) return goal;
-        return current + toGoal / distance * maxStep;
+        Movement.Land();
     }
 }

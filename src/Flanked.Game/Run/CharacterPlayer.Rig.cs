@@ -13,16 +13,16 @@ public sealed partial class CharacterPlayer
 {
     private readonly List<Figure3D> _figures = new();
 
-    private WeaponControls RigWeaponControls =>
+    internal WeaponControls RigWeaponControls =>
         Need(_PlayerRig).GetComponent<WeaponControls>() ?? throw Missing("the rig's weapon controls");
 
-    private FacingFlip RigFacingFlip =>
+    internal FacingFlip RigFacingFlip =>
         Need(_PlayerRig).GetComponent<FacingFlip>() ?? throw Missing("the rig's facing flip");
 
-    private Body3D RigBody =>
+    internal Body3D RigBody =>
         Need(_PlayerRig).GetComponent<Body3D>() ?? throw Missing("the rig's physics body");
 
-    private PhysicsWorld3D Physics => Scene.GetSystem<PhysicsWorld3D>();
+    internal PhysicsWorld3D Physics => Scene.GetSystem<PhysicsWorld3D>();
 
     /// <summary>The rig's state machine sits in one of its children.</summary>
     internal void SetRigBool(string parameter, bool value) => ChildAnimator(_PlayerRig).SetBool(parameter, value);
