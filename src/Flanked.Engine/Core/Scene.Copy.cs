@@ -8,6 +8,7 @@ namespace Flanked.Engine;
 public sealed partial class Scene
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, bool[]> OwnedFieldCache = new();
     private static readonly ConcurrentDictionary<Type, CopyKind> KindCache = new();
     private readonly Stack<CopyScratch> _copyScratch = new();
     private readonly Dictionary<GameObject, Stack<CopyRecord>> _reuseBins = new();
@@ -26,6 +27,13 @@ public sealed partial class Scene
     {
         ArgumentNullException.ThrowIfNull(original);
         _reuseBins.TryAdd(original, new Stack<CopyRecord>());
+    }
+
+    /// <summary>Undoes <see cref="ReuseCopiesOf"/>: later copies of the chain are new, and removed ones are let go.</summary>
+    public void StopReusingCopiesOf(GameObject original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        _reuseBins.Remove(original);
     }
 
     /// <summary>
@@ -241,9 +249,16 @@ public sealed partial class Scene
     private static void CopyFields(object source, object target, CopyScratch scratch, int oldStart)
     {
         var fields = FieldsOf(source.GetType());
+        var owned = OwnedFieldsOf(source.GetType());
         for (var i = 0; i < fields.Length; i++)
         {
             var f = fields[i];
+            if (owned[i])
+            {
+                // A spare of the instance: a new copy starts without one, a reused one kept its own.
+                if (oldStart < 0) f.SetValue(target, null);
+                continue;
+            }
             var value = f.GetValue(source);
             var mapped = Remap(value, scratch, oldStart >= 0 ? scratch.OldValues[oldStart + i] : null);
             if (!ReferenceEquals(mapped, value)) f.SetValue(target, mapped);
@@ -292,9 +307,11 @@ public sealed partial class Scene
             case CopyKind.RemappedArray:
             {
                 var array = (Array)value;
-                var copy = refill && ((Array)old!).Length == array.Length ? (Array)old : Array.CreateInstance(type.GetElementType()!, array.Length);
+                var reuse = refill && ((Array)old!).Length == array.Length;
+                var copy = reuse ? (Array)old! : Array.CreateInstance(type.GetElementType()!, array.Length);
                 map[value] = copy;
-                for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), scratch, null), i);
+                // A record in the old array may be filled again in its place.
+                for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), scratch, reuse ? copy.GetValue(i) : null), i);
                 result = copy;
                 break;
             }
@@ -307,11 +324,15 @@ public sealed partial class Scene
             case CopyKind.RemappedList:
             {
                 var list = refill ? (IList)old! : (IList)Activator.CreateInstance(type)!;
-                list.Clear();
                 map[value] = list;
-                // Index loop: a foreach over IList boxes the list's enumerator.
+                // Index loops: a foreach over IList boxes the list's enumerator.
                 var items = (IList)value;
-                for (var i = 0; i < items.Count; i++) list.Add(Remap(items[i], scratch, null));
+                for (var i = 0; i < items.Count; i++)
+                {
+                    if (i < list.Count) list[i] = Remap(items[i], scratch, list[i]);
+                    else list.Add(Remap(items[i], scratch, null));
+                }
+                while (list.Count > items.Count) list.RemoveAt(list.Count - 1);
                 result = list;
                 break;
             }
@@ -369,6 +390,9 @@ public sealed partial class Scene
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return t.GetGenericArguments()[0].IsValueType ? CopyKind.OwnList : CopyKind.RemappedList;
         return t.IsDefined(typeof(SceneRecordAttribute), inherit: false) ? CopyKind.Record : CopyKind.Shared;
     });
+
+    private static bool[] OwnedFieldsOf(Type type) => OwnedFieldCache.GetOrAdd(type, static t =>
+        Array.ConvertAll(FieldsOf(t), f => f.IsDefined(typeof(InstanceOwnedAttribute), inherit: false)));
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
