@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Flanked.Desktop.Audio;
+using Flanked.Engine.Audio.Synthesis;
 using Flanked.Desktop.Hosting;
 using Flanked.Engine;
 using Flanked.Game.Scenes;
@@ -21,8 +22,8 @@ public sealed class ExportTests : IDisposable
     {
         var clips = new ClipLibrary(
         [
-            new PcmClip("one", ClipKind.Ui, [[0f, 0.5f, -0.5f]]),
-            new PcmClip("many", ClipKind.Hit, [[0.25f], [0.5f, 0.5f]]),
+            new PcmClip("one", isMusic: false, [[0f, 0.5f, -0.5f]]),
+            new PcmClip("many", isMusic: false, [[0.25f], [0.5f, 0.5f]]),
         ], new MemoryLog());
 
         var written = SoundExport.Run(_folder, clips, new MemoryLog());
@@ -48,7 +49,7 @@ public sealed class ExportTests : IDisposable
         try
         {
             var log = new MemoryLog();
-            var written = SoundExport.Run(Path.Combine(blocker, "sounds"), new ClipLibrary([new PcmClip("one", ClipKind.Ui, [[0f]])], log), log);
+            var written = SoundExport.Run(Path.Combine(blocker, "sounds"), new ClipLibrary([new PcmClip("one", isMusic: false, [[0f]])], log), log);
 
             Assert.Null(written);
             Assert.Contains(log.Lines, l => l.Contains("Cannot write the sounds"));

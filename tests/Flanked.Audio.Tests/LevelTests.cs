@@ -1,5 +1,6 @@
 using Flanked.Audio.Tests.Support;
-using Flanked.Desktop.Audio;
+using Flanked.Engine.Audio.Synthesis;
+using Flanked.Game.Audio;
 using Flanked.Game.Scenes;
 
 namespace Flanked.Audio.Tests;
@@ -17,7 +18,7 @@ public sealed class LevelTests
     {
         var clip = Rendered.Effect(name);
 
-        foreach (var take in clip.Variations) AssertLevels(clip, take);
+        foreach (var take in clip.Variations) AssertLevels(clip, take, Rendered.Recipe(name).TargetLufs);
     }
 
     [Theory]
@@ -26,8 +27,8 @@ public sealed class LevelTests
     {
         var clip = Rendered.Song(name);
 
-        Assert.Equal(ClipKind.Music, clip.Kind);
-        AssertLevels(clip, clip.Samples);
+        Assert.True(clip.IsMusic);
+        AssertLevels(clip, clip.Samples, ClipLevels.TargetLufs(ClipKind.Music));
     }
 
     [Fact]
@@ -41,10 +42,9 @@ public sealed class LevelTests
         Assert.True(ClipLevels.TargetLufs(ClipKind.Ui) < music);
     }
 
-    private static void AssertLevels(PcmClip clip, float[] take)
+    private static void AssertLevels(PcmClip clip, float[] take, float target)
     {
         var loudness = Loudness.Integrated(take);
-        var target = ClipLevels.TargetLufs(clip.Kind);
         Assert.True(MathF.Abs(loudness - target) <= 1f, $"{clip.Name}: {loudness:F2} LUFS, its kind's target is {target} (±1 LU)");
         Assert.True(Loudness.PeakDb(take) <= -1f, $"{clip.Name}: peak {Loudness.PeakDb(take):F2} dBFS, over -1");
         Assert.True(Loudness.DcDb(take) <= -60f, $"{clip.Name}: DC {Loudness.DcDb(take):F1} dBFS, over -60");

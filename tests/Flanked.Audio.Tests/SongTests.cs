@@ -1,5 +1,6 @@
 using Flanked.Audio.Tests.Support;
-using Flanked.Desktop.Audio;
+using Flanked.Engine.Audio.Synthesis;
+using Flanked.Game.Audio;
 using Flanked.Game.Scenes;
 
 namespace Flanked.Audio.Tests;

@@ -1,5 +1,7 @@
 using Flanked.Audio.Tests.Support;
 using Flanked.Desktop.Audio;
+using Flanked.Engine.Audio.Synthesis;
+using Flanked.Game.Audio;
 using Flanked.Engine;
 using Flanked.Game.Scenes;
 
@@ -16,7 +18,7 @@ public sealed class SynthesisTests
     [Fact]
     public void The_host_makes_exactly_the_clips_the_game_names()
     {
-        var made = SoundEffectSynth.Recipes.Select(r => r.Name).Concat(MusicStyle.All.Select(s => s.Name)).Order(StringComparer.Ordinal);
+        var made = GameSounds.All.Select(r => r.Name).Order(StringComparer.Ordinal);
 
         Assert.Equal(SoundClips.Effects.Concat(SoundClips.Ambient).Concat(SoundClips.Music).Order(StringComparer.Ordinal), made);
     }
@@ -84,7 +86,7 @@ public sealed class SynthesisTests
     [Fact]
     public void The_effects_are_the_same_on_every_launch()
     {
-        var again = SoundEffectSynth.All().ToList();
+        var again = SoundEffectSynth.Recipes.Select(ClipRenderer.Render).ToList();
 
         foreach (var clip in Rendered.Effects)
         {

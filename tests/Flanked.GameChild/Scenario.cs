@@ -1,4 +1,3 @@
-using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.Physics3D;
@@ -105,8 +104,7 @@ public sealed class Scenario(HeadlessGame game, int seed, Action<string> report)
         var before = enemy.fragL + (EnemyRight.manage?.fragR ?? 0f);
         var bonus = (double)(DifficultyTable.Find(before)?.For(rightSide: false).CashBonus ?? 0f);
         _journal.Begin([bonus]);
-        var contact = new Contact(_plasma!, enemy.coll!, enemy.Transform.Position, Vector3.UnitX, Vector3.Zero);
-        game.Runtime.Scene!.SendCollision(enemy.GameObject, ContactPhase.Begin, contact);
+        game.Runtime.Scene!.DeliverContact(enemy.coll!, _plasma!, ContactPhase.Begin);
         if (!RunUntil(() => EnemyLeft.manage != enemy)) throw new InvalidOperationException("no successor came");
         Finish("kill", bonus);
         if (++_killsThisRun == KillsPerRun) EndRun();

@@ -3,31 +3,36 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Flanked.Engine;
+using Flanked.Engine.Audio.Synthesis;
+using Flanked.Game.Audio;
 
 namespace Flanked.Desktop.Audio;
 
 /// <summary>
 /// The synthesised clips kept on disk between launches, so a start reads them instead of synthesising them
-/// again. The key is a hash of the synthesis code's sources (every recipe, song and the synthesiser, recorded by
-/// the build) and the sample rate; a file with another key, or one that is cut short or damaged, is ignored and
+/// again. The key is a hash of the sources that shape a sound (the game's recipes and songs, the engine's
+/// synthesiser, this file's format, recorded by the build) and the sample rate; a file with another key, or one that is cut short or damaged, is ignored and
 /// written anew.
 /// </summary>
 internal sealed class ClipCache(string path)
 {
-    private const uint Magic = 0x33434C46; // "FLC3"
+    private const uint Magic = 0x34434C46; // "FLC4"
 
     public string Path { get; } = path;
 
     /// <summary>
-    /// The key of this build's clips: the hash of the synthesis code's sources that the build records, with the
-    /// sample rate. The same sources give the same key on every platform, so a package's file can be made on
-    /// the machine that builds it; a build without the hash keys by its module version instead.
+    /// The key of this build's clips: the hash of the sound's sources that the build records, with the sample
+    /// rate. The same sources give the same key on every platform, so a package's file can be made on the machine
+    /// that builds it; a build without the hash keys by the versions of the modules that make the sounds instead.
     /// </summary>
     public static Guid CurrentKey()
     {
-        var assembly = typeof(Synth).Assembly;
-        var sources = assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "SoundCodeHash")?.Value;
-        var text = $"{(string.IsNullOrEmpty(sources) ? typeof(Synth).Module.ModuleVersionId.ToString() : sources)}/{Synth.SampleRate}";
+        var sources = typeof(ClipCache).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "SoundCodeHash")?.Value;
+        if (string.IsNullOrEmpty(sources))
+        {
+            sources = string.Join(",", new[] { typeof(ClipCache), typeof(Synth), typeof(GameSounds) }.Select(t => t.Module.ModuleVersionId));
+        }
+        var text = $"{sources}/{Synth.SampleRate}";
         return new Guid(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 16));
     }
 
@@ -60,8 +65,7 @@ internal sealed class ClipCache(string path)
             for (var i = 0; i < count; i++)
             {
                 var name = reader.ReadString();
-                var kind = (ClipKind)reader.ReadInt32();
-                if (!Enum.IsDefined(kind)) return null;
+                var isMusic = reader.ReadBoolean();
                 var takes = reader.ReadInt32();
                 if (takes is <= 0 or > 1000) return null;
                 var variations = new float[takes][];
@@ -74,7 +78,7 @@ internal sealed class ClipCache(string path)
                     if (reader.Read(bytes) != bytes.Length) return null;
                     variations[v] = FromPcm16(pcm);
                 }
-                clips.Add(new PcmClip(name, kind, variations));
+                clips.Add(new PcmClip(name, isMusic, variations));
             }
             return clips;
         }
@@ -113,7 +117,7 @@ internal sealed class ClipCache(string path)
                 foreach (var clip in clips)
                 {
                     writer.Write(clip.Name);
-                    writer.Write((int)clip.Kind);
+                    writer.Write(clip.IsMusic);
                     writer.Write(clip.Variations.Count);
                     foreach (var samples in clip.Variations)
                     {

@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Engine.Audio.Synthesis;
 
 namespace Flanked.Desktop.Audio;
 
@@ -15,19 +16,15 @@ internal sealed class ClipLibrary
         foreach (var clip in clips) _clips[clip.Name] = clip;
     }
 
-    /// <summary>Synthesises the sound effects and the music tracks (the tracks in parallel; they are the slow part).</summary>
-    public static ClipLibrary Synthesize(ILog log)
-    {
-        var music = MusicStyle.All.AsParallel().AsOrdered().Select(MusicSynth.Render).ToList();
-        return new ClipLibrary(SoundEffectSynth.All().Concat(music), log);
-    }
+    /// <summary>Renders every clip of <paramref name="recipes"/>, the game's sound effects and songs.</summary>
+    public static ClipLibrary Synthesize(IEnumerable<ClipRecipe> recipes, ILog log) => new(ClipRenderer.RenderAll(recipes), log);
 
     /// <summary>
     /// Reads the clips from <paramref name="shipped"/> or <paramref name="cache"/>, the first that holds this build's,
-    /// otherwise synthesises them and keeps them in <paramref name="cache"/>; on a worker thread, so the window
-    /// opens meanwhile.
+    /// otherwise synthesises them from <paramref name="recipes"/> and keeps them in <paramref name="cache"/>; on a
+    /// worker thread, so the window opens meanwhile.
     /// </summary>
-    public static Task<ClipLibrary> LoadInBackground(ClipCache shipped, ClipCache cache, ILog log) => Task.Run(() =>
+    public static Task<ClipLibrary> LoadInBackground(IEnumerable<ClipRecipe> recipes, ClipCache shipped, ClipCache cache, ILog log) => Task.Run(() =>
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var key = ClipCache.CurrentKey();
@@ -37,7 +34,7 @@ internal sealed class ClipLibrary
             log.Info($"Read {cached.Count} sounds from {source.Path} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
             return new ClipLibrary(cached, log);
         }
-        var library = Synthesize(log);
+        var library = Synthesize(recipes, log);
         log.Info($"Synthesised {library.Clips.Count} sounds in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
         cache.Write(key, library.Clips, log);
         return library;

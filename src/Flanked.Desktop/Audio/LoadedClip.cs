@@ -1,3 +1,4 @@
+using Flanked.Engine.Audio.Synthesis;
 using Raylib_cs;
 
 namespace Flanked.Desktop.Audio;

@@ -1,3 +1,6 @@
+using Flanked.Engine.Audio.Synthesis;
+using Flanked.Game.Audio;
+
 namespace Flanked.Desktop.Audio;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Flanked.Engine;
 using Flanked.Engine.Audio;
+using Flanked.Engine.Audio.Synthesis;
 using Raylib_cs;
 
 namespace Flanked.Desktop.Audio;

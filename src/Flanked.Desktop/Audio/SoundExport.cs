@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Engine.Audio.Synthesis;
 
 namespace Flanked.Desktop.Audio;
 

@@ -2,6 +2,7 @@ using Flanked.Desktop.Audio;
 using Flanked.Desktop.Input;
 using Flanked.Desktop.Rendering;
 using Flanked.Engine;
+using Flanked.Game.Audio;
 using Flanked.Game.Services;
 using Flanked.Kits.Configuration;
 using Flanked.Engine.Input;
@@ -47,7 +48,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         }
         // Sounds and glyphs are made on worker threads while the window opens and the scene is built.
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var clips = ClipLibrary.LoadInBackground(ClipCache.Shipped(), ClipCache.ForUser(Environment.GetEnvironmentVariable), log);
+        var clips = ClipLibrary.LoadInBackground(GameSounds.All, ClipCache.Shipped(), ClipCache.ForUser(Environment.GetEnvironmentVariable), log);
         var fonts = FontLibrary.RasteriseInBackground(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints());
         using var folder = HostDataFolder.Prepare(options, log);
         if (folder == null) return HostCommandLine.Failed;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Flanked.Engine;
+using Flanked.Game.Audio;
 
 namespace Flanked.Desktop.Hosting;
 
@@ -126,7 +127,7 @@ internal sealed class HostCommandLine
     private static int ExportSounds(string folder, TextWriter output, TextWriter error)
     {
         using var log = new DesktopLog(error);
-        var written = Audio.SoundExport.Run(folder, Audio.ClipLibrary.Synthesize(log), log);
+        var written = Audio.SoundExport.Run(folder, Audio.ClipLibrary.Synthesize(GameSounds.All, log), log);
         if (written == null) return Failed;
         output.WriteLine($"Wrote {written.Count} sounds to {Path.GetFullPath(folder)}.");
         return Ok;
@@ -135,7 +136,7 @@ internal sealed class HostCommandLine
     private static int BakeSounds(string file, TextWriter output, TextWriter error)
     {
         using var log = new DesktopLog(error);
-        var clips = Audio.ClipLibrary.Synthesize(log).Clips;
+        var clips = Audio.ClipLibrary.Synthesize(GameSounds.All, log).Clips;
         if (!new Audio.ClipCache(Path.GetFullPath(file)).Write(Audio.ClipCache.CurrentKey(), clips, log)) return Failed;
         output.WriteLine($"Wrote {clips.Count} sounds to {Path.GetFullPath(file)}.");
         return Ok;

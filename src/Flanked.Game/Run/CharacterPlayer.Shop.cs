@@ -54,6 +54,7 @@ public sealed partial class CharacterPlayer
 
     public void Ok_Btn()
     {
+        closeSound?.GetComponent<AudioSource>()?.Play();
         Need(_Ok).SetActive(false);
         Need(ShopA1).SetActive(false);
         Need(startAnimText).SetActive(true);

@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Engine.Audio;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Services;
@@ -27,6 +28,9 @@ public sealed class ControlBindings : Component
 
     public UiButton?[] rows = new UiButton?[ControlTable.Actions.Count];
     public UiButton? closeButton;
+
+    /// <summary>Played as the panel closes, as every panel's Close does.</summary>
+    public AudioSource? closeSound;
 
     /// <summary>The action waiting for its new key or button, or null.</summary>
     public ControlAction? Listening { get; private set; }
@@ -87,6 +91,7 @@ public sealed class ControlBindings : Component
 
     public void CloseControls()
     {
+        closeSound?.Play();
         Listening = null;
         Need(controlsPanel).SetActive(false);
     }

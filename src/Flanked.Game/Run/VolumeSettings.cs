@@ -6,9 +6,9 @@ namespace Flanked.Game.Run;
 
 /// <summary>
 /// The sound and music volume sliders beside the on/off switches: drag one with the pointer, or focus it and
-/// step it with Left and Right. The volumes are kept in the store (a missing key is full volume) and applied
-/// when the scene starts, so they hold from the first sound; the on/off switches still silence everything
-/// whatever the volume.
+/// step it with Left and Right. The store keeps each slider's position (a missing key is full volume), and the
+/// audio plays at that position's gain on <see cref="VolumeCurve"/>, applied when the scene starts, so it holds
+/// from the first sound; the on/off switches still silence everything whatever the volume.
 /// </summary>
 public sealed class VolumeSettings : Component
 {
@@ -21,31 +21,35 @@ public sealed class VolumeSettings : Component
     public UiSlider? soundSlider;
     public UiSlider? musicSlider;
 
-    /// <summary>The stored volume under <paramref name="key"/>, full when none is stored.</summary>
+    /// <summary>The slider position stored under <paramref name="key"/>, full when none is stored.</summary>
     public static float Read(IKeyValueStore store, string key) =>
         store.HasKey(key) ? Math.Clamp(store.GetFloat(key) is var v && float.IsFinite(v) ? v : 1f, 0f, 1f) : 1f;
 
     protected override void OnCreated()
     {
-        var store = Runtime.Store;
-        Runtime.Audio.EffectsVolume = Read(store, SoundVolumeKey);
-        Runtime.Audio.MusicVolume = Read(store, MusicVolumeKey);
-        Prepare(soundSlider, Runtime.Audio.EffectsVolume, SoundVolumeKey);
-        Prepare(musicSlider, Runtime.Audio.MusicVolume, MusicVolumeKey);
+        Prepare(soundSlider, SoundVolumeKey);
+        Prepare(musicSlider, MusicVolumeKey);
     }
 
-    private void Prepare(UiSlider? slider, float value, string key)
+    private void Prepare(UiSlider? slider, string key)
     {
+        var position = Read(Runtime.Store, key);
+        Apply(key, position);
         if (slider == null) return;
         slider.Step = Step;
-        slider.SetValue(value, notify: false);
+        slider.SetValue(position, notify: false);
         slider.AddListener(s => Set(key, s.Value));
     }
 
-    private void Set(string key, float value)
+    private void Set(string key, float position)
     {
-        if (key == SoundVolumeKey) Runtime.Audio.EffectsVolume = value;
-        else Runtime.Audio.MusicVolume = value;
-        Runtime.Store.SetFloat(key, value);
+        Apply(key, position);
+        Runtime.Store.SetFloat(key, position);
+    }
+
+    private void Apply(string key, float position)
+    {
+        if (key == SoundVolumeKey) Runtime.Audio.EffectsVolume = VolumeCurve.Gain(position);
+        else Runtime.Audio.MusicVolume = VolumeCurve.Gain(position);
     }
 }

@@ -1,8 +1,10 @@
 using Flanked.Engine;
+using Flanked.Engine.Audio;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Run;
 using Flanked.Game.Services;
+using Flanked.Game.Vocabulary;
 using static Flanked.Game.Scenes.MainSceneUi;
 
 namespace Flanked.Game.Scenes;
@@ -38,6 +40,8 @@ public static partial class MainScene
         bindings.closeButton = Button(scene, "ControlsCloseButton", card.Transform, "Close", -40, -40, 260, 100, bindings,
             nameof(ControlBindings.CloseControls), Key.Escape, primary: true, anchor: UiAnchor.BottomRight, pad: GamepadButton.East);
         bindings.controlsPanel = panel;
+        bindings.closeSound = scene.FindIncludingInactive(SceneObjectNames.Close)?.GetComponent<AudioSource>()
+            ?? throw new InvalidOperationException("The controls panel's Close sounds the scene's close sound, which the scene lacks.");
 
         var settingsCard = scene.FindIncludingInactive("SettingsCard")
             ?? throw new InvalidOperationException("The controls button belongs on the settings card, which the scene lacks.");

@@ -61,7 +61,7 @@ public sealed class AdBreaks : Component
         var runs = store.GetInt(RunsEndedKey);
         if (runs <= freeRuns) return false;
         if (store.HasKey(LastBreakKey) && runs - store.GetInt(LastBreakKey) < runsBetween) return false;
-        return HouseAdClient.Shared(Runtime).SecondsSinceLastShow is not { } since || since >= minSecondsBetween;
+        return AdClient.Of(Runtime).SecondsSinceLastShow is not { } since || since >= minSecondsBetween;
     }
 
     private void CountRun()
@@ -77,6 +77,6 @@ public sealed class AdBreaks : Component
         if (AdsManage.manage is not { } ads) return;
         show(ads);
         // Only a break that opened counts: one the network could not serve leaves the next chance open.
-        if (HouseAdClient.Shared(Runtime).Showing != null) Runtime.Store.SetInt(LastBreakKey, Runtime.Store.GetInt(RunsEndedKey));
+        if (AdClient.Of(Runtime).IsShowing) Runtime.Store.SetInt(LastBreakKey, Runtime.Store.GetInt(RunsEndedKey));
     }
 }

@@ -6,7 +6,7 @@ using Flanked.Kits.Configuration;
 namespace Flanked.Game.Services;
 
 /// <summary>
-/// Shows the rewarded and the two interstitial advertisements through the shared advertising client, pays
+/// Shows the rewarded and the two interstitial advertisements through the runtime's advertising client, pays
 /// for a rewarded one watched to the end and reports results as analytics events. Scene buttons and events
 /// call the three show methods; the client calls the result handlers on the main thread.
 /// </summary>
@@ -25,7 +25,7 @@ public sealed class AdsManage : Component
     {
         manage = this;
         _runtime = Runtime;
-        var client = HouseAdClient.Shared(Runtime);
+        var client = AdClient.Of(Runtime);
         client.DefinePlacement(RewardedPlacement, AdFormat.Rewarded);
         client.DefinePlacement(InterstitialPlacement, AdFormat.Interstitial);
         client.Initialize(ServiceConfiguration.Of(Runtime).AdGameId, testMode: false);
@@ -38,8 +38,8 @@ public sealed class AdsManage : Component
 
     public void ShowAd()
     {
-        var client = HouseAdClient.Shared(Runtime);
-        if (!client.IsReady() || !client.IsInitialized) return;
+        var client = AdClient.Of(Runtime);
+        if (!client.IsReady(RewardedPlacement) || !client.IsInitialized) return;
         client.Show(RewardedPlacement, HandleAdResult);
     }
 
@@ -81,11 +81,11 @@ public sealed class AdsManage : Component
     }
 
     // Read at every show, so an ad removal bought a moment ago already counts.
-    private bool InterstitialAllowed(out HouseAdClient client)
+    private bool InterstitialAllowed(out IAdClient client)
     {
-        client = HouseAdClient.Shared(Runtime);
+        client = AdClient.Of(Runtime);
         if (Runtime.Store.GetInt(PersistentKeys.NoAds) == 1) return false;
-        return client.IsReady() && client.IsInitialized;
+        return client.IsReady(InterstitialPlacement) && client.IsInitialized;
     }
 
     private EngineRuntime RuntimeForResult() =>

@@ -121,7 +121,7 @@ public sealed partial class HeadlessGame
     /// input and the clock, or on the input and clock <paramref name="wrap"/> builds over the opened store.
     /// </summary>
     private static HeadlessGame Create(string scene, string? dataDir, int seed, bool dev, FakeClock clock, ScriptedInput scripted, ScreenSize screen,
-        Func<Engine.Storage.IKeyValueStore, (IInput Input, IClock Clock)>? wrap)
+        Func<Engine.Storage.IKeyValueStore, (IInput Input, IClock Clock)>? wrap, ServiceFakes? fakes = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var catalog = GameCatalog.Create();
@@ -148,7 +148,9 @@ public sealed partial class HeadlessGame
             // Services first: the scene's creation callbacks already log events.
             runtime.SetService(analytics);
             runtime.SetService<IHaptics>(new RecordingHaptics());
-            var game = new HeadlessGame(runtime, analytics, scripted, clock, log, folder, ownsDataDir);
+            fakes ??= new ServiceFakes();
+            fakes.Install(runtime);
+            var game = new HeadlessGame(runtime, analytics, scripted, clock, log, folder, ownsDataDir, fakes);
             runtime.LoadNow(scene);
             return game;
         }

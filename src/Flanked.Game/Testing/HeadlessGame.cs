@@ -21,8 +21,10 @@ public sealed partial class HeadlessGame : IDisposable
     private readonly bool _ownsDataDir;
     private bool _disposed;
 
-    private HeadlessGame(EngineRuntime runtime, AnalyticsRecorder analytics, ScriptedInput input, FakeClock clock, MemoryLog log, string dataDir, bool ownsDataDir)
+    private HeadlessGame(EngineRuntime runtime, AnalyticsRecorder analytics, ScriptedInput input, FakeClock clock, MemoryLog log, string dataDir, bool ownsDataDir,
+        ServiceFakes fakes)
     {
+        Fakes = fakes;
         _runtime = runtime;
         _analytics = analytics;
         Input = input;
@@ -56,6 +58,20 @@ public sealed partial class HeadlessGame : IDisposable
     /// </summary>
     public static HeadlessGame Start(bool dev, string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null) =>
         Create(scene, dataDir, seed, dev, clock ?? new FakeClock(), new ScriptedInput(), ScreenSize.Portrait, wrap: null);
+
+    /// <summary>
+    /// As <see cref="Start(bool, string, string?, int, FakeClock?)"/>, with the services <paramref name="fakes"/> holds in
+    /// place of the real ones from before the scene loads: the game's first frame already asks them.
+    /// </summary>
+    public static HeadlessGame Start(ServiceFakes fakes, string scene = SceneNames.Main, string? dataDir = null, int seed = 1, FakeClock? clock = null,
+        bool dev = false)
+    {
+        ArgumentNullException.ThrowIfNull(fakes);
+        return Create(scene, dataDir, seed, dev, clock ?? new FakeClock(), new ScriptedInput(), ScreenSize.Portrait, wrap: null, fakes);
+    }
+
+    /// <summary>The service fakes this game started with; empty (every service real) unless given to <see cref="Start(ServiceFakes, string, string?, int, FakeClock?, bool)"/>.</summary>
+    public ServiceFakes Fakes { get; }
 
     /// <summary>The haptic effects the game played (or whatever recorder a test put in their place).</summary>
     public IReadOnlyList<HapticCall> Haptics => (_runtime.GetService<IHaptics>() as RecordingHaptics)?.Calls ?? [];

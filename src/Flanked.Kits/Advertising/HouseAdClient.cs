@@ -10,7 +10,7 @@ namespace Flanked.Kits.Advertising;
 /// identifier disables advertising for the run with one log line; no identifier runs in local mode. The
 /// identifier is never logged or shown. One shared instance per runtime (<see cref="Shared"/>). Main thread only.
 /// </summary>
-public sealed class HouseAdClient
+public sealed class HouseAdClient : IAdClient
 {
     private readonly EngineRuntime _runtime;
     private readonly HouseAdTimings _timings;
@@ -58,6 +58,8 @@ public sealed class HouseAdClient
 
     /// <summary>The card on screen, or null.</summary>
     public HouseAdCard? Showing { get; private set; }
+
+    public bool IsShowing => Showing != null;
 
     /// <summary>Makes <paramref name="placementId"/> known to the client (a real network has its placements configured).</summary>
     public void DefinePlacement(string placementId, AdFormat format)

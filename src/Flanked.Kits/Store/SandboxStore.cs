@@ -56,6 +56,8 @@ public sealed partial class SandboxStore : Component
     public void Purchase(string productId, PurchaseButton? requester = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(productId);
+        var answers = Runtime.GetService<IStoreAnswers>();
+        answers?.Requested(productId);
         var product = Catalog.Find(productId);
         if (product == null)
         {
@@ -74,20 +76,21 @@ public sealed partial class SandboxStore : Component
         }
         _pending = product;
         _requester = requester;
-        OpenDialog(product);
+        if (answers != null) answers.Ask(this, product);
+        else OpenDialog(product);
     }
 
     /// <summary>The dialog's Buy: completes the pending purchase, or fails it when <see cref="FailWith"/> says so. Nothing happens with no dialog open.</summary>
     public void Confirm()
     {
+        if (FailWith is { } reason)
+        {
+            Refuse(reason);
+            return;
+        }
         if (_pending is not { } product) return;
         var requester = _requester;
         Close();
-        if (FailWith is { } reason)
-        {
-            Answer(new StorePurchase(product, ""), reason, requester);
-            return;
-        }
         var purchase = new StorePurchase(product, NewTransactionId());
         lock (_gate) _completed[purchase.TransactionId] = purchase;
         if (product.Kind == ProductKind.NonConsumable) _owedOwnership.Add(product.Id);
@@ -101,6 +104,15 @@ public sealed partial class SandboxStore : Component
         var requester = _requester;
         Close();
         Answer(new StorePurchase(product, ""), PurchaseFailureReason.UserCancelled, requester);
+    }
+
+    /// <summary>The pending purchase fails with <paramref name="reason"/>, as a refused payment does. Nothing happens with none pending.</summary>
+    public void Refuse(PurchaseFailureReason reason)
+    {
+        if (_pending is not { } product) return;
+        var requester = _requester;
+        Close();
+        Answer(new StorePurchase(product, ""), reason, requester);
     }
 
     /// <summary>
@@ -138,6 +150,7 @@ public sealed partial class SandboxStore : Component
 
     private void Deliver(StoreAnswer answer)
     {
+        Runtime.GetService<IStoreAnswers>()?.Delivered(answer.Purchase, answer.Failure);
         // Owned is stored in the frame the game acts on the purchase, so one flush keeps both or neither.
         if (answer.Failure == null && answer.Purchase.Product.Kind == ProductKind.NonConsumable)
         {

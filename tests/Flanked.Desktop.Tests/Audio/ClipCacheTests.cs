@@ -1,6 +1,7 @@
 using Flanked.Desktop.Audio;
 using Flanked.Desktop.Tests.Support;
 using Flanked.Engine;
+using Flanked.Engine.Audio.Synthesis;
 
 namespace Flanked.Desktop.Tests.Audio;
 
@@ -13,13 +14,13 @@ public sealed class ClipCacheTests : IDisposable
 
     private static PcmClip[] Clips() =>
     [
-        new("hit", ClipKind.Hit, [[0.5f, -1f, float.Epsilon, -0f, 1.5f, 0.123456f], [0.25f, 1f]]),
-        new("click", ClipKind.Ui, [[0.1f]]),
-        new("song", ClipKind.Music, [Enumerable.Range(0, 5000).Select(i => MathF.Sin(i * 0.01f)).ToArray()]),
+        new("hit", isMusic: false, [[0.5f, -1f, float.Epsilon, -0f, 1.5f, 0.123456f], [0.25f, 1f]]),
+        new("click", isMusic: false, [[0.1f]]),
+        new("song", isMusic: true, [Enumerable.Range(0, 5000).Select(i => MathF.Sin(i * 0.01f)).ToArray()]),
     ];
 
     [Fact]
-    public void Clips_come_back_with_their_names_kinds_and_the_samples_they_play()
+    public void Clips_come_back_with_their_names_their_music_flag_and_the_samples_they_play()
     {
         var key = Guid.NewGuid();
         Cache.Write(key, Clips(), new MemoryLog());
@@ -27,7 +28,7 @@ public sealed class ClipCacheTests : IDisposable
         var read = Cache.TryRead(key);
 
         Assert.NotNull(read);
-        Assert.Equal(Clips().Select(c => (c.Name, c.Kind, Bits(c))), read.Select(c => (c.Name, c.Kind, Bits(c))));
+        Assert.Equal(Clips().Select(c => (c.Name, c.IsMusic, Bits(c))), read.Select(c => (c.Name, c.IsMusic, Bits(c))));
     }
 
     public static TheoryData<string, Action<string>> Spoilt() => new()
@@ -60,15 +61,33 @@ public sealed class ClipCacheTests : IDisposable
         var package = new ClipCache(Path.Combine(_temp.Path, "package", "sounds.bin"));
         var mine = Cache;
         var log = new MemoryLog();
-        if (shipped) package.Write(ClipCache.CurrentKey(), [new PcmClip("shipped", ClipKind.Ui, [[0.5f]])], log);
-        if (user) mine.Write(ClipCache.CurrentKey(), [new PcmClip("user", ClipKind.Ui, [[0.25f]])], log);
+        if (shipped) package.Write(ClipCache.CurrentKey(), [new PcmClip("shipped", isMusic: false, [[0.5f]])], log);
+        if (user) mine.Write(ClipCache.CurrentKey(), [new PcmClip("user", isMusic: false, [[0.25f]])], log);
         var before = Stamps(package, mine);
 
-        var library = await ClipLibrary.LoadInBackground(package, mine, log);
+        var library = await ClipLibrary.LoadInBackground([Recipe("made")], package, mine, log);
 
         Assert.Equal([expected], library.Clips.Select(c => c.Name));
         Assert.Equal(before, Stamps(package, mine));
     }
+
+    [Fact]
+    public async Task With_neither_holding_this_builds_sounds_a_start_makes_them_and_keeps_them_for_the_user_only()
+    {
+        var package = new ClipCache(Path.Combine(_temp.Path, "package", "sounds.bin"));
+        package.Write(Guid.NewGuid(), [new PcmClip("old", isMusic: false, [[0.5f]])], new MemoryLog());
+        var before = Stamps(package);
+
+        var library = await ClipLibrary.LoadInBackground([Recipe("made")], package, Cache, new MemoryLog());
+
+        Assert.Equal(["made"], library.Clips.Select(c => c.Name));
+        Assert.Equal(["made"], Cache.TryRead(ClipCache.CurrentKey())!.Select(c => c.Name));
+        Assert.Equal(before, Stamps(package));
+    }
+
+    /// <summary>A tenth of a second of a quiet sine, mastered like an effect.</summary>
+    private static ClipRecipe Recipe(string name) =>
+        new(name, 1, _ => [.. Enumerable.Range(0, Synth.SampleRate / 10).Select(i => 0.1f * MathF.Sin(i * 0.05f))], -20f, -1.5f, Loop: false, IsMusic: false);
 
     private static string Stamps(params ClipCache[] caches) =>
         string.Join(";", caches.Select(c => File.Exists(c.Path) ? $"{File.GetLastWriteTimeUtc(c.Path).Ticks}:{new FileInfo(c.Path).Length}" : "none"));

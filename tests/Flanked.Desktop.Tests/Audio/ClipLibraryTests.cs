@@ -1,5 +1,6 @@
 using Flanked.Desktop.Audio;
 using Flanked.Engine;
+using Flanked.Engine.Audio.Synthesis;
 
 namespace Flanked.Desktop.Tests.Audio;
 

@@ -15,9 +15,9 @@ internal static class ShopGame
 {
     /// <summary>A fresh game holding <paramref name="cash"/>, its first frame run.</summary>
     public static HeadlessGame Launch(float cash = 0f, bool dev = false, FakeClock? clock = null, string? dataDir = null,
-        Action<IKeyValueStore>? prepare = null)
+        Action<IKeyValueStore>? prepare = null, ServiceFakes? fakes = null)
     {
-        var game = HeadlessGame.Start(dev, dataDir: dataDir, clock: clock);
+        var game = fakes == null ? HeadlessGame.Start(dev, dataDir: dataDir, clock: clock) : HeadlessGame.Start(fakes, dataDir: dataDir, clock: clock, dev: dev);
         game.Store.SetFloat(PersistentKeys.Cash, cash);
         prepare?.Invoke(game.Store);
         game.RunFrames(1);
@@ -46,6 +46,14 @@ internal static class ShopGame
     public static void OpenShop(this HeadlessGame game)
     {
         game.Click("ShopButton");
+        game.RunFrames(1);
+    }
+
+    /// <summary>Opens the shop on its cash-pack panel.</summary>
+    public static void OpenCashPacks(this HeadlessGame game)
+    {
+        game.OpenShop();
+        game.Click("BuyCoinsButton");
         game.RunFrames(1);
     }
 

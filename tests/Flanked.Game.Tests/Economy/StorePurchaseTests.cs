@@ -13,7 +13,7 @@ public sealed class StorePurchaseTests
     public void A_completed_cash_pack_credits_its_amount_once(StoreProductCase c)
     {
         using var game = ShopGame.Launch(cash: 1000);
-        OpenCashPacks(game);
+        game.OpenCashPacks();
         game.Click(c.Button);
         Assert.True(game.Shown(SandboxStore.DialogName));
         Assert.Equal(ShopSceneSettings.Default.Products.Single(p => p.Id == c.ProductId).PriceText, game.TextOf(SandboxStore.PriceName));
@@ -38,7 +38,7 @@ public sealed class StorePurchaseTests
     public void Two_purchases_of_a_pack_credit_twice()
     {
         using var game = ShopGame.Launch();
-        OpenCashPacks(game);
+        game.OpenCashPacks();
         for (var i = 0; i < 2; i++)
         {
             game.Click("Pack5000");
@@ -58,7 +58,7 @@ public sealed class StorePurchaseTests
             StorePurchase purchase;
             using (var game = ShopGame.Launch(dataDir: folder))
             {
-                OpenCashPacks(game);
+                game.OpenCashPacks();
                 game.Click("Pack100000");
                 game.Click(SandboxStore.BuyButtonName);
                 game.RunFrames(1);
@@ -83,7 +83,7 @@ public sealed class StorePurchaseTests
     public async Task A_redelivery_from_another_thread_reaches_the_handler_in_a_frame()
     {
         using var game = ShopGame.Launch();
-        OpenCashPacks(game);
+        game.OpenCashPacks();
         game.Click("Pack5000");
         game.Click(SandboxStore.BuyButtonName);
         game.RunFrames(1);
@@ -102,7 +102,7 @@ public sealed class StorePurchaseTests
     public void Cancelling_logs_the_reason_and_changes_nothing()
     {
         using var game = ShopGame.Launch(cash: 700);
-        OpenCashPacks(game);
+        game.OpenCashPacks();
         game.Click("Pack500000");
         game.Click(SandboxStore.CancelButtonName);
         game.RunFrames(1);
@@ -121,7 +121,7 @@ public sealed class StorePurchaseTests
     {
         using var game = ShopGame.Launch(cash: 700);
         game.Store().FailWith = reason;
-        OpenCashPacks(game);
+        game.OpenCashPacks();
         game.Click("Pack50000000");
         game.Click(SandboxStore.BuyButtonName);
         game.RunFrames(1);
@@ -141,7 +141,7 @@ public sealed class StorePurchaseTests
         game.Player().Restart();
         game.RunFrames(2);
         game.SetCash(5);
-        OpenCashPacks(game);
+        game.OpenCashPacks();
         game.Click("Pack5000");
         game.Click(SandboxStore.BuyButtonName);
         game.RunFrames(1);
@@ -236,7 +236,7 @@ public sealed class StorePurchaseTests
     public void The_largest_pack_shows_in_exponent_form()
     {
         using var game = ShopGame.Launch();
-        OpenCashPacks(game);
+        game.OpenCashPacks();
         game.Click("Pack50000000");
         game.Click(SandboxStore.BuyButtonName);
         game.RunFrames(2);
@@ -248,7 +248,7 @@ public sealed class StorePurchaseTests
     {
         using var game = ShopGame.Launch();
         var store = game.Store();
-        OpenCashPacks(game);
+        game.OpenCashPacks();
         game.Click("Pack5000");
         // A second request while the first asks.
         game.Object("Pack100000").GetComponent<PurchaseButton>()!.Buy();
@@ -275,12 +275,5 @@ public sealed class StorePurchaseTests
         game.RunFrames(1);
         Assert.Empty(game.Store().Completed);
         Assert.Equal(0f, game.Cash());
-    }
-
-    private static void OpenCashPacks(HeadlessGame game)
-    {
-        game.OpenShop();
-        game.Click("BuyCoinsButton");
-        game.RunFrames(1);
     }
 }

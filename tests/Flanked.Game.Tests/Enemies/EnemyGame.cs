@@ -60,14 +60,8 @@ internal static class EnemyGame
     public static void Hit(this HeadlessGame game, EnemyActor enemy, string tag, HitKind kind = HitKind.Collision)
     {
         var other = game.Probe(tag, enemy.Transform.Position);
-        var scene = game.Runtime.Scene!;
-        if (kind == HitKind.Trigger)
-        {
-            scene.SendTrigger(enemy.GameObject, ContactPhase.Begin, other);
-            return;
-        }
-        var contact = new Contact(other, enemy.coll!, enemy.Transform.Position, Vector3.UnitX, Vector3.Zero);
-        scene.SendCollision(enemy.GameObject, ContactPhase.Begin, contact);
+        other.IsTrigger = kind == HitKind.Trigger;
+        game.Runtime.Scene!.DeliverContact(enemy.coll!, other, ContactPhase.Begin);
     }
 
     /// <summary>One green plasma hit: 50 damage, a kill from full health.</summary>

@@ -6,7 +6,7 @@ using Flanked.Kits.Character;
 
 namespace Flanked.Game.Tests.Run;
 
-/// <summary>The hero's swing, jump, landing and shots, and the settings panel's closing, each play their own sound, once per event.</summary>
+/// <summary>The hero's swing, jump, landing and shots, and a panel's closing, each play their own sound, once per event.</summary>
 public sealed class HeroSoundsTests
 {
     [Fact]
@@ -136,6 +136,33 @@ public sealed class HeroSoundsTests
 
         Assert.Equal(1, close.PlayCount);
         Assert.Equal(SoundClips.Close, close.Clip);
+    }
+
+    /// <summary>Opens a panel by its buttons, then presses its own Close once.</summary>
+    public static TheoryData<string, string[], string> PanelCloses() => new()
+    {
+        { "shop", ["ShopButton"], "_Ok" },
+        { "controls", ["settingActive", "ControlsButton"], "ControlsCloseButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PanelCloses))]
+    public void A_panels_own_close_button_plays_the_close_sound_once(string panel, string[] openers, string closeButton)
+    {
+        using var game = RunGame.Launch();
+        var close = game.Source(SceneObjectNames.Close);
+        foreach (var opener in openers)
+        {
+            game.Click(opener);
+            game.RunSeconds(0.6f);
+        }
+        Assert.Equal(0, close.PlayCount);
+
+        game.Click(closeButton);
+        game.RunSeconds(0.5f);
+
+        Assert.True(game.Find(closeButton) == null, $"the {panel} stayed open");
+        Assert.Equal(1, close.PlayCount);
     }
 
     private static Firearm Armed(Flanked.Game.Testing.HeadlessGame game, string name)

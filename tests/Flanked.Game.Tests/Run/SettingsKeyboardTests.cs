@@ -86,7 +86,7 @@ public sealed class SettingsKeyboardTests
         TabTo(game, "MusicVolumeSlider");
 
         Keys(game, Key.Right, Key.Left, Key.Left, Key.Left);
-        Assert.Equal(1f - 3 * VolumeSettings.Step, game.Runtime.Audio.MusicVolume, 4);
+        Assert.Equal(VolumeCurve.Gain(1f - 3 * VolumeSettings.Step), game.Runtime.Audio.MusicVolume, 4);
         Assert.Equal(1f - 3 * VolumeSettings.Step, game.Store.GetFloat(VolumeSettings.MusicVolumeKey), 4);
         Assert.Equal(1f, game.Runtime.Audio.EffectsVolume);
 
@@ -153,6 +153,6 @@ public sealed class SettingsKeyboardTests
         game.RunFrames(1);
         game.Input.PointerUp(rect.X + rect.Width * 0.4f, rect.Center.Y);
         game.RunFrames(1);
-        Assert.Equal(0.4f, game.Runtime.Audio.EffectsVolume, 4);
+        Assert.Equal(VolumeCurve.Gain(0.4f), game.Runtime.Audio.EffectsVolume, 4);
     }
 }

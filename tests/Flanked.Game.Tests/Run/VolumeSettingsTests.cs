@@ -49,7 +49,7 @@ public sealed class VolumeSettingsTests
     }
 
     [Fact]
-    public void Dragging_a_slider_sets_its_volume_and_a_relaunch_keeps_it()
+    public void Dragging_a_slider_sets_its_volume_and_a_relaunch_keeps_its_position()
     {
         var folder = Directory.CreateTempSubdirectory("flanked-volume-").FullName;
         try
@@ -60,15 +60,18 @@ public sealed class VolumeSettingsTests
                 Drag(game, "MusicVolumeSlider", 0.25f, 0.75f);
                 Drag(game, "SoundVolumeSlider", 0.5f, -0.5f);
 
-                Assert.Equal(0.75f, game.Runtime.Audio.MusicVolume, 3);
+                Assert.Equal(VolumeCurve.Gain(0.75f), game.Runtime.Audio.MusicVolume, 3);
                 Assert.Equal(0f, game.Runtime.Audio.EffectsVolume);
                 Assert.Equal(0.75f, game.Find("MusicVolumeSliderFill")!.GetComponent<UiImage>()!.FillAmount, 3);
+                // The store keeps where the slider stands, as saves always have, not the gain it plays at.
+                Assert.Equal(0.75f, game.Store.GetFloat(VolumeSettings.MusicVolumeKey), 3);
                 Assert.True(game.Player().game.soundT!.IsOn, "the slider leaves the music switch alone");
             }
 
             using var again = HeadlessGame.Start(dataDir: folder);
-            Assert.Equal(0.75f, again.Runtime.Audio.MusicVolume, 3);
+            Assert.Equal(VolumeCurve.Gain(0.75f), again.Runtime.Audio.MusicVolume, 3);
             Assert.Equal(0f, again.Runtime.Audio.EffectsVolume);
+            Assert.Equal(0.75f, again.Runtime.Scene!.FindIncludingInactive("MusicVolumeSlider")!.GetComponent<UiSlider>()!.Value, 3);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
+using Flanked.Game.Run;
 using Flanked.Game.Scenes;
 using Flanked.Game.Scenes.Components;
 using Flanked.Game.Testing;
@@ -167,6 +168,6 @@ public sealed class WideLayoutTests
         game.Input.PointerUp(rect.X + rect.Width * 0.75f, rect.Center.Y);
         game.RunFrames(1);
 
-        Assert.Equal(0.75f, game.Runtime.Audio.MusicVolume, 3);
+        Assert.Equal(VolumeCurve.Gain(0.75f), game.Runtime.Audio.MusicVolume, 3);
     }
 }
