@@ -102,6 +102,12 @@ public abstract class Component
     /// <exception cref="MissingMethodException">The type has no such method taking no arguments.</exception>
     public void CallLater(string methodName, float seconds) => Scene.Scheduler.CallLater(this, methodName, seconds);
 
+    /// <summary>
+    /// Calls <paramref name="action"/> on this component's schedule: the same timing and order as a call by name, and
+    /// none once the component is removed. Calls by name (<see cref="IsCallPending"/>, <see cref="CancelCall"/>) do not see it.
+    /// </summary>
+    public void CallLater(Action action, float seconds) => Scene.Scheduler.CallLater(this, action, seconds);
+
     /// <summary>True while a delayed call of that method is pending.</summary>
     public bool IsCallPending(string methodName) => Scene.Scheduler.IsPending(this, methodName);
 

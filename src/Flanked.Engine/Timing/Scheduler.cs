@@ -26,6 +26,8 @@ public sealed class Scheduler
         public Component Owner;
         public string Method;
         public Action<Component> Action;
+        // A call handed over as a delegate runs this instead; kept as given, so a cached delegate costs no allocation.
+        public Action? Direct;
         // Double, so hundreds of small slow-motion deltas add up without drift.
         public double Remaining;
         public bool Cancelled;
@@ -66,6 +68,16 @@ public sealed class Scheduler
                 $"{owner.GetType().Name} has no method '{methodName}' that takes no arguments and returns nothing (or a step sequence), so it cannot be called later.");
         _calls.Add(new PendingCall { Owner = owner, Method = methodName, Action = action, Remaining = MathF.Max(0, seconds) });
     }
+
+    internal void CallLater(Component owner, Action action, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (float.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"The delay before a call of {owner.GetType().Name} is not a number.");
+        _calls.Add(new PendingCall { Owner = owner, Method = "", Action = RunDirect, Direct = action, Remaining = MathF.Max(0, seconds) });
+    }
+
+    // Stands in for the resolved method of a call made by delegate, so every pending call has one.
+    private static readonly Action<Component> RunDirect = static _ => { };
 
     internal bool IsPending(Component owner, string methodName)
     {
@@ -154,11 +166,13 @@ public sealed class Scheduler
             if (call.Owner.IsRemoved || call.Owner.GameObjectOrNull is not { IsDestroyed: false }) continue;
             try
             {
-                call.Action(call.Owner);
+                if (call.Direct != null) call.Direct();
+                else call.Action(call.Owner);
             }
             catch (Exception ex)
             {
-                _log.Error($"{call.Owner}.{call.Method}: {ex.GetType().Name}: {ex.Message}", ex);
+                var method = call.Direct != null ? call.Direct.Method.Name : call.Method;
+                _log.Error($"{call.Owner}.{method}: {ex.GetType().Name}: {ex.Message}", ex);
             }
         }
         _calls.RemoveAll(c => c.Cancelled || c.Owner.IsRemoved);

@@ -32,7 +32,7 @@ public abstract partial class EnemyActor
             _ => moveSpeed,
         };
         _enemy.differentTime += cells.RespawnDelayChange;
-        if (cells.TimeScale is { } scale) Time.TimeScale = scale;
+        if (cells.TimeScale is { } scale) player.Flow.Difficulty(scale);
         if (cells.BackgroundDeath is { } death) BackgroundAnimator(player).SetBool("Death", death);
         if (cells.CashBonus != 0f)
         {

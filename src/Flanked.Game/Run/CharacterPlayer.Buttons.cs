@@ -6,12 +6,18 @@ namespace Flanked.Game.Run;
 public sealed partial class CharacterPlayer
 {
     /// <summary>The time scale of a live run, after a resume, a restart or a landing.</summary>
-    public const float RunTimeScale = 0.8f;
+    public const float RunTimeScale = RunFlow.RunTimeScale;
+
+    private RunFlow? _flow;
+
+    /// <summary>This scene's run flow, the one writer of the time scale.</summary>
+    public RunFlow Flow => _flow ??= new RunFlow(Time);
 
     /// <summary>Starts the run: the hero takes its place and its body starts to fall and jump.</summary>
     public void TapToPlay()
     {
         tapToPlay = true;
+        Flow.On(RunEvent.Tap);
         Need(ShopA1).SetActive(false);
         SetEnemyMeshes(true);
         PlaceHeroForRun();
@@ -23,13 +29,13 @@ public sealed partial class CharacterPlayer
         Need(pausePanel).SetActive(true);
         RigWeaponControls.Enabled = false;
         RigFacingFlip.Enabled = false;
-        Time.TimeScale = 0f;
+        Flow.On(RunEvent.Pause);
         Need(_audio.main).Mute = true;
     }
 
     public void Resume()
     {
-        Time.TimeScale = RunTimeScale;
+        Flow.On(RunEvent.Resume);
         Need(pausePanel).SetActive(false);
         RigWeaponControls.Enabled = true;
         RigFacingFlip.Enabled = true;
@@ -42,7 +48,7 @@ public sealed partial class CharacterPlayer
     {
         GameAnalytics.Log(Runtime, "Restart");
         Runtime.RequestReload();
-        Time.TimeScale = RunTimeScale;
+        Flow.On(RunEvent.Restart);
         Need(_audio.main).Mute = false;
     }
 
@@ -55,7 +61,7 @@ public sealed partial class CharacterPlayer
         Runtime.ScreenHeight = game.yResolution;
     }
 
-    private void TimeZone() => Time.TimeScale = RunTimeScale;
+    private void TimeZone() => Flow.On(RunEvent.Landing);
 
     // Run start, repeated every physics step of a live run; each step is idempotent.
     protected override void OnPhysicsStep()

@@ -24,7 +24,7 @@ public sealed partial class CharacterPlayer
     public const float AxeDamage = 15f;
 
     /// <summary>Time scale while the hero dies, and the game time before the score panel shows.</summary>
-    public const float DyingTimeScale = 0.1f;
+    public const float DyingTimeScale = RunFlow.DyingTimeScale;
     public const float GameOverDelay = 0.5f;
 
     private readonly HeroContacts _contacts = new();
@@ -53,23 +53,15 @@ public sealed partial class CharacterPlayer
             Need(menuGUI.imageHP).FillAmount = progressFill;
         }
         _contacts.ForgetRemoved();
-        if (Health < 0f)
-        {
-            Health = 0f;
-            Need(playerConfig.HpTx).Text = _hpText.Of(0);
-            // The death sequence follows on the next frame.
-            return;
-        }
-        if (Health != 0f) return;
-        // Once per death: later frames at zero health neither force the time scale back nor schedule
-        // more score panels. The best score is still checked, so a kill in the very frame of the death counts.
-        if (counter == 0) DeathSequence();
-        UpdateBestScore();
+        // The health owner finds the death and raises it once (DeathSequence and the best score listen).
+        if (HeroHealth.Settle()) CheckBestWhileDown();
+        else Need(playerConfig.HpTx).Text = _hpText.Of(0);
     }
 
+    /// <summary>The run's side of the death, once, in the frame step that finds it.</summary>
     private void DeathSequence()
     {
-        Time.TimeScale = DyingTimeScale;
+        Flow.On(RunEvent.Death);
         SetRigBool("DieBack", true);
         ChildAnimator(_background).SetBool("Death", true);
         SetRigBool("Crouch", false);
@@ -78,17 +70,9 @@ public sealed partial class CharacterPlayer
         Need(_audio.die).Mute = false;
         isPaused = true;
         // The run's score rides beside the event for the studio's charts; the event itself has no properties.
-        if (counter++ == 0) GameAnalytics.LogWithContext(Runtime, "Dead", new Dictionary<string, object?> { ["score"] = saveManager.current });
+        counter++;
+        GameAnalytics.LogWithContext(Runtime, "Dead", new Dictionary<string, object?> { ["score"] = saveManager.current });
         CallLater(nameof(GameOver), GameOverDelay);
-    }
-
-    /// <summary>Only a run that beats the best score replaces it; equalling it is not enough.</summary>
-    private void UpdateBestScore()
-    {
-        if (saveManager.current <= saveManager.top) return;
-        saveManager.top = saveManager.current;
-        UpdateTop();
-        isTopScore = true;
     }
 
     private void TagsDetection()
@@ -154,8 +138,8 @@ public sealed partial class CharacterPlayer
 
     private void TakeHit(float change, bool axe)
     {
-        Health += change;
-        Need(playerConfig.HpTx).Text = axe ? ((int)Health).ToString(CultureInfo.InvariantCulture) : Health.ToString(CultureInfo.InvariantCulture);
+        var health = HeroHealth.Value += change;
+        Need(playerConfig.HpTx).Text = axe ? ((int)health).ToString(CultureInfo.InvariantCulture) : health.ToString(CultureInfo.InvariantCulture);
         if (axe)
         {
             var sound = Need(BlowBloodActive_sound).GetComponent<AudioSource>() ?? throw Missing("the audio source of the blood sound");
@@ -168,7 +152,7 @@ public sealed partial class CharacterPlayer
             SetRigBool("Climb", true);
             SetRigBool("Walk", false);
         }
-        if (Health != 0f) return;
+        if (HeroHealth.Value != 0f) return;
         // A hit that lands exactly on zero starts the death sound at once; one that goes below leaves it to HP.
         var die = Need(_audio.die);
         die.Mute = false;
@@ -183,8 +167,8 @@ public sealed partial class CharacterPlayer
     {
         var remaining = 10f - Time.TimeSinceStart;
         Runtime.Log.Info(remaining.ToString(CultureInfo.InvariantCulture));
-        if (remaining < 3f) Time.TimeScale = 0.3f;
-        if (remaining < 0f) Time.TimeScale = 1f;
+        if (remaining < 3f) Flow.On(RunEvent.BulletTimeSlow);
+        if (remaining < 0f) Flow.On(RunEvent.BulletTimeEnded);
     }
 
     private BoxCollider3D MeleeHitBox() =>

@@ -12,6 +12,14 @@ public sealed partial class CharacterPlayer
         return Physics.RayCast(Transform.Position, -Vector3.UnitY, length, out _, Layers.DefaultRaycastMask);
     }
 
+    private Action? _moveStep;
+    private Action? _landingStep;
+
+    /// <summary>The walk and landing steps as the rig's animation events call them; no code of the game calls them.</summary>
+    internal Action MoveStep => _moveStep ??= Move;
+
+    internal Action LandingStep => _landingStep ??= Latency;
+
     /// <summary>One step along the ground from the horizontal axis; reached only through the rig's animation.</summary>
     private void Move()
     {

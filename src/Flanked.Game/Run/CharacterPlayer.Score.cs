@@ -9,7 +9,7 @@ namespace Flanked.Game.Run;
 public sealed partial class CharacterPlayer
 {
     public const float TextDelay = 1f;
-    public const float GameOverTimeScale = 0.8f;
+    public const float GameOverTimeScale = RunFlow.GameOverTimeScale;
 
     /// <summary>Cash the difficulty table paid in this run, for the score panel; a scene load starts it again.</summary>
     public float RunCashEarned { get; set; }
@@ -17,14 +17,35 @@ public sealed partial class CharacterPlayer
     private readonly NumberText _pointsText = new();
     private readonly NumberText _highPointsText = new();
 
+    // A kill can still land after the death (in its very frame, or while the hero falls): the best follows the
+    // score, looked at in the next frame's first step while the hero stays down.
+    private bool _scoreMovedSinceBest;
+
     private void Distance()
     {
         var store = Runtime.Store;
+        var before = saveManager.current;
         // From the stored counters, which every scene load starts again from the side's scene value.
         saveManager.current = (int)(PersistentKeys.GetFragL(store) + PersistentKeys.GetFragR(store));
         UpdateCurrent();
+        if (saveManager.current != before) _scoreMovedSinceBest = true;
         Need(playerConfig.Points).Text = _pointsText.Of((int)PersistentKeys.GetCurrents(store));
         Need(playerConfig.HighPoints).Text = _highPointsText.Of(saveManager.top);
+    }
+
+    /// <summary>Only a run that beats the best score replaces it; equalling it is not enough.</summary>
+    private void UpdateBestScore()
+    {
+        _scoreMovedSinceBest = false;
+        if (saveManager.current <= saveManager.top) return;
+        saveManager.top = saveManager.current;
+        UpdateTop();
+        isTopScore = true;
+    }
+
+    private void CheckBestWhileDown()
+    {
+        if (_scoreMovedSinceBest && HeroHealth.IsDown) UpdateBestScore();
     }
 
     public void UpdateCurrent()
@@ -66,7 +87,7 @@ public sealed partial class CharacterPlayer
         animSound.Mute = false;
         animSound.Play();
         Need(_audio.score).Mute = false;
-        Time.TimeScale = GameOverTimeScale;
+        Flow.On(RunEvent.GameOver);
         Need(_PlayerRig).SetActive(false);
     }
 

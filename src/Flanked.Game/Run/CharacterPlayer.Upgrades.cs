@@ -19,7 +19,7 @@ public sealed partial class CharacterPlayer
         {
             SoundOf(shop.buySound).Play();
             Wallet.Debit(store, HealthStepCost);
-            Health += HealthStep;
+            HeroHealth.Value += HealthStep;
             GameAnalytics.Log(Runtime, "HpUp");
             return;
         }

@@ -101,6 +101,8 @@ public sealed partial class CharacterPlayer : Component
     {
         manage = this;
         HeroHealth.Changed += OnHealthChanged;
+        HeroHealth.Died += DeathSequence;
+        HeroHealth.Died += UpdateBestScore;
         _PlayerRig = Scene.FindWithTag(SceneTags.Player);
         _pauseAnim = Scene.FindWithTag(SceneTags.Paus);
         _background = Scene.FindWithTag(SceneTags.Background);

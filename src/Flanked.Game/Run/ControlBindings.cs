@@ -8,9 +8,9 @@ using Flanked.Kits.Character;
 namespace Flanked.Game.Run;
 
 /// <summary>
-/// Puts the player's bindings into the scene: every button built with an action's default key or gamepad button
-/// takes the bound one (so its printed hint follows), the weapon controls take the attack binding and the map the
-/// movement keys. Prompts show the gamepad's buttons while the pad is the device last used. The controls panel
+/// Puts the player's bindings into the scene: every button the scene marks with an action (<see cref="ActionButton"/>)
+/// takes that action's bound key or gamepad button (so its printed hint follows), the weapon controls take the attack
+/// binding and the map the movement keys. Prompts show the gamepad's buttons while the pad is the device last used. The controls panel
 /// rebinds an action: pick its row, then press the new key or button.
 /// </summary>
 public sealed class ControlBindings : Component
@@ -52,17 +52,14 @@ public sealed class ControlBindings : Component
     protected override void OnCreated()
     {
         _table = ControlTable.Load(Runtime.Store);
-        var shortcuts = new List<RunButton>();
-        Scene.FindComponents(shortcuts, includeInactive: true);
-        foreach (var s in shortcuts)
+        var marked = new List<ActionButton>();
+        Scene.FindComponents(marked, includeInactive: true);
+        foreach (var m in marked)
         {
-            if (ControlTable.ByDefaultKey(s.keyPress) is { } action) _keyTargets.Add((s, action));
+            if (m.KeyAction is { } forKey && m.GetComponent<RunButton>() is { } shortcut) _keyTargets.Add((shortcut, forKey));
+            if (m.PadAction is { } forPad && m.GetComponent<UiSelectable>() is { } target) _padTargets.Add((target, forPad));
         }
         Scene.FindComponents(_selectables, includeInactive: true);
-        foreach (var s in _selectables)
-        {
-            if (s.PadButton is { } pad && ControlTable.ByDefaultPad(pad) is { } action) _padTargets.Add((s, action));
-        }
         Scene.FindComponents(_weapons, includeInactive: true);
         Apply();
         if (controlsPanel != null) controlsPanel.SetActive(false);

@@ -90,19 +90,6 @@ public sealed class ControlTable
         }
     }
 
-    /// <summary>The action whose default key is <paramref name="key"/>, if any: the scene's buttons are built with the defaults.</summary>
-    public static ControlAction? ByDefaultKey(Key key)
-    {
-        foreach (var a in Actions) if (key != Key.None && Default(a).Key == key) return a;
-        return null;
-    }
-
-    public static ControlAction? ByDefaultPad(GamepadButton pad)
-    {
-        foreach (var a in Actions) if (Default(a).Pad == pad) return a;
-        return null;
-    }
-
     private void Set(ControlAction action, ControlBinding binding, IKeyValueStore store)
     {
         _bindings[(int)action] = binding;

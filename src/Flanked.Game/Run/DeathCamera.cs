@@ -29,20 +29,27 @@ public sealed class DeathCamera : Component
     private float _restSize;
     private float _progress;
     private bool _closing;
+    private bool _heroDied;
 
     /// <summary>0 at rest, 1 once the camera has closed in.</summary>
     public float Progress => _progress;
 
-    protected override void OnCreated() => _camera = GetComponent<Camera>();
+    protected override void OnCreated()
+    {
+        _camera = GetComponent<Camera>();
+        if (hero != null) hero.HeroHealth.Died += OnHeroDied;
+    }
+
+    protected override void OnRemoved()
+    {
+        if (hero != null) hero.HeroHealth.Died -= OnHeroDied;
+    }
+
+    private void OnHeroDied() => _heroDied = true;
 
     protected override void OnFrame()
     {
-        if (_camera == null || hero == null) return;
-        if (!hero.isDead)
-        {
-            if (_closing) Reset();
-            return;
-        }
+        if (_camera == null || hero == null || !_heroDied) return;
         if (!_closing)
         {
             _closing = true;
@@ -56,12 +63,5 @@ public sealed class DeathCamera : Component
         var at = Transform.Position;
         // Pulled the rest of the way each frame: the follow keeps its own pace, and this wins as the moment grows.
         Transform.Position = new Vector3(at.X + (focus.X - at.X) * k, at.Y + (focus.Y - at.Y) * k, at.Z);
-    }
-
-    private void Reset()
-    {
-        _closing = false;
-        _progress = 0f;
-        _camera!.OrthographicSize = _restSize;
     }
 }

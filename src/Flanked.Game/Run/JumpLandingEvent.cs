@@ -5,13 +5,11 @@ namespace Flanked.Game.Run;
 
 /// <summary>
 /// The end of a jump as an animation event: once the hero has left the ground while the rig's "Jump"
-/// parameter is on, the first frame that finds ground again calls the controller's landing step by name.
+/// parameter is on, the first frame that finds ground again calls the controller's landing step.
 /// A jump cancelled in the air (the parameter cleared) lands without it.
 /// </summary>
 public sealed class JumpLandingEvent : Component
 {
-    public const string LandingMethod = "Latency";
-
     public Animator? Animator { get; set; }
     public CharacterPlayer? Player { get; set; }
 
@@ -33,6 +31,6 @@ public sealed class JumpLandingEvent : Component
         }
         if (!_airborne) return;
         _airborne = false;
-        Player.CallLater(LandingMethod, 0f);
+        Player.CallLater(Player.LandingStep, 0f);
     }
 }

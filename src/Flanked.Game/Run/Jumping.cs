@@ -3,7 +3,7 @@ using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 
-/// <summary>A slow-motion zone: while the hero is inside its trigger the whole game runs at 0.3.</summary>
+/// <summary>A slow-motion zone: while the hero is inside its trigger the whole game runs at 0.3 (through the run's flow).</summary>
 public sealed class Jumping : Component
 {
     public GameObject? _Playa;
@@ -16,10 +16,13 @@ public sealed class Jumping : Component
     // Player colliders inside this zone now, so a zone unloaded while it holds the hero can let go.
     private int _holding;
 
+    private RunFlow? _flow;
+
     protected override void OnFirstFrame()
     {
         _Playa = Scene.FindWithTag(SceneTags.Player);
         _background = Scene.FindWithTag(SceneTags.Background);
+        _flow = _Playa?.GetComponent<CharacterPlayer>()?.Flow;
     }
 
     protected override void OnTriggerBegin(Collider other)
@@ -27,7 +30,7 @@ public sealed class Jumping : Component
         if (other.GameObject.Tag != SceneTags.Player) return;
         _holding++;
         BackgroundAnimator().SetBool("bgAttack", true);
-        Time.TimeScale = 0.3f;
+        Flow().On(RunEvent.SlowZoneEntered);
         isSlowMo = true;
     }
 
@@ -36,7 +39,7 @@ public sealed class Jumping : Component
         if (other.GameObject.Tag != SceneTags.Player) return;
         _holding = Math.Max(0, _holding - 1);
         BackgroundAnimator().SetBool("bgAttack", false);
-        Time.TimeScale = 0.9f;
+        Flow().On(RunEvent.SlowZoneLeft);
         isSlowMo = false;
     }
 
@@ -47,6 +50,9 @@ public sealed class Jumping : Component
         if (_holding > 0) isSlowMo = false;
         _holding = 0;
     }
+
+    private RunFlow Flow() =>
+        _flow ?? throw new InvalidOperationException("Jumping: the object tagged \"Player\" with the run controller on it is missing.");
 
     private Flanked.Engine.Animation.Animator BackgroundAnimator() =>
         _background?.GetComponent<Flanked.Engine.Animation.Animator>()

@@ -38,7 +38,8 @@ public static partial class MainScene
         Button(scene, "ControlsResetButton", card.Transform, "Defaults", 40, -40, 260, 100, bindings, nameof(ControlBindings.ResetControls),
             anchor: UiAnchor.BottomLeft);
         bindings.closeButton = Button(scene, "ControlsCloseButton", card.Transform, "Close", -40, -40, 260, 100, bindings,
-            nameof(ControlBindings.CloseControls), Key.Escape, primary: true, anchor: UiAnchor.BottomRight, pad: GamepadButton.East);
+            nameof(ControlBindings.CloseControls), primary: true, anchor: UiAnchor.BottomRight, pad: GamepadButton.East,
+            keyAction: ControlAction.Pause);
         bindings.controlsPanel = panel;
         bindings.closeSound = scene.FindIncludingInactive(SceneObjectNames.Close)?.GetComponent<AudioSource>()
             ?? throw new InvalidOperationException("The controls panel's Close sounds the scene's close sound, which the scene lacks.");

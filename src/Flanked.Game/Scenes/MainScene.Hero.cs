@@ -31,7 +31,7 @@ public static partial class MainScene
         walking.Animator = animator;
         walking.Parameter = "Crouch";
         walking.Receiver = player;
-        walking.Method = "Move";
+        walking.Step = player.MoveStep;
 
         // The object the controller shows at an axe's blow: a spray of drops from the hero's side, not a veil over him.
         var blood = scene.Create("bloodActive", hero.Transform);

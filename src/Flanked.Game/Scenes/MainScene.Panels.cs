@@ -57,7 +57,7 @@ public static partial class MainScene
         BuildStartBest(scene, prompt.Transform);
 
         player.tapToPlayButton = Button(scene, "tapToPlayButton", canvas, "PLAY", 0, -90, 420, 140, player, nameof(CharacterPlayer.TapToPlay),
-            Key.Space, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.South).GameObject;
+            primary: true, anchor: UiAnchor.BottomCenter, keyAction: ControlAction.Jump, padAction: ControlAction.Jump).GameObject;
         // A scope of its own: Space stays its key even while the focus is on the menu above. The focus starts
         // here, and comes back here when a panel over the start screen closes, so a stray Enter plays.
         player.tapToPlayButton.AddComponent<UiFocusScope>().TakesFocusFirst = true;
@@ -71,9 +71,9 @@ public static partial class MainScene
         card.AddComponent<UiFocusScope>();
         Text(scene, "PauseTitle", card.Transform, "PAUSED", 0, 50, 500, 90, 64, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Button(scene, "ResumeButton", card.Transform, "Resume", 0, 190, 420, 110, player, nameof(CharacterPlayer.Resume),
-            Key.Escape, primary: true, anchor: UiAnchor.TopCenter, pad: GamepadButton.Start);
+            primary: true, anchor: UiAnchor.TopCenter, keyAction: ControlAction.Pause, padAction: ControlAction.Pause);
         Button(scene, "RestartButton", card.Transform, "Restart", 0, 330, 420, 100, player, nameof(CharacterPlayer.Restart),
-            Key.R, anchor: UiAnchor.TopCenter);
+            anchor: UiAnchor.TopCenter, keyAction: ControlAction.Restart);
         Button(scene, "QuitButton", card.Transform, "Quit", 0, 460, 420, 100, player, nameof(CharacterPlayer.Quit),
             Key.Q, anchor: UiAnchor.TopCenter);
         player.pausePanel = panel;
@@ -103,7 +103,7 @@ public static partial class MainScene
         LinkButton(scene, "IconCredit", card.Transform, "Icons: game-icons.net", 330, 690, opener, settings.IconCreditAddress);
 
         Button(scene, "SettingCloseButton", card.Transform, "Close", 0, -40, 420, 100, player, nameof(CharacterPlayer.SettingClose),
-            Key.Escape, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.East);
+            primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.East, keyAction: ControlAction.Pause);
 
         // Last child, so it covers the whole card while the card drops away.
         var shield = Node(scene, "SettingShield", panel.Transform, 0, 0, 0, 0, UiAnchor.Fill);
@@ -163,7 +163,7 @@ public static partial class MainScene
         player.playerConfig.HighPoints = best;
 
         Button(scene, "ScoreRestartButton", card.Transform, "Play again", 0, -150, 420, 100, player, nameof(CharacterPlayer.Restart),
-            Key.R, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.South);
+            primary: true, anchor: UiAnchor.BottomCenter, keyAction: ControlAction.Restart, padAction: ControlAction.Jump);
         Button(scene, "ScoreQuitButton", card.Transform, "Quit", 0, -36, 420, 90, player, nameof(CharacterPlayer.Quit),
             Key.Q, anchor: UiAnchor.BottomCenter);
         player.scorePanel = panel;

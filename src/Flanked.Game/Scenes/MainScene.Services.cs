@@ -121,7 +121,7 @@ public static partial class MainScene
             button.Bind(choice, nameof(LanguageSwitch.Choose), language.Code);
         }
         Button(scene, "LangPanelClose", card.Transform, "OK", 0, -40, 420, 100, analytics, nameof(AnalyticsManager.LangPanelClose),
-            Key.Enter, primary: true, anchor: UiAnchor.BottomCenter, pad: GamepadButton.South);
+            Key.Enter, primary: true, anchor: UiAnchor.BottomCenter, padAction: ControlAction.Jump);
         panel.SetActive(false);
         return panel;
     }

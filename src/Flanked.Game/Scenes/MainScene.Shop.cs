@@ -189,7 +189,8 @@ public static partial class MainScene
         var button = close.AddComponent<UiButton>();
         button.Label = "Close";
         button.Bind(player, nameof(CharacterPlayer.Ok_Btn));
-        close.AddComponent<RunButton>().keyPress = Key.Escape;
+        close.AddComponent<RunButton>().keyPress = ControlTable.Default(ControlAction.Pause).Key;
+        close.AddComponent(new ActionButton { KeyAction = ControlAction.Pause });
     }
 
     /// <summary>A button whose caption is a text of its own, so small buttons choose their type size.</summary>

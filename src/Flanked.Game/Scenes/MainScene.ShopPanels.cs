@@ -29,7 +29,7 @@ public static partial class MainScene
         Button(scene, "RUsureOK", card.Transform, "Buy", 40, -40, 230, 100, player, nameof(CharacterPlayer.OK),
             Key.Enter, primary: true, anchor: UiAnchor.BottomLeft);
         Button(scene, "RUsureCancel", card.Transform, "Cancel", -40, -40, 230, 100, player, nameof(CharacterPlayer.Cancel),
-            Key.Escape, anchor: UiAnchor.BottomRight);
+            anchor: UiAnchor.BottomRight, keyAction: ControlAction.Pause);
     }
 
     /// <summary>The cash packs, each a store button with its handler beside it.</summary>
@@ -45,7 +45,7 @@ public static partial class MainScene
         PackButton<gold50000>(scene, card.Transform, "Pack500000", "500,000", Product(settings, ShopSceneSettings.CashPack500000), 2);
         PackButton<gold1000000>(scene, card.Transform, "Pack50000000", "50,000,000", Product(settings, ShopSceneSettings.CashPack50000000), 3);
         Button(scene, "EnoughMoneyClose", card.Transform, "Close", 0, -40, 420, 100, player, nameof(CharacterPlayer.MoneyNotEnough),
-            Key.Escape, anchor: UiAnchor.BottomCenter);
+            anchor: UiAnchor.BottomCenter, keyAction: ControlAction.Pause);
     }
 
     private static StoreProduct Product(ShopSceneSettings settings, string id) =>

@@ -57,17 +57,34 @@ public static class MainSceneUi
         return t;
     }
 
-    /// <summary>A button bound by name to <paramref name="target"/>; a key, when given, clicks it too and is printed on it.</summary>
+    /// <summary>
+    /// A button bound by name to <paramref name="target"/>; a key, when given, clicks it too and is printed on it.
+    /// <paramref name="keyAction"/> and <paramref name="padAction"/> give it the key and gamepad button of an action
+    /// (its default, then whatever the player binds) in place of <paramref name="key"/> and <paramref name="pad"/>.
+    /// </summary>
     public static UiButton Button(Scene scene, string name, Transform parent, string label, float x, float y, float width, float height,
-        Component target, string method, Key key = Key.None, bool primary = false, UiAnchor anchor = UiAnchor.TopLeft, GamepadButton? pad = null)
+        Component target, string method, Key key = Key.None, bool primary = false, UiAnchor anchor = UiAnchor.TopLeft, GamepadButton? pad = null,
+        ControlAction? keyAction = null, ControlAction? padAction = null) =>
+        NewButton(scene, name, parent, label, x, y, width, height, key, primary, anchor, pad, keyAction, padAction).Bind(target, method);
+
+    /// <summary>As the one bound by name, for a button whose handler no binding names: it calls <paramref name="onClick"/>.</summary>
+    public static UiButton Button(Scene scene, string name, Transform parent, string label, float x, float y, float width, float height,
+        Action onClick, Key key = Key.None, bool primary = false, UiAnchor anchor = UiAnchor.TopLeft, GamepadButton? pad = null,
+        ControlAction? keyAction = null, ControlAction? padAction = null) =>
+        NewButton(scene, name, parent, label, x, y, width, height, key, primary, anchor, pad, keyAction, padAction).AddListener(onClick);
+
+    private static UiButton NewButton(Scene scene, string name, Transform parent, string label, float x, float y, float width, float height,
+        Key key, bool primary, UiAnchor anchor, GamepadButton? pad, ControlAction? keyAction, ControlAction? padAction)
     {
+        if (keyAction is { } forKey) key = ControlTable.Default(forKey).Key;
+        if (padAction is { } forPad) pad = ControlTable.Default(forPad).Pad;
         var go = Node(scene, name, parent, x, y, width, height, anchor);
         go.AddComponent<UiImage>().Color = primary ? MainScenePalette.Gold : MainScenePalette.Button;
         var button = go.AddComponent<UiButton>();
         button.Label = label;
         button.PadButton = pad;
-        button.Bind(target, method);
         if (key != Key.None) go.AddComponent<RunButton>().keyPress = key;
+        if (keyAction != null || padAction != null) go.AddComponent(new ActionButton { KeyAction = keyAction, PadAction = padAction });
         return button;
     }
 

@@ -65,6 +65,33 @@ public sealed class DelayedCallTests
     }
 
     [Fact]
+    public void A_call_by_delegate_keeps_its_place_among_calls_by_name_and_dies_with_its_owner()
+    {
+        var log = new ProbeLog();
+        Probe p = null!;
+        Probe gone = null!;
+        using var w = new TestWorld(s =>
+        {
+            p = Probe.Add(s, "p", log);
+            gone = Probe.Add(s, "gone", log);
+        });
+        w.Frames(1);
+        var calls = new List<string>();
+        p.WhenPinged = _ => calls.Add("ping");
+        p.CallLater(nameof(Probe.Ping), 0f);
+        p.CallLater(() => calls.Add("direct"), 0f);
+        p.CallLater(nameof(Probe.Ping), 0f);
+        p.CallLater(() => calls.Add("later"), 0.03f);
+        gone.CallLater(() => calls.Add("removed"), 0f);
+        w.Scene.DestroyNow(gone.GameObject);
+
+        w.Frames(1, 0.02f);
+        Assert.Equal(["ping", "direct", "ping"], calls);
+        w.Frames(1, 0.02f);
+        Assert.Equal(["ping", "direct", "ping", "later"], calls);
+    }
+
+    [Fact]
     public void Cancelled_calls_do_not_run_and_pending_ones_are_reported()
     {
         Probe p = null!;

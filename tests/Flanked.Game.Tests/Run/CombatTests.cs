@@ -178,6 +178,36 @@ public sealed class CombatTests
         Assert.Equal(CharacterPlayer.GameOverTimeScale, game.TimeScale);
     }
 
+    // The blow's health before, and the frame after it in which the death sequence starts: the same frame for the
+    // slow motion, the "Dead" event and the camera closing in, never a frame early.
+    [Theory]
+    [InlineData("EnemySpark", 8f, 1)]
+    [InlineData("Axe1", 15f, 1)]
+    [InlineData("Axe1", 10f, 2)]
+    [InlineData("Axe1right", 1f, 2)]
+    public void The_death_starts_in_one_frame_for_everything_that_follows_it(string tag, float health, int deathFrame)
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        game.StartRun();
+        game.HoldEnemiesStill();
+        var player = game.Player();
+        var camera = Camera.Main(game.Runtime.Scene!)!.GetComponent<DeathCamera>()!;
+        player.Health = health;
+        game.RunFrames(1);
+
+        game.TouchHero(tag);
+        for (var frame = 1; frame <= deathFrame; frame++)
+        {
+            game.RunFrames(1);
+            var started = frame == deathFrame;
+            Assert.Equal(started, game.TimeScale == CharacterPlayer.DyingTimeScale);
+            Assert.Equal(started, camera.Progress > 0f);
+            Assert.Equal(started ? 1 : 0, game.Events.Count(e => e.Name == "Dead"));
+            Assert.Equal(started, player.isPaused);
+        }
+    }
+
     public sealed record Melee(string Sprite, int SwordDamage, float DamageBonus)
     {
         public override string ToString() => Sprite;

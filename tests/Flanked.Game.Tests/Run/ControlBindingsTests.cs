@@ -3,6 +3,7 @@ using Flanked.Engine.Storage;
 using Flanked.Engine.UI;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Tests.Toolkit2D;
 
 namespace Flanked.Game.Tests.Run;
 
@@ -48,6 +49,35 @@ public sealed class ControlBindingsTests
         again.RunFrames(2);
         Assert.True(again.Player().tapToPlay);
         Assert.Equal(Key.J, Selectable(again, "JumpButton").Key);
+    }
+
+    // The key and pad button a builder gave the button, what the player bound (null: nothing), and what it ends with:
+    // the action it is marked with decides, so a builder that changes the key does not cut it off from the binding.
+    [Theory]
+    [InlineData(Key.Space, GamepadButton.South, null, null, Key.Space, GamepadButton.South)]
+    [InlineData(Key.F, GamepadButton.East, null, null, Key.Space, GamepadButton.South)]
+    [InlineData(Key.F, GamepadButton.East, "J", "North", Key.J, GamepadButton.North)]
+    [InlineData(Key.Space, GamepadButton.South, "J", null, Key.J, GamepadButton.South)]
+    public void A_button_marked_with_an_action_follows_its_binding_whatever_key_it_was_built_with(
+        Key builtKey, GamepadButton builtPad, string? storedKey, string? storedPad, Key key, GamepadButton pad)
+    {
+        using var world = new ToolkitWorld(scene =>
+        {
+            var store = scene.Runtime.Store;
+            if (storedKey != null) store.SetString(ControlTable.KeyPrefix + ControlAction.Jump, storedKey);
+            if (storedPad != null) store.SetString(ControlTable.PadKeyPrefix + ControlAction.Jump, storedPad);
+            var go = scene.Create("Marked");
+            go.AddComponent<UiButton>().PadButton = builtPad;
+            go.AddComponent<RunButton>().keyPress = builtKey;
+            go.AddComponent(new ActionButton { KeyAction = ControlAction.Jump, PadAction = ControlAction.Jump });
+            scene.Create("ControlBindings").AddComponent<ControlBindings>();
+        });
+        world.Frames(1);
+
+        var marked = world.Get("Marked");
+        Assert.Equal(key, marked.GetComponent<RunButton>()!.keyPress);
+        Assert.Equal(key, marked.GetComponent<UiButton>()!.Key);
+        Assert.Equal(pad, marked.GetComponent<UiButton>()!.PadButton);
     }
 
     [Fact]

@@ -53,4 +53,46 @@ public sealed class HeroHealthTests
         Assert.Equal(0.427f, player.progressFill, 4);
         Assert.Equal(0.427f, player.menuGUI.imageHP!.FillAmount, 4);
     }
+
+    // Health written before each frame's look (null: nothing written), and the look at which the death is raised.
+    [Theory]
+    [InlineData(new[] { 0f }, 1)]
+    [InlineData(new[] { -5f, float.NaN }, 2)]
+    [InlineData(new[] { 8f, 0f, float.NaN, 0f }, 2)]
+    [InlineData(new[] { 0f, 30f, 0f, -4f }, 1)]
+    [InlineData(new[] { 50f, 1f, float.PositiveInfinity }, 0)]
+    public void The_death_is_raised_once_at_the_look_that_finds_zero_and_below_zero_waits_a_look(float[] writes, int diesAt)
+    {
+        var health = new HeroHealth(100f);
+        var deaths = new List<int>();
+        var look = 0;
+        health.Died += () => deaths.Add(look);
+
+        foreach (var write in writes)
+        {
+            look++;
+            // NaN in the table stands for a frame with no write.
+            if (!float.IsNaN(write)) health.Value = write;
+            var settled = health.Settle();
+            Assert.Equal(!(write < 0f), settled);
+            Assert.False(health.Value < 0f);
+        }
+
+        Assert.Equal(diesAt == 0 ? [] : [diesAt], deaths);
+        Assert.Equal(diesAt != 0, health.IsDead);
+    }
+
+    [Fact]
+    public void A_bonus_after_the_death_lifts_the_hero_off_the_floor_without_bringing_him_back()
+    {
+        var health = new HeroHealth(0f);
+        health.Settle();
+        Assert.True(health.IsDown);
+
+        health.Value += 70f;
+        health.Settle();
+
+        Assert.True(health.IsDead);
+        Assert.False(health.IsDown);
+    }
 }

@@ -174,6 +174,30 @@ public sealed class ScoreTests
     }
 
     [Fact]
+    public void A_kill_while_the_hero_falls_raises_the_best_but_not_once_a_bonus_lifted_him()
+    {
+        var (game, _) = EnemyGame.Launch();
+        using var __ = game;
+        game.StartRun();
+        game.HoldEnemiesStill();
+        var player = game.Player();
+        player.Health = 0f;
+        game.RunFrames(10);
+        Assert.False(player.isTopScore);
+
+        game.Kill(EnemyGame.Right);
+        game.RunFrames(2);
+        Assert.Equal(1, PersistentKeys.GetTopSave(game.Store));
+        Assert.True(player.isTopScore);
+
+        // Off the floor the best stays where it was, as the death left it.
+        player.Health = 5f;
+        game.Kill(EnemyGame.Left);
+        game.RunFrames(2);
+        Assert.Equal(1, PersistentKeys.GetTopSave(game.Store));
+    }
+
+    [Fact]
     public void The_live_count_and_the_relay_key_follow_both_sides()
     {
         var (game, _) = EnemyGame.Launch();
