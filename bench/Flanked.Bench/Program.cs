@@ -11,6 +11,7 @@ public static class Program
         [BareWindow.Flag] = _ => BareWindow.Run(),
         [ColdKills.Flag] = ColdKills.Run,
         [FirstFrames.Flag] = FirstFrames.Run,
+        [FirstPaths.Flag] = FirstPaths.Run,
         [MainReloads.Flag] = MainReloads.Run,
         [RecordedHour.Flag] = RecordedHour.Run,
         [MonkeyHour.Flag] = MonkeyHour.Run,

@@ -13,7 +13,7 @@ public sealed class ScoreTests
     [Fact]
     public void A_whole_run_ends_on_the_score_panel_and_keeps_only_a_better_best()
     {
-        using var folder = new TempFolderForRuns();
+        using var folder = new TempDataFolder("flanked-score-");
 
         // First launch: fight with the sword until the enemies bring the hero down.
         int firstScore;
@@ -88,7 +88,7 @@ public sealed class ScoreTests
     [Fact]
     public void The_run_score_counts_only_this_runs_kills()
     {
-        using var folder = new TempFolderForRuns();
+        using var folder = new TempDataFolder("flanked-score-");
         using (var game = HeadlessGame.Start(dataDir: folder.Path))
         {
             // What a previous run of 4 left and 6 right kills left behind.
@@ -340,23 +340,5 @@ public sealed class ScoreTests
         var player = game.Player();
         player.Health = 0f;
         Assert.True(game.RunUntil(() => player.scorePanel!.ActiveSelf, 1000), "the score panel shows");
-    }
-
-    /// <summary>A data folder of its own, for runs that relaunch on it; deleted afterwards.</summary>
-    private sealed class TempFolderForRuns : IDisposable
-    {
-        public string Path { get; } = Directory.CreateTempSubdirectory("flanked-score-").FullName;
-
-        public void Dispose()
-        {
-            try
-            {
-                Directory.Delete(Path, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A store still closing keeps the folder; the temp folder is cleaned in time anyway.
-            }
-        }
     }
 }
