@@ -43,5 +43,6 @@ public static partial class MainScene
         player._audio.die = audio.Die;
         player.rayActive = world.Ray;
         player.playerActive = player.GameObject;
+        HandReferences(scene, player);
     }
 }

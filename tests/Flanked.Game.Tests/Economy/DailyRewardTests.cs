@@ -98,7 +98,7 @@ public sealed class DailyRewardTests
         game.OpenShop();
         var origin = game.Object("CoinManager").Transform.Position;
         var target = game.Object("CoinTarget").Transform.Position;
-        CoinManager.manage!.animate(15);
+        game.Current<CoinManager>().animate(15);
         game.RunSeconds(0.25f);
         var coins = FlyingCoins(game);
         Assert.Equal(15, coins.Count);
@@ -117,7 +117,7 @@ public sealed class DailyRewardTests
     public void No_coins_fly_for_a_count_of_nothing(int count)
     {
         using var game = ShopGame.Launch();
-        CoinManager.manage!.animate(count);
+        game.Current<CoinManager>().animate(count);
         game.RunFrames(1);
         Assert.Empty(FlyingCoins(game));
     }

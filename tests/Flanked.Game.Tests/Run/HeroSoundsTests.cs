@@ -174,6 +174,6 @@ public sealed class HeroSoundsTests
     {
         game.Hero().GetComponent<CharacterRig>()!.SetItem(RigLayer.Firearm2H, name);
         game.RunFrames(1);
-        return Firearm.manage!;
+        return game.Current<Firearm>();
     }
 }

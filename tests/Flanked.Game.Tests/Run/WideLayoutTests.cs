@@ -164,7 +164,7 @@ public sealed class WideLayoutTests
             if (game.Find("ShopA1") == null) game.Click("ShopButton");
             game.RunSeconds(1f);
             var camera = Flanked.Engine.Rendering.Camera.Main(game.Runtime.Scene!)!;
-            var points = Flanked.Game.Run.CharacterPlayer.manage!.GameObject.GetComponentsInChildren<Flanked.Engine.Rendering.SpriteShape>()
+            var points = game.Player().GameObject.GetComponentsInChildren<Flanked.Engine.Rendering.SpriteShape>()
                 .Where(s => s.IsActiveAndEnabled)
                 .SelectMany(s => new[] { s.Bounds.Min, s.Bounds.Max })
                 .Select(p => camera.WorldToScreen(p)).ToList();
