@@ -13,7 +13,7 @@ public sealed class ReusedSuccessorTests
 {
     private const int Kills = 5;
 
-    // Twin games on one seed and one script, one after the other (the sides' current enemies are the process's);
+    // Twin games on one seed and one script, one after the other;
     // in one, successors are always new.
     [Theory]
     [InlineData(false)]
@@ -40,17 +40,17 @@ public sealed class ReusedSuccessorTests
     {
         var (game, _) = EnemyGame.Launch(seed: 7);
         using var __ = game;
-        if (!reuse) game.Runtime.Scene!.StopReusingCopiesOf(EnemyGame.Side(right).GameObject);
+        if (!reuse) game.Runtime.Scene!.StopReusingCopiesOf(game.Side(right).GameObject);
         var snapshots = new List<List<string>>();
         var successors = new List<GameObject>();
         for (var kill = 0; kill < Kills; kill++)
         {
             // Hits first, so the dying enemy is mid-flash and shoved, its blood thrown and its bar up.
             Play(game, kill, right);
-            var dead = EnemyGame.Side(right);
+            var dead = game.Side(right);
             game.Kill(dead);
             Assert.True(game.RunUntilSuccessor(dead));
-            var successor = EnemyGame.Side(right).GameObject;
+            var successor = game.Side(right).GameObject;
             successors.Add(successor);
             snapshots.Add(TreeSnapshot.Of(successor));
             game.RunFrames(25);
@@ -61,7 +61,7 @@ public sealed class ReusedSuccessorTests
 
     private static void Play(HeadlessGame game, int kill, bool right)
     {
-        var enemy = EnemyGame.Side(right);
+        var enemy = game.Side(right);
         game.Hit(enemy, "PlasmaB");
         game.RunFrames(3 + kill);
         game.Input.Press(Key.X);
@@ -77,7 +77,7 @@ public sealed class ReusedSuccessorTests
         for (var kill = 0; kill < 6; kill++)
         {
             var right = kill % 2 == 1;
-            var dead = EnemyGame.Side(right);
+            var dead = game.Side(right);
             game.Hit(dead, "PlasmaB");
             game.RunFrames(4);
             game.Kill(dead);
