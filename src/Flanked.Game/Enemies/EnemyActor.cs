@@ -143,7 +143,9 @@ public abstract partial class EnemyActor : Component
     private void ResetAnimation()
     {
         if (_Anim == null) return;
-        foreach (var parameter in EnemyAnimation.Parameters) _Anim.SetBool(parameter, false);
+        // Index loop: a foreach over the read-only list boxes its enumerator, once per successor.
+        var parameters = EnemyAnimation.Parameters;
+        for (var i = 0; i < parameters.Count; i++) _Anim.SetBool(parameters[i], false);
         if (_Anim.Controller?.DefaultState is { } start) _Anim.Play(start.Name);
     }
 
