@@ -9,6 +9,7 @@ namespace Flanked.Game.Tests.Robustness;
 /// FLANKED_SOAK_SECONDS sets the game time (3600 for the full hour; by default a few minutes) and
 /// FLANKED_SOAK_SEED the monkey's seed.
 /// </summary>
+[Collection(WholeProcess.Name)]
 public sealed class SoakTests
 {
     private const float Frame = 1f / 60;
