@@ -1,6 +1,6 @@
 namespace Flanked.Game.Run;
 
-// The walk, jump and landing as the rig's animation events and the jump button reach them, handed to HeroMovement.
+// The walk, jump and landing as the rig's animation events and outside callers reach them, handed to HeroMovement.
 public sealed partial class CharacterPlayer
 {
     private HeroMovement? _movement;

@@ -5,7 +5,7 @@ namespace Flanked.Game.Run;
 
 /// <summary>
 /// The hero's walk, jump and landing pose over its rig and body. Owned by the run controller, whose rig and
-/// ground check it uses; the rig's animation events and the jump button reach it through the controller.
+/// ground check it uses; the rig's animation events reach it through the controller, the jump button directly.
 /// </summary>
 public sealed class HeroMovement
 {

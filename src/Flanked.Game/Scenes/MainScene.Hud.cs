@@ -38,7 +38,7 @@ public static partial class MainScene
         var runControls = Node(scene, "pauseActive", canvas, 0, 0, 0, 0, UiAnchor.Fill);
         Button(scene, "pauseButton", runControls.Transform, "Pause", -24, 24, 200, 76, player, nameof(CharacterPlayer.Pause),
             anchor: UiAnchor.TopRight, keyAction: ControlAction.Pause, padAction: ControlAction.Pause);
-        Button(scene, "JumpButton", runControls.Transform, "Jump", -32, -48, 220, 140, player.Jump,
+        Button(scene, "JumpButton", runControls.Transform, "Jump", -32, -48, 220, 140, player.Movement.Jump,
             primary: true, anchor: UiAnchor.BottomRight, keyAction: ControlAction.Jump, padAction: ControlAction.Jump);
         Text(scene, "MoveHint", runControls.Transform, "Move  \u2190 \u2192", 32, -48, 300, 60, 28, MainScenePalette.Ink,
             UiAnchor.BottomLeft, UiAlignment.MiddleLeft);
