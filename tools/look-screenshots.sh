@@ -5,17 +5,9 @@
 # of the way, and the ad removal is marked bought so no interstitial covers anything. Needs: xvfb, sqlite3.
 set -euo pipefail
 
-repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
-out="$repo/docs/screenshots"
-bin="$repo/src/Flanked.Desktop/bin/Debug/net10.0/Flanked.Desktop.dll"
-
-if [[ -z "${INSIDE_XVFB:-}" ]]; then
-    command -v xvfb-run >/dev/null && command -v sqlite3 >/dev/null || { echo "needs xvfb and sqlite3" >&2; exit 1; }
-    dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
-    mkdir -p "$out"
-    # A portrait monitor, so the first launch opens the portrait window the pictures are framed for.
-    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1600x1800x24" "$0"
-fi
+out="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)/docs/screenshots"
+needs=sqlite3
+source "$(dirname "${BASH_SOURCE[0]}")/lib/xvfb-game.sh"
 
 work=$(mktemp -d); trap 'rm -rf "$work"' EXIT
 data="$work/data"

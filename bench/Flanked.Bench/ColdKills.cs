@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using Flanked.Game.Scenes;
 
 namespace Flanked.Bench;
 
 /// <summary>
 /// The first kills of a fresh process, each kill frame timed on its own with the bytes it allocated, for runs
 /// under different runtime settings or a ReadyToRun publish of this program: <c>--cold-kills [kills]</c>.
-/// Prints one line per kill and a summary of kills 2 to the end (the first also compiles the rig's code).
+/// Prints one line per kill and a summary of kills 2 to the end.
+/// The scene is warmed up first as the desktop does (<see cref="FirstUseWarmUp"/>); <c>--no-warm-up</c> leaves that out.
 /// </summary>
 internal static class ColdKills
 {
@@ -14,11 +16,14 @@ internal static class ColdKills
     public static void Run(string[] args)
     {
         var kills = args.Length > 1 && int.TryParse(args[1], out var n) && n > 1 ? n : 41;
+        var warm = !args.Contains(FirstFrames.NoWarmUp);
         var started = Stopwatch.GetTimestamp();
-        using var rig = new KillRig();
-        Console.WriteLine($"rig ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+        using var rig = new KillRig(warm ? new FirstUseWarmUp(GameCatalog.Create()) : null);
+        Console.WriteLine($"rig ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms{(warm ? " (warm-up included)" : ", no warm-up")}");
         var micros = new double[kills];
         var bytes = new long[kills];
+        // The rig's own hit is not the game's: compiled beforehand, so kill 1 times only what a player's first kill runs.
+        System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(typeof(KillRig).GetMethod(nameof(KillRig.KillFrame))!.MethodHandle);
         for (var i = 0; i < kills; i++)
         {
             rig.NextEnemy();

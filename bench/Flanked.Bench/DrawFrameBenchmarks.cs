@@ -112,22 +112,13 @@ public class DrawFrameBenchmarks
     [Benchmark]
     public void BareRaylibFrame()
     {
-        Raylib.BeginTextureMode(_bareTarget);
-        Raylib.ClearBackground(Color.SkyBlue);
-        var camera = new Camera3D(new Vector3(0, 4, -12), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
-        Raylib.BeginMode3D(camera);
+        BeginBareWorld();
         for (var i = 0; i < _cubes; i++) Raylib.DrawCube(new Vector3(i % 10 - 5, i / 10 % 6, i % 3), 0.5f, 0.5f, 0.5f, Color.Orange);
         Raylib.EndMode3D();
         for (var i = 0; i < _rectangles; i++) Raylib.DrawRectangle(i * 7 % 680, i * 13 % 1240, 40, 40, Color.Blue);
         for (var i = 0; i < _lines; i++) Raylib.DrawLine(0, i * 9 % 1280, 720, i * 17 % 1280, Color.White);
         for (var i = 0; i < _texts.Length; i++) Raylib.DrawText(_texts[i], 10, i * 31 % 1240, 28, Color.Black);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawTexturePro(_bareTarget.Texture, new Rectangle(0, 0, _bareTarget.Texture.Width, -_bareTarget.Texture.Height),
-            new Rectangle(_box.OffsetX, _box.OffsetY, _box.Width, _box.Height), Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
+        PresentBare();
     }
 
     /// <summary>
@@ -138,22 +129,13 @@ public class DrawFrameBenchmarks
     [Benchmark]
     public void BareRaylibFrameMatched()
     {
-        Raylib.BeginTextureMode(_bareTarget);
-        Raylib.ClearBackground(Color.SkyBlue);
-        var camera = new Camera3D(new Vector3(0, 4, -12), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
-        Raylib.BeginMode3D(camera);
+        BeginBareWorld();
         for (var i = 0; i < _figureCubes; i++) Raylib.DrawCube(new Vector3(i % 10 - 5, i / 10 % 6, i % 3), 0.5f, 0.5f, 0.5f, Color.Orange);
         Raylib.EndMode3D();
         for (var i = 0; i < _rectangles - _uiRects.Count; i++) Raylib.DrawRectangle(i * 7 % 680, i * 13 % 1240, 40, 40, Color.Blue);
         foreach (var r in _uiRects) Raylib.DrawRectangleRec(r, new Color(30, 40, 90, 200));
         foreach (var (text, size, at) in _uiTexts) Raylib.DrawTextEx(Raylib.GetFontDefault(), text, at, size, 1f, Color.White);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawTexturePro(_bareTarget.Texture, new Rectangle(0, 0, _bareTarget.Texture.Width, -_bareTarget.Texture.Height),
-            new Rectangle(_box.OffsetX, _box.OffsetY, _box.Width, _box.Height), Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
+        PresentBare();
     }
 
     /// <summary>
@@ -162,6 +144,26 @@ public class DrawFrameBenchmarks
     /// </summary>
     [Benchmark]
     public void BareRaylibFrameSameMeshes() => _same!.Draw(_bareTarget, _box);
+
+    // The bare loops' frame around their primitives: the render texture and camera in, the letterboxed window out.
+    private void BeginBareWorld()
+    {
+        Raylib.BeginTextureMode(_bareTarget);
+        Raylib.ClearBackground(Color.SkyBlue);
+        var camera = new Camera3D(new Vector3(0, 4, -12), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+    }
+
+    private void PresentBare()
+    {
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawTexturePro(_bareTarget.Texture, new Rectangle(0, 0, _bareTarget.Texture.Width, -_bareTarget.Texture.Height),
+            new Rectangle(_box.OffsetX, _box.OffsetY, _box.Width, _box.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
+    }
 
     /// <summary>What the drawn frame left in the virtual screen, as a PNG.</summary>
     internal byte[] Screenshot() => _renderer!.Screen.EncodePng();

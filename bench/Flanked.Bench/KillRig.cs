@@ -19,9 +19,9 @@ internal sealed class KillRig : IDisposable
     private readonly StepCounter _steps;
     private EnemyLeft? _killed;
 
-    public KillRig()
+    public KillRig(ISceneWarmUp? warmUp = null)
     {
-        Runtime = MainFrameBenchmarks.StartFight();
+        Runtime = MainFrameBenchmarks.StartFight(warmUp: warmUp);
         var probe = Runtime.Scene!.Create("Probe");
         probe.SetActive(false);
         probe.Tag = "PlasmaG";

@@ -67,13 +67,14 @@ public class MainFrameBenchmarks
         return frames;
     }
 
-    internal static EngineRuntime StartFight(IKeyValueStore? saves = null)
+    internal static EngineRuntime StartFight(IKeyValueStore? saves = null, ISceneWarmUp? warmUp = null)
     {
         var input = new ScriptedInput();
         // A store past the first launch, so no language panel stands between the tap and the run.
         var store = saves ?? new MemoryKeyValueStore();
         PersistentKeys.SetInstall(store, 1);
-        var runtime = new EngineRuntime(GameCatalog.Create(), input, store, new SystemClock(), new MemoryLog());
+        var catalog = GameCatalog.Create();
+        var runtime = new EngineRuntime(catalog, input, store, new SystemClock(), new MemoryLog()) { WarmUp = warmUp };
         runtime.SetService(new AnalyticsRecorder());
         runtime.LoadNow(SceneNames.Main);
         runtime.RunFrame(Frame);

@@ -11,9 +11,11 @@ public static class Program
         [BareWindow.Flag] = _ => BareWindow.Run(),
         [ColdKills.Flag] = ColdKills.Run,
         [FirstFrames.Flag] = FirstFrames.Run,
+        [FirstPaths.Flag] = FirstPaths.Run,
         [MainReloads.Flag] = MainReloads.Run,
         [RecordedHour.Flag] = RecordedHour.Run,
         [MonkeyHour.Flag] = MonkeyHour.Run,
+        [KillGarbage.Flag] = KillGarbage.Run,
     };
 
     public static void Main(string[] args)

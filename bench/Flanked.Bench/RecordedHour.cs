@@ -4,6 +4,7 @@ using Flanked.Engine;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.Storage;
 using Flanked.Game.Enemies;
+using Flanked.Game.Scenes;
 
 namespace Flanked.Bench;
 
@@ -39,7 +40,8 @@ internal static class RecordedHour
 
     private static void Record(int minutes, SqliteKeyValueStore store)
     {
-        using var runtime = MainFrameBenchmarks.StartFight(store);
+        // Warmed up as the desktop's first load is, so the process holds what a player's does.
+        using var runtime = MainFrameBenchmarks.StartFight(store, new FirstUseWarmUp(GameCatalog.Create()));
         var probe = runtime.Scene!.Create("Probe");
         probe.SetActive(false);
         probe.Tag = "PlasmaG";
@@ -83,6 +85,7 @@ internal static class RecordedHour
                 }
             }
             table.EndBlock(store, kills - killsBefore);
+            Console.Error.WriteLine($"memory at {(b + 1) * 10} min: {MemorySplit.Line()}");
         }
         table.PrintWhole($"{kills} kills");
     }

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace Flanked.Seeder;
 
@@ -48,7 +46,7 @@ public sealed class LocalPostgres : IDisposable
         var folder = Directory.CreateTempSubdirectory("flanked-pg-").FullName;
         var data = Path.Combine(folder, "data");
         if (runAs != null) Run("chown", [runAs, folder], null);
-        var port = FreePort();
+        var port = LoopbackPort.Free();
         var server = new LocalPostgres(bin, folder, runAs, port);
         try
         {
@@ -80,15 +78,6 @@ public sealed class LocalPostgres : IDisposable
         if (!process.WaitForExit(TimeSpan.FromSeconds(90))) process.Kill(entireProcessTree: true);
         if (check && (!process.HasExited || process.ExitCode != 0))
             throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', arguments)} failed: {output.Result}{error.Result}");
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 
     public void Dispose()

@@ -1,16 +1,9 @@
 # Shared by the screenshot scripts that drive a real game window: sourced, never run.
-# Sets $repo and $bin, re-runs the calling script inside Xvfb once the game is built, and gives click, keys and
-# window_of. The caller sets $out (where its pictures go) before sourcing.
+# Sets $repo and $bin, re-runs the calling script inside Xvfb once the game is built (xvfb-game.sh), and gives
+# click, keys and window_of. The caller sets $out (where its pictures go) before sourcing.
 
-repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
-bin="$repo/src/Flanked.Desktop/bin/Debug/net10.0/Flanked.Desktop.dll"
-
-if [[ -z "${INSIDE_XVFB:-}" ]]; then
-    command -v xvfb-run >/dev/null && command -v xdotool >/dev/null || { echo "needs xvfb and xdotool" >&2; exit 1; }
-    dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
-    mkdir -p "$out"
-    INSIDE_XVFB=1 exec xvfb-run -a -s "-screen 0 1600x1800x24" "$0" "$@"
-fi
+needs="xdotool ${needs:-}"
+source "$(dirname "${BASH_SOURCE[0]}")/xvfb-game.sh"
 
 # A click at a point of the 720x1280 virtual screen, in the default 540x960 window; held over a frame or two,
 # since a press and release in the same frame would not register.

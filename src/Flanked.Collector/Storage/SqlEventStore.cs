@@ -17,6 +17,24 @@ public abstract class SqlEventStore : IEventStore
 
     public abstract Task<DbConnection> OpenAsync(CancellationToken token);
 
+    /// <summary>
+    /// The first schema, in the database's own words for a 64-bit integer and for how the events table is kept
+    /// (SQLite: without row ids; PostgreSQL: partitioned by day).
+    /// </summary>
+    protected static Migration FirstSchema(string bigInteger, string eventsTableOptions) => new(1, $"""
+        CREATE TABLE batches (
+            game TEXT NOT NULL, batch_id TEXT NOT NULL, day INTEGER NOT NULL, received_ms {bigInteger} NOT NULL, events INTEGER NOT NULL,
+            PRIMARY KEY (game, batch_id));
+        CREATE INDEX batches_day ON batches (day);
+        CREATE TABLE events (
+            game TEXT NOT NULL, day INTEGER NOT NULL, event_id TEXT NOT NULL, at_ms {bigInteger} NOT NULL, received_ms {bigInteger} NOT NULL,
+            install TEXT NOT NULL, name TEXT NOT NULL, properties TEXT NULL, context TEXT NULL, score {bigInteger} NULL, first_time INTEGER NULL,
+            PRIMARY KEY (game, day, event_id)) {eventsTableOptions};
+        CREATE INDEX events_by_name ON events (game, day, name);
+        CREATE INDEX events_by_install ON events (game, install, at_ms);
+        CREATE INDEX events_by_arrival ON events (game, received_ms);
+        """);
+
     public abstract Task DeleteBeforeAsync(int day, CancellationToken token);
 
     /// <summary>Inserts the events (an event id seen before on its day is skipped); returns how many were new.</summary>

@@ -26,22 +26,7 @@ public sealed class SqliteEventStore : SqlEventStore
 
     public override string Kind => "SQLite";
 
-    protected override IReadOnlyList<Migration> Migrations { get; } =
-    [
-        new(1, """
-            CREATE TABLE batches (
-                game TEXT NOT NULL, batch_id TEXT NOT NULL, day INTEGER NOT NULL, received_ms INTEGER NOT NULL, events INTEGER NOT NULL,
-                PRIMARY KEY (game, batch_id));
-            CREATE INDEX batches_day ON batches (day);
-            CREATE TABLE events (
-                game TEXT NOT NULL, day INTEGER NOT NULL, event_id TEXT NOT NULL, at_ms INTEGER NOT NULL, received_ms INTEGER NOT NULL,
-                install TEXT NOT NULL, name TEXT NOT NULL, properties TEXT NULL, context TEXT NULL, score INTEGER NULL, first_time INTEGER NULL,
-                PRIMARY KEY (game, day, event_id)) WITHOUT ROWID;
-            CREATE INDEX events_by_name ON events (game, day, name);
-            CREATE INDEX events_by_install ON events (game, install, at_ms);
-            CREATE INDEX events_by_arrival ON events (game, received_ms);
-            """),
-    ];
+    protected override IReadOnlyList<Migration> Migrations { get; } = [FirstSchema("INTEGER", "WITHOUT ROWID")];
 
     public override async Task<DbConnection> OpenAsync(CancellationToken token)
     {

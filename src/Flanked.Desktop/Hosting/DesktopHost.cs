@@ -3,6 +3,7 @@ using Flanked.Desktop.Input;
 using Flanked.Desktop.Rendering;
 using Flanked.Engine;
 using Flanked.Game.Audio;
+using Flanked.Game.Scenes;
 using Flanked.Game.Services;
 using Flanked.Kits.Configuration;
 using Flanked.Engine.Input;
@@ -46,6 +47,10 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             log.Error("The game has no scenes to open.");
             return HostCommandLine.Failed;
         }
+        // The scene's first frames and first kills are played once on a worker's throwaway runtime while the window
+        // opens; the load below waits for it if it is still running.
+        var warmUp = new FirstUseWarmUp(catalog);
+        _ = warmUp.InBackground(sceneName, log);
         // Sounds and glyphs are made on worker threads while the window opens and the scene is built.
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var clips = ClipLibrary.LoadInBackground(GameSounds.All, ClipCache.Shipped(), ClipCache.ForUser(Environment.GetEnvironmentVariable), log);
@@ -79,6 +84,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             DevMode = tape.DevMode,
             Verbose = options.Verbose,
             ReportsFocusAtStart = true,
+            WarmUp = warmUp,
             Screen = tape.Screen ?? window.Screen ?? ScreenSize.Portrait,
         };
         // Before the scene: its creation callbacks set the ad and analytics clients up from it. Recorded and

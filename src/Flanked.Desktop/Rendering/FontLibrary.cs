@@ -104,23 +104,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>One weight's atlas, from its file and (when there are CJK characters) the CJK subset; null when the file is unusable.</summary>
     private static PackedFont? PackOne(string path, int[] codepoints, string cjkPath, int[] cjkCodepoints, ILog log)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"Font {path} is missing ({ex.Message}); text uses the built-in font.");
-            return null;
-        }
-        var first = LoadGlyphs(bytes, codepoints);
-        if (first == null)
-        {
-            log.Warn($"Font {path} could not be read; text uses the built-in font.");
-            return null;
-        }
-        var second = cjkCodepoints.Length > 0 ? LoadCjk(cjkPath, cjkCodepoints, log) : null;
+        var first = LoadFile(path, codepoints, "text uses the built-in font", log);
+        if (first == null) return null;
+        // Without its file those characters show as boxes.
+        var second = cjkCodepoints.Length > 0 ? LoadFile(cjkPath, cjkCodepoints, "Japanese and Korean labels cannot be drawn", log) : null;
         var count = codepoints.Length + (second != null ? cjkCodepoints.Length : 0);
         // Raylib's allocator, so UnloadFont frees the joined array like one it made itself.
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
@@ -139,21 +126,21 @@ internal sealed unsafe class FontLibrary : IDisposable
         return new PackedFont(glyphs, recs, count, atlas);
     }
 
-    /// <summary>The CJK subset's glyphs, or null (with a log line) when its file is unusable; those characters then show as boxes.</summary>
-    private static GlyphInfo* LoadCjk(string cjkPath, int[] cjkCodepoints, ILog log)
+    /// <summary>A font file's glyphs, or null with a log line saying what the player loses when the file is unusable.</summary>
+    private static GlyphInfo* LoadFile(string path, int[] codepoints, string loss, ILog log)
     {
-        byte[] cjkBytes;
+        byte[] bytes;
         try
         {
-            cjkBytes = File.ReadAllBytes(cjkPath);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"Font {cjkPath} is missing ({ex.Message}); Japanese and Korean labels cannot be drawn.");
+            log.Warn($"Font {path} is missing ({ex.Message}); {loss}.");
             return null;
         }
-        var glyphs = LoadGlyphs(cjkBytes, cjkCodepoints);
-        if (glyphs == null) log.Warn($"Font {cjkPath} could not be read; Japanese and Korean labels cannot be drawn.");
+        var glyphs = LoadGlyphs(bytes, codepoints);
+        if (glyphs == null) log.Warn($"Font {path} could not be read; {loss}.");
         return glyphs;
     }
 

@@ -9,6 +9,9 @@ namespace Flanked.Engine.Animation;
 public sealed class Animator : Component
 {
     private Dictionary<string, bool> _parameters = new(StringComparer.Ordinal);
+
+    // A reused copy fills its last life's dictionary rather than making one.
+    [InstanceOwned] private Dictionary<string, bool>? _ownParameters;
     private AnimationController? _controller;
     private AnimationState? _current;
     private float _time;
@@ -184,7 +187,16 @@ public sealed class Animator : Component
     protected internal override void OnCopied()
     {
         // The copy starts with the original's values but must not share its dictionary.
-        _parameters = new Dictionary<string, bool>(_parameters, StringComparer.Ordinal);
+        if (_ownParameters == null)
+        {
+            _parameters = _ownParameters = new Dictionary<string, bool>(_parameters, StringComparer.Ordinal);
+        }
+        else
+        {
+            _ownParameters.Clear();
+            foreach (var (name, value) in _parameters) _ownParameters[name] = value;
+            _parameters = _ownParameters;
+        }
         _unheardCues = null;
     }
 

@@ -26,12 +26,7 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref _isTrigger, value);
     }
 
     /// <summary>World-space bounds of the shape (2D shapes have zero depth).</summary>
@@ -39,6 +34,14 @@ public abstract class Collider : Component
 
     /// <summary>Rebuilds the physics shape after a setting changed.</summary>
     protected virtual void OnShapeChanged() { }
+
+    /// <summary>Stores a shape setting, checked by the caller; only a change rebuilds the shape.</summary>
+    protected void SetShape<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        OnShapeChanged();
+    }
 }
 
 /// <summary>One collision as the contact callbacks see it.</summary>

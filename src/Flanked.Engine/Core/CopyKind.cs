@@ -12,8 +12,11 @@ internal enum CopyKind
     /// <summary>A one-dimensional array of references: a new array, each element remapped.</summary>
     RemappedArray,
 
-    /// <summary>A <see cref="List{T}"/>: a new list, each item remapped.</summary>
+    /// <summary>A <see cref="List{T}"/> of references: a new list, each item remapped.</summary>
     RemappedList,
+
+    /// <summary>A <see cref="List{T}"/> of values: a new list with the same items.</summary>
+    OwnList,
 
     /// <summary>A [SceneRecord] record: cloned, its fields remapped.</summary>
     Record,

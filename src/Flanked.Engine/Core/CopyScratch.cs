@@ -13,10 +13,29 @@ internal sealed class CopyScratch
     /// <summary>Each original component beside its copy, in the original's order.</summary>
     public List<(Component Source, Component Copy)> Pairs { get; } = new();
 
-    /// <summary>Empties both, so nothing of the last copy is kept alive by them.</summary>
+    /// <summary>
+    /// For a reused copy: each kept component's reference fields as they were before it took its original's, from
+    /// <see cref="OldStart"/>[pair] on (-1 for a new component); the arrays, lists and records among them that the
+    /// kept copy owns are filled again instead of made anew.
+    /// </summary>
+    public List<object?> OldValues { get; } = new();
+
+    public List<int> OldStart { get; } = new();
+
+    /// <summary>The copy under way, when it is recorded for reuse.</summary>
+    public CopyRecord? Record { get; set; }
+
+    /// <summary>What the copy under way owns; becomes its record's <see cref="CopyRecord.Owned"/>.</summary>
+    public HashSet<object> Owned { get; set; } = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Empties every table, so nothing of the last copy is kept alive by them.</summary>
     public void Clear()
     {
         Map.Clear();
         Pairs.Clear();
+        OldValues.Clear();
+        OldStart.Clear();
+        Owned.Clear();
+        Record = null;
     }
 }

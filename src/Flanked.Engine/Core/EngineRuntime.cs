@@ -82,6 +82,9 @@ public sealed class EngineRuntime : IDisposable
     public bool QuitRequested { get; private set; }
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>Run before each scene is built (hosts that play set it; tests leave it off).</summary>
+    public ISceneWarmUp? WarmUp { get; init; }
+
     /// <summary>Opens web addresses; hosts set it, headless records the requests.</summary>
     public IAddressOpener AddressOpener { get; set; } = new RecordingAddressOpener();
 
@@ -118,6 +121,7 @@ public sealed class EngineRuntime : IDisposable
     {
         var build = Catalog.Get(name);
         Scene?.Unload();
+        WarmUp?.Before(name, Log);
         var scene = new Scene(this, name);
         Scene = scene;
         try

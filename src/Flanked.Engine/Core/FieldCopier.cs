@@ -6,7 +6,8 @@ namespace Flanked.Engine;
 
 /// <summary>
 /// Copies every instance field of one object onto another of the same type, as a clone would fill a new one:
-/// how a reused copy takes its original's values without a new instance. One compiled copier per type.
+/// how a reused copy takes its original's values without a new instance, but for its own spares
+/// (<see cref="InstanceOwnedAttribute"/>). One compiled copier per type.
 /// </summary>
 internal static class FieldCopier
 {
@@ -26,6 +27,8 @@ internal static class FieldCopier
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                // The reused instance's own spares stay with it.
+                if (field.IsDefined(typeof(InstanceOwnedAttribute), inherit: false)) continue;
                 il.Emit(OpCodes.Ldarg_1);
                 il.Emit(OpCodes.Castclass, type);
                 il.Emit(OpCodes.Ldarg_0);

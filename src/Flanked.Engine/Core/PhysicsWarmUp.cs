@@ -12,17 +12,16 @@ namespace Flanked.Engine;
 /// </summary>
 internal static class PhysicsWarmUp
 {
-    private static bool _warmed3D;
-    private static bool _warmed2D;
+    // 1 once a warm-up has claimed the world; claimed atomically, as games in one process may load at once.
+    private static int _warmed3D;
+    private static int _warmed2D;
 
     /// <summary>Warms the worlds <paramref name="loaded"/> uses and this process has not used yet.</summary>
     public static void For(Scene loaded)
     {
-        var needs3D = !_warmed3D && loaded.TryGetSystem<PhysicsWorld3D>() != null;
-        var needs2D = !_warmed2D && loaded.TryGetSystem<PhysicsWorld2D>() != null;
+        var needs3D = loaded.TryGetSystem<PhysicsWorld3D>() != null && Interlocked.Exchange(ref _warmed3D, 1) == 0;
+        var needs2D = loaded.TryGetSystem<PhysicsWorld2D>() != null && Interlocked.Exchange(ref _warmed2D, 1) == 0;
         if (!needs3D && !needs2D) return;
-        _warmed3D |= needs3D;
-        _warmed2D |= needs2D;
         Run(loaded, needs3D, needs2D);
     }
 

@@ -8,16 +8,18 @@ namespace Flanked.Engine;
 public sealed partial class Scene
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, bool[]> OwnedFieldCache = new();
     private static readonly ConcurrentDictionary<Type, CopyKind> KindCache = new();
     private readonly Stack<CopyScratch> _copyScratch = new();
     private readonly Dictionary<GameObject, Stack<CopyRecord>> _reuseBins = new();
     private readonly List<CopyRecord> _leavingRecords = new();
 
     /// <summary>
-    /// From now on a copy of <paramref name="original"/> that has left the scene whole (every object of its tree
-    /// removed) is kept, and a later copy of the same original is made of its instances instead of new ones: the
-    /// same objects, transforms and components, given the original's values as a new copy is, created again and
-    /// with a first frame again. For originals whose removed copies nobody holds on to: a reference kept to a
+    /// From now on a copy of <paramref name="original"/> (or of such a copy, and so on down a chain) that has left the
+    /// scene whole (every object of its tree removed) is kept, and a later copy of the same chain is made of its
+    /// instances instead of new ones: the same objects, transforms and components, given the source's values as a
+    /// new copy is (arrays, lists and records the kept copy owned filled again), created again and with a first
+    /// frame again. For originals whose removed copies nobody holds on to: a reference kept to a
     /// removed copy sees it come back as the new one. A copy comes back in the original's shape whatever was
     /// added to or taken from it; one with an object still in the scene (moved out of its tree) is not reused.
     /// </summary>
@@ -25,6 +27,13 @@ public sealed partial class Scene
     {
         ArgumentNullException.ThrowIfNull(original);
         _reuseBins.TryAdd(original, new Stack<CopyRecord>());
+    }
+
+    /// <summary>Undoes <see cref="ReuseCopiesOf"/>: later copies of the chain are new, and removed ones are let go.</summary>
+    public void StopReusingCopiesOf(GameObject original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        _reuseBins.Remove(original);
     }
 
     /// <summary>
@@ -41,14 +50,20 @@ public sealed partial class Scene
         var scratch = _copyScratch.Count > 0 ? _copyScratch.Pop() : new CopyScratch();
         try
         {
-            var map = scratch.Map;
             var pairs = scratch.Pairs;
-            var root = _reuseBins.TryGetValue(original, out var bin) ? ReusedOrNew(original, parent, bin, map, pairs) : CloneTree(original, parent, map, pairs, null);
+            // A copy of a reused copy draws on the same bin: a successor copied from the one it replaces.
+            var lineage = original.Record?.Original ?? original;
+            var root = _reuseBins.TryGetValue(lineage, out var bin) ? ReusedOrNew(original, lineage, parent, bin, scratch) : CloneTree(original, parent, scratch, null);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
 
-            foreach (var (source, copy) in pairs) CopyFields(source, copy, map);
-            map.Clear();
+            for (var i = 0; i < pairs.Count; i++) CopyFields(pairs[i].Source, pairs[i].Copy, scratch, scratch.OldStart[i]);
+            if (scratch.Record is { } record)
+            {
+                // What this copy's fields hold now is what the next reuse of these instances may fill again.
+                (record.Owned, scratch.Owned) = (scratch.Owned, record.Owned);
+            }
+            scratch.Map.Clear();
 
             // Registration order matches the original's, so creation callbacks see a complete tree.
             foreach (var (_, copy) in pairs)
@@ -71,8 +86,9 @@ public sealed partial class Scene
     public GameObject Copy(GameObject original) =>
         Copy(original, original.Transform.Position, original.Transform.Rotation, original.Transform.Parent);
 
-    private GameObject CloneTree(GameObject source, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs, CopyRecord? record)
+    private GameObject CloneTree(GameObject source, Transform? parent, CopyScratch scratch, CopyRecord? record)
     {
+        var map = scratch.Map;
         var components = source.ComponentList;
         var go = Create(source.Name, source.Tag, parent, Math.Max(components.Count, 1));
         record?.Objects.Add(go);
@@ -91,7 +107,8 @@ public sealed partial class Scene
             var copy = (Component)MemberwiseCloneOf(c);
             copy.ResetForCopy(go);
             map[c] = copy;
-            pairs.Add((c, copy));
+            scratch.Pairs.Add((c, copy));
+            scratch.OldStart.Add(-1);
             record?.Components.Add(copy);
         }
         var children = source.Transform;
@@ -99,12 +116,12 @@ public sealed partial class Scene
         for (var i = 0; i < children.ChildCount; i++)
         {
             var child = children.GetChild(i).GameObject;
-            if (!child.IsDestroyed) CloneTree(child, go.Transform, map, pairs, record);
+            if (!child.IsDestroyed) CloneTree(child, go.Transform, scratch, record);
         }
         return go;
     }
 
-    private GameObject ReusedOrNew(GameObject original, Transform? parent, Stack<CopyRecord> bin, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private GameObject ReusedOrNew(GameObject original, GameObject lineage, Transform? parent, Stack<CopyRecord> bin, CopyScratch scratch)
     {
         while (bin.Count > 0)
         {
@@ -115,10 +132,12 @@ public sealed partial class Scene
             ForgetPendingRemovals(kept);
             objects = 0;
             components = 0;
-            return Revive(original, parent, kept, map, pairs, ref objects, ref components);
+            scratch.Record = kept;
+            return Revive(original, parent, kept, scratch, ref objects, ref components);
         }
-        var record = new CopyRecord(original);
-        var root = CloneTree(original, parent, map, pairs, record);
+        var record = new CopyRecord(lineage);
+        scratch.Record = record;
+        var root = CloneTree(original, parent, scratch, record);
         root.Record = record;
         return root;
     }
@@ -166,9 +185,9 @@ public sealed partial class Scene
 
     // The same walk as CloneTree, on kept instances: each object indexed and parented as Create does, each
     // component given its original's fields as a clone gets them.
-    private GameObject Revive(GameObject source, Transform? parent, CopyRecord kept, Dictionary<object, object> map,
-        List<(Component, Component)> pairs, ref int objects, ref int components)
+    private GameObject Revive(GameObject source, Transform? parent, CopyRecord kept, CopyScratch scratch, ref int objects, ref int components)
     {
+        var map = scratch.Map;
         var go = kept.Objects[objects++];
         go.Revive(source);
         go.CreationIndex = _nextIndex++;
@@ -187,15 +206,16 @@ public sealed partial class Scene
             var c = sourceComponents[i];
             if (c.IsRemoved) continue;
             var copy = kept.Components[components++];
+            scratch.OldStart.Add(KeepOldValues(copy, scratch));
             FieldCopier.CopyInto(c, copy);
             copy.ResetForCopy(go);
             map[c] = copy;
-            pairs.Add((c, copy));
+            scratch.Pairs.Add((c, copy));
         }
         for (var i = 0; i < source.Transform.ChildCount; i++)
         {
             var child = source.Transform.GetChild(i).GameObject;
-            if (!child.IsDestroyed) Revive(child, go.Transform, kept, map, pairs, ref objects, ref components);
+            if (!child.IsDestroyed) Revive(child, go.Transform, kept, scratch, ref objects, ref components);
         }
         return go;
     }
@@ -218,17 +238,38 @@ public sealed partial class Scene
         .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
         .CreateDelegate<Func<object, object>>();
 
-    private static void CopyFields(object source, object target, Dictionary<object, object> map)
+    /// <summary>A kept instance's reference fields before it takes its original's; returns where they start.</summary>
+    private static int KeepOldValues(object kept, CopyScratch scratch)
     {
-        foreach (var f in FieldsOf(source.GetType()))
+        var start = scratch.OldValues.Count;
+        foreach (var f in FieldsOf(kept.GetType())) scratch.OldValues.Add(f.GetValue(kept));
+        return start;
+    }
+
+    private static void CopyFields(object source, object target, CopyScratch scratch, int oldStart)
+    {
+        var fields = FieldsOf(source.GetType());
+        var owned = OwnedFieldsOf(source.GetType());
+        for (var i = 0; i < fields.Length; i++)
         {
+            var f = fields[i];
+            if (owned[i])
+            {
+                // A spare of the instance: a new copy starts without one, a reused one kept its own.
+                if (oldStart < 0) f.SetValue(target, null);
+                continue;
+            }
             var value = f.GetValue(source);
-            var mapped = Remap(value, map);
+            var mapped = Remap(value, scratch, oldStart >= 0 ? scratch.OldValues[oldStart + i] : null);
             if (!ReferenceEquals(mapped, value)) f.SetValue(target, mapped);
         }
     }
 
-    private static object? Remap(object? value, Dictionary<object, object> map)
+    /// <summary>
+    /// The copy's counterpart of <paramref name="value"/>. <paramref name="old"/> is what the field held on a reused
+    /// instance: an array, list or record of the same kind that the kept copy owned is filled again, not made anew.
+    /// </summary>
+    private static object? Remap(object? value, CopyScratch scratch, object? old)
     {
         switch (value)
         {
@@ -237,43 +278,107 @@ public sealed partial class Scene
             case Delegate:
                 return value;
         }
+        var map = scratch.Map;
         if (map.TryGetValue(value, out var known)) return known;
         if (value is GameObject or Transform or Component) return value;
         var type = value.GetType();
+        // Taken only once per copy: two fields that shared an array on the old copy may not share it on this one.
+        var refill = old != null && old.GetType() == type && !ReferenceEquals(old, value) && scratch.Record is { } kept
+            && kept.Owned.Contains(old) && !scratch.Owned.Contains(old);
+        object result;
         switch (KindOf(type))
         {
             case CopyKind.OwnArray:
             {
                 // Nothing to remap, but the copy still gets its own array, as it gets its own lists.
-                var own = ((Array)value).Clone();
-                map[value] = own;
-                return own;
+                var array = (Array)value;
+                if (refill && array.Rank == 1 && ((Array)old!).Length == array.Length)
+                {
+                    Array.Copy(array, (Array)old, array.Length);
+                    result = old;
+                }
+                else
+                {
+                    result = array.Clone();
+                }
+                map[value] = result;
+                break;
             }
             case CopyKind.RemappedArray:
             {
                 var array = (Array)value;
-                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                var reuse = refill && ((Array)old!).Length == array.Length;
+                var copy = reuse ? (Array)old! : Array.CreateInstance(type.GetElementType()!, array.Length);
                 map[value] = copy;
-                for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
-                return copy;
+                // A record in the old array may be filled again in its place.
+                for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), scratch, reuse ? copy.GetValue(i) : null), i);
+                result = copy;
+                break;
+            }
+            case CopyKind.OwnList:
+            {
+                result = ValueListCopier(type)(value, refill ? old : null);
+                map[value] = result;
+                break;
             }
             case CopyKind.RemappedList:
             {
-                var list = (IList)Activator.CreateInstance(type)!;
+                var list = refill ? (IList)old! : (IList)Activator.CreateInstance(type)!;
                 map[value] = list;
-                foreach (var item in (IList)value) list.Add(Remap(item, map));
-                return list;
+                // Index loops: a foreach over IList boxes the list's enumerator.
+                var items = (IList)value;
+                for (var i = 0; i < items.Count; i++)
+                {
+                    if (i < list.Count) list[i] = Remap(items[i], scratch, list[i]);
+                    else list.Add(Remap(items[i], scratch, null));
+                }
+                while (list.Count > items.Count) list.RemoveAt(list.Count - 1);
+                result = list;
+                break;
             }
             case CopyKind.Record:
             {
                 // A nested record belongs to its owner: the copy gets its own.
-                var copy = MemberwiseCloneOf(value);
-                map[value] = copy;
-                CopyFields(value, copy, map);
-                return copy;
+                if (refill)
+                {
+                    var start = KeepOldValues(old!, scratch);
+                    FieldCopier.CopyInto(value, old!);
+                    map[value] = old!;
+                    CopyFields(value, old!, scratch, start);
+                    result = old!;
+                }
+                else
+                {
+                    var copy = MemberwiseCloneOf(value);
+                    map[value] = copy;
+                    CopyFields(value, copy, scratch, -1);
+                    result = copy;
+                }
+                break;
             }
             default:
                 return value;
+        }
+        if (scratch.Record != null) scratch.Owned.Add(result);
+        return result;
+    }
+
+    private static readonly ConcurrentDictionary<Type, Func<object, object?, object>> ValueListCopiers = new();
+
+    private static Func<object, object?, object> ValueListCopier(Type listType) => ValueListCopiers.GetOrAdd(listType, static t =>
+        typeof(ValueList<>).MakeGenericType(t.GetGenericArguments()[0]).GetMethod(nameof(ValueList<int>.Copy))!
+            .CreateDelegate<Func<object, object?, object>>());
+
+    /// <summary>A list of values copied without boxing each one.</summary>
+    private static class ValueList<T>
+    {
+        public static object Copy(object source, object? into)
+        {
+            var from = (List<T>)source;
+            if (into is not List<T> to) return new List<T>(from);
+            to.Clear();
+            to.AddRange(from);
+            return to;
         }
     }
 
@@ -282,9 +387,12 @@ public sealed partial class Scene
     {
         if (t.IsValueType) return CopyKind.Shared;
         if (t.IsArray) return t.GetElementType()!.IsValueType || t.GetArrayRank() != 1 ? CopyKind.OwnArray : CopyKind.RemappedArray;
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return CopyKind.RemappedList;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return t.GetGenericArguments()[0].IsValueType ? CopyKind.OwnList : CopyKind.RemappedList;
         return t.IsDefined(typeof(SceneRecordAttribute), inherit: false) ? CopyKind.Record : CopyKind.Shared;
     });
+
+    private static bool[] OwnedFieldsOf(Type type) => OwnedFieldCache.GetOrAdd(type, static t =>
+        Array.ConvertAll(FieldsOf(t), f => f.IsDefined(typeof(InstanceOwnedAttribute), inherit: false)));
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

@@ -185,42 +185,41 @@ public sealed partial class Scene
     }
 
     /// <summary>Contact callbacks to every live component of <paramref name="target"/>.</summary>
-    public void SendTrigger(GameObject target, ContactPhase phase, Collider other)
-    {
-        var list = target.ComponentList;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Begin: c.OnTriggerBegin(other); break;
-                    case ContactPhase.Stay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerEnd(other); break;
-                }
-            }
-            catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
-        }
-    }
+    public void SendTrigger(GameObject target, ContactPhase phase, Collider other) => SendContact(target, phase, other, TriggerCallback);
 
-    public void SendCollision(GameObject target, ContactPhase phase, in Contact contact)
+    public void SendCollision(GameObject target, ContactPhase phase, in Contact contact) => SendContact(target, phase, contact, CollisionCallback);
+
+    private delegate void ContactCallback<T>(Component c, ContactPhase phase, in T what);
+
+    private static readonly ContactCallback<Collider> TriggerCallback = static (Component c, ContactPhase phase, in Collider other) =>
+    {
+        switch (phase)
+        {
+            case ContactPhase.Begin: c.OnTriggerBegin(other); break;
+            case ContactPhase.Stay: c.OnTriggerStay(other); break;
+            default: c.OnTriggerEnd(other); break;
+        }
+    };
+
+    private static readonly ContactCallback<Contact> CollisionCallback = static (Component c, ContactPhase phase, in Contact contact) =>
+    {
+        switch (phase)
+        {
+            case ContactPhase.Begin: c.OnCollisionBegin(contact); break;
+            case ContactPhase.Stay: c.OnCollisionStay(contact); break;
+            default: c.OnCollisionEnd(contact); break;
+        }
+    };
+
+    // One component's failure is logged and the others still hear of the contact.
+    private void SendContact<T>(GameObject target, ContactPhase phase, in T what, ContactCallback<T> callback)
     {
         var list = target.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (!c.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Begin: c.OnCollisionBegin(contact); break;
-                    case ContactPhase.Stay: c.OnCollisionStay(contact); break;
-                    default: c.OnCollisionEnd(contact); break;
-                }
-            }
+            try { callback(c, phase, what); }
             catch (Exception ex) { Runtime.Log.Error($"{c}: {ex.GetType().Name}: {ex.Message}", ex); }
         }
     }

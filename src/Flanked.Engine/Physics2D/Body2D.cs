@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
+using static Flanked.Engine.Physics2D.SettingChecks;
 
 namespace Flanked.Engine.Physics2D;
 
@@ -102,7 +103,7 @@ public sealed class Body2D : Component
         get => _mass;
         set
         {
-            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(Mass), value, "Mass must be a finite value of 0 or more.");
+            RequireNonNegative(value, nameof(Mass));
             value = MathF.Max(value, MinMass);
             if (_mass == value) return;
             _mass = value;
@@ -116,7 +117,7 @@ public sealed class Body2D : Component
         get => _linearDamping;
         set
         {
-            _linearDamping = NonNegative(value, nameof(LinearDamping));
+            _linearDamping = RequireNonNegative(value, nameof(LinearDamping));
             if (Handle != null) Handle.LinearDamping = value;
         }
     }
@@ -127,7 +128,7 @@ public sealed class Body2D : Component
         get => _angularDamping;
         set
         {
-            _angularDamping = NonNegative(value, nameof(AngularDamping));
+            _angularDamping = RequireNonNegative(value, nameof(AngularDamping));
             if (Handle != null) Handle.AngularDamping = value;
         }
     }
@@ -425,21 +426,5 @@ public sealed class Body2D : Component
                 h.ApplyAngularImpulse(p.Value.X);
                 break;
         }
-    }
-
-    private static void RequireFinite(Vector2 value, string name)
-    {
-        if (!Math2D.IsFinite(value)) throw new ArgumentException($"{name} must be finite, not {value}.", name);
-    }
-
-    private static void RequireFinite(float value, string name)
-    {
-        if (!float.IsFinite(value)) throw new ArgumentException($"{name} must be finite, not {value}.", name);
-    }
-
-    private static float NonNegative(float value, string name)
-    {
-        if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite value of 0 or more.");
-        return value;
     }
 }

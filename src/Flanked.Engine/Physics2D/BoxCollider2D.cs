@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Flanked.Engine.Physics2D.SettingChecks;
 
 namespace Flanked.Engine.Physics2D;
 
@@ -15,9 +16,7 @@ public sealed class BoxCollider2D : Collider2D
         set
         {
             RequireFinite(value, nameof(Size));
-            if (_size == value) return;
-            _size = value;
-            OnShapeChanged();
+            SetShape(ref _size, value);
         }
     }
 
@@ -29,9 +28,7 @@ public sealed class BoxCollider2D : Collider2D
         {
             RequireFinite(value, nameof(EdgeRadius));
             if (value < 0f) throw new ArgumentOutOfRangeException(nameof(EdgeRadius), value, "The edge radius cannot be negative.");
-            if (_edgeRadius == value) return;
-            _edgeRadius = value;
-            OnShapeChanged();
+            SetShape(ref _edgeRadius, value);
         }
     }
 

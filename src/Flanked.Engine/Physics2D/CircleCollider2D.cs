@@ -1,3 +1,5 @@
+using static Flanked.Engine.Physics2D.SettingChecks;
+
 namespace Flanked.Engine.Physics2D;
 
 /// <summary>A circle around <see cref="Collider2D.Offset"/>; a non-uniform scale uses its larger axis.</summary>
@@ -13,9 +15,7 @@ public sealed class CircleCollider2D : Collider2D
         {
             RequireFinite(value, nameof(Radius));
             if (value < 0f) throw new ArgumentOutOfRangeException(nameof(Radius), value, "A circle's radius cannot be negative.");
-            if (_radius == value) return;
-            _radius = value;
-            OnShapeChanged();
+            SetShape(ref _radius, value);
         }
     }
 

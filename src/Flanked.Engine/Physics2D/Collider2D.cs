@@ -5,6 +5,7 @@ using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
+using static Flanked.Engine.Physics2D.SettingChecks;
 
 namespace Flanked.Engine.Physics2D;
 
@@ -47,9 +48,7 @@ public abstract class Collider2D : Collider
         set
         {
             RequireFinite(value, nameof(Offset));
-            if (_offset == value) return;
-            _offset = value;
-            OnShapeChanged();
+            SetShape(ref _offset, value);
         }
     }
 
@@ -248,16 +247,6 @@ public abstract class Collider2D : Collider
             f.Friction = friction;
             f.Restitution = bounce;
         }
-    }
-
-    private protected static void RequireFinite(Vector2 value, string name)
-    {
-        if (!Math2D.IsFinite(value)) throw new ArgumentException($"{name} must be finite, not {value}.", name);
-    }
-
-    private protected static void RequireFinite(float value, string name)
-    {
-        if (!float.IsFinite(value)) throw new ArgumentException($"{name} must be finite, not {value}.", name);
     }
 
     private static Shape? ToShape(ShapeOutline outline, in ShapePiece piece, in Matrix3x2 frame)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Flanked.Engine.Physics2D.SettingChecks;
 
 namespace Flanked.Engine.Physics2D;
 

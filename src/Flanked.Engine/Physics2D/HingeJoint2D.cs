@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Vector2 = System.Numerics.Vector2;
+using static Flanked.Engine.Physics2D.SettingChecks;
 
 namespace Flanked.Engine.Physics2D;
 
@@ -13,7 +14,6 @@ namespace Flanked.Engine.Physics2D;
 public sealed class HingeJoint2D : Joint2D
 {
     private Body2D? _connectedBody;
-    private Vector2 _anchor;
     private Vector2 _connectedAnchor;
     private bool _useMotor;
     private float _motorSpeed;
@@ -31,18 +31,6 @@ public sealed class HingeJoint2D : Joint2D
             if (_connectedBody == value) return;
             _connectedBody = value;
             MarkRebuild();
-        }
-    }
-
-    /// <summary>The pinned point in the body's object space.</summary>
-    public Vector2 Anchor
-    {
-        get => _anchor;
-        set
-        {
-            RequireFinite(value, nameof(Anchor));
-            _anchor = value;
-            if (Handle is RevoluteJoint j && Body is { } own) j.LocalAnchorB = ToBodyFrame(own, value).ToAether();
         }
     }
 
@@ -86,8 +74,7 @@ public sealed class HingeJoint2D : Joint2D
         get => _maxMotorTorque;
         set
         {
-            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(MaxMotorTorque), value, "The motor torque must be a finite value of 0 or more.");
-            _maxMotorTorque = value;
+            _maxMotorTorque = RequireNonNegative(value, nameof(MaxMotorTorque));
             if (Handle is RevoluteJoint j) j.MaxMotorTorque = value;
         }
     }
@@ -131,9 +118,6 @@ public sealed class HingeJoint2D : Joint2D
     /// <summary>Turning speed relative to the connected body, in degrees per second.</summary>
     public float JointSpeed => Handle is RevoluteJoint j ? j.JointSpeed * Math2D.RadToDeg : 0f;
 
-    /// <summary>Where <see cref="Anchor"/> is in the world now.</summary>
-    public Vector2 WorldAnchor => Body is { } own ? Vector2.Transform(_anchor, Math2D.WorldMatrix(own.Transform)) : _anchor;
-
     /// <summary>Where <see cref="ConnectedAnchor"/> is in the world now.</summary>
     public Vector2 WorldConnectedAnchor =>
         _connectedBody != null ? Vector2.Transform(_connectedAnchor, Math2D.WorldMatrix(_connectedBody.Transform)) : _connectedAnchor;
@@ -143,7 +127,7 @@ public sealed class HingeJoint2D : Joint2D
     internal override Joint CreateHandle(Body own, Body? other)
     {
         var body = Body!;
-        var joint = new RevoluteJoint(other!, own, ConnectedAnchorInFrame().ToAether(), ToBodyFrame(body, _anchor).ToAether(), false)
+        var joint = new RevoluteJoint(other!, own, ConnectedAnchorInFrame().ToAether(), ToBodyFrame(body, Anchor).ToAether(), false)
         {
             CollideConnected = CollideConnected,
             MotorEnabled = _useMotor,
@@ -151,17 +135,20 @@ public sealed class HingeJoint2D : Joint2D
             MaxMotorTorque = _maxMotorTorque,
             LimitEnabled = _useLimits,
         };
-        joint.SetLimits(MathF.Min(_lowerAngle, _upperAngle) * Math2D.DegToRad, MathF.Max(_lowerAngle, _upperAngle) * Math2D.DegToRad);
+        SetLimits(joint);
         return joint;
     }
+
+    private protected override void ApplyAnchor(Joint handle, Vector2 inBodyFrame) => ((RevoluteJoint)handle).LocalAnchorB = inBodyFrame.ToAether();
 
     private Vector2 ConnectedAnchorInFrame() => _connectedBody != null ? ToBodyFrame(_connectedBody, _connectedAnchor) : _connectedAnchor;
 
     private void ApplyLimits()
     {
-        if (Handle is RevoluteJoint j)
-        {
-            j.SetLimits(MathF.Min(_lowerAngle, _upperAngle) * Math2D.DegToRad, MathF.Max(_lowerAngle, _upperAngle) * Math2D.DegToRad);
-        }
+        if (Handle is RevoluteJoint j) SetLimits(j);
     }
+
+    // Either order of the two angles is a range.
+    private void SetLimits(RevoluteJoint j) =>
+        j.SetLimits(MathF.Min(_lowerAngle, _upperAngle) * Math2D.DegToRad, MathF.Max(_lowerAngle, _upperAngle) * Math2D.DegToRad);
 }

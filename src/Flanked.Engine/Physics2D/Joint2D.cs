@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Vector2 = System.Numerics.Vector2;
+using static Flanked.Engine.Physics2D.SettingChecks;
 
 namespace Flanked.Engine.Physics2D;
 
@@ -13,6 +14,7 @@ namespace Flanked.Engine.Physics2D;
 public abstract class Joint2D : Component
 {
     private bool _collideConnected;
+    private Vector2 _anchor;
 
     // Solver bookkeeping, owned by PhysicsWorld2D; a copy starts without any of it.
     internal PhysicsWorld2D? World;
@@ -40,6 +42,21 @@ public abstract class Joint2D : Component
         }
     }
 
+    /// <summary>The point of the body the joint holds, in the body's object space.</summary>
+    public Vector2 Anchor
+    {
+        get => _anchor;
+        set
+        {
+            RequireFinite(value, nameof(Anchor));
+            _anchor = value;
+            if (Handle != null && Body is { } own) ApplyAnchor(Handle, ToBodyFrame(own, value));
+        }
+    }
+
+    /// <summary>Where <see cref="Anchor"/> is in the world now.</summary>
+    public Vector2 WorldAnchor => Body is { } own ? Vector2.Transform(_anchor, Math2D.WorldMatrix(own.Transform)) : _anchor;
+
     /// <summary>The other body, or null when the joint holds on to a world point.</summary>
     internal virtual Body2D? Other => null;
 
@@ -48,6 +65,9 @@ public abstract class Joint2D : Component
 
     /// <summary>Makes the solver joint between the own body and <paramref name="other"/> (the ground when not connected).</summary>
     internal abstract Joint CreateHandle(Body own, Body? other);
+
+    /// <summary>Moves the live solver joint's own anchor, given in the solver body's frame.</summary>
+    private protected abstract void ApplyAnchor(Joint handle, Vector2 inBodyFrame);
 
     protected internal override void OnCreated()
     {
@@ -76,15 +96,4 @@ public abstract class Joint2D : Component
 
     /// <summary>A local point of <paramref name="body"/>'s object in the solver body's frame (scale applied).</summary>
     private protected static Vector2 ToBodyFrame(Body2D body, Vector2 local) => local * body.Transform.LossyScale.XY();
-
-    private protected static void RequireFinite(Vector2 value, string name)
-    {
-        if (!Math2D.IsFinite(value)) throw new ArgumentException($"{name} must be finite, not {value}.", name);
-    }
-
-    private protected static float RequireFinite(float value, string name)
-    {
-        if (!float.IsFinite(value)) throw new ArgumentException($"{name} must be finite, not {value}.", name);
-        return value;
-    }
 }

@@ -1,3 +1,5 @@
+using static Flanked.Engine.Physics2D.SettingChecks;
+
 namespace Flanked.Engine.Physics2D;
 
 /// <summary>
@@ -26,19 +28,13 @@ public sealed class PhysicsMaterial2D
     public float Friction
     {
         get => _friction;
-        set => _friction = NonNegative(value, nameof(Friction));
+        set => _friction = RequireNonNegative(value, nameof(Friction));
     }
 
     /// <summary>Share of the speed kept along the normal after an impact: 0 stops, 1 bounces fully. Two surfaces combine as the larger.</summary>
     public float Bounciness
     {
         get => _bounciness;
-        set => _bounciness = NonNegative(value, nameof(Bounciness));
-    }
-
-    private static float NonNegative(float value, string name)
-    {
-        if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite value of 0 or more.");
-        return value;
+        set => _bounciness = RequireNonNegative(value, nameof(Bounciness));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Vector2 = System.Numerics.Vector2;
+using static Flanked.Engine.Physics2D.SettingChecks;
 
 namespace Flanked.Engine.Physics2D;
 
@@ -12,24 +13,11 @@ namespace Flanked.Engine.Physics2D;
 /// </summary>
 public sealed class PointerJoint2D : Joint2D
 {
-    private Vector2 _anchor;
     private Vector2 _target;
     private bool _hasTarget;
     private float _maxForce = 1000f;
     private float _frequency = 5f;
     private float _dampingRatio = 0.7f;
-
-    /// <summary>The pulled point in the body's object space.</summary>
-    public Vector2 Anchor
-    {
-        get => _anchor;
-        set
-        {
-            RequireFinite(value, nameof(Anchor));
-            _anchor = value;
-            if (Handle is FixedMouseJoint j && Body is { } own) j.LocalAnchorA = ToBodyFrame(own, value).ToAether();
-        }
-    }
 
     /// <summary>World point the anchor is pulled towards.</summary>
     public Vector2 Target
@@ -52,8 +40,7 @@ public sealed class PointerJoint2D : Joint2D
         get => _maxForce;
         set
         {
-            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(MaxForce), value, "The force must be a finite value of 0 or more.");
-            _maxForce = value;
+            _maxForce = RequireNonNegative(value, nameof(MaxForce));
             if (Handle is FixedMouseJoint j) j.MaxForce = value;
         }
     }
@@ -76,21 +63,17 @@ public sealed class PointerJoint2D : Joint2D
         get => _dampingRatio;
         set
         {
-            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(DampingRatio), value, "The damping ratio must be a finite value of 0 or more.");
-            _dampingRatio = value;
+            _dampingRatio = RequireNonNegative(value, nameof(DampingRatio));
             if (Handle is FixedMouseJoint j) j.DampingRatio = value;
         }
     }
-
-    /// <summary>Where <see cref="Anchor"/> is in the world now.</summary>
-    public Vector2 WorldAnchor => Body is { } own ? Vector2.Transform(_anchor, Math2D.WorldMatrix(own.Transform)) : _anchor;
 
     internal override bool UsesGround => false;
 
     internal override Joint CreateHandle(Body own, Body? other)
     {
         var body = Body!;
-        var anchorWorld = own.GetWorldPoint(ToBodyFrame(body, _anchor).ToAether());
+        var anchorWorld = own.GetWorldPoint(ToBodyFrame(body, Anchor).ToAether());
         var joint = new FixedMouseJoint(own, anchorWorld)
         {
             MaxForce = _maxForce,
@@ -102,4 +85,6 @@ public sealed class PointerJoint2D : Joint2D
         else _target = anchorWorld.ToNumerics();
         return joint;
     }
+
+    private protected override void ApplyAnchor(Joint handle, Vector2 inBodyFrame) => ((FixedMouseJoint)handle).LocalAnchorA = inBodyFrame.ToAether();
 }

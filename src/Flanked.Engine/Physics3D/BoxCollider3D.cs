@@ -12,13 +12,7 @@ public sealed class BoxCollider3D : Collider3D
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            var checkedSize = new Vector3(RequireSize(value.X, nameof(Size)), RequireSize(value.Y, nameof(Size)), RequireSize(value.Z, nameof(Size)));
-            if (_size == checkedSize) return;
-            _size = checkedSize;
-            OnShapeChanged();
-        }
+        set => SetShape(ref _size, new Vector3(RequireSize(value.X, nameof(Size)), RequireSize(value.Y, nameof(Size)), RequireSize(value.Z, nameof(Size))));
     }
 
     internal override RigidBodyShape CreateShape(Vector3 absScale)

@@ -16,26 +16,14 @@ public sealed class CapsuleCollider3D : Collider3D
     public float Radius
     {
         get => _radius;
-        set
-        {
-            RequireSize(value, nameof(Radius));
-            if (_radius == value) return;
-            _radius = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref _radius, RequireSize(value, nameof(Radius)));
     }
 
     /// <summary>Full height in local units, caps included (default 2). A height below twice the radius makes a sphere.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            RequireSize(value, nameof(Height));
-            if (_height == value) return;
-            _height = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref _height, RequireSize(value, nameof(Height)));
     }
 
     internal override RigidBodyShape CreateShape(Vector3 absScale)

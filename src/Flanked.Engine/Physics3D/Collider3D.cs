@@ -25,9 +25,7 @@ public abstract class Collider3D : Collider
         set
         {
             JitterConvert.RequireFinite(value, nameof(Center));
-            if (_center == value) return;
-            _center = value;
-            OnShapeChanged();
+            SetShape(ref _center, value);
         }
     }
 

@@ -12,13 +12,7 @@ public sealed class SphereCollider3D : Collider3D
     public float Radius
     {
         get => _radius;
-        set
-        {
-            RequireSize(value, nameof(Radius));
-            if (_radius == value) return;
-            _radius = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref _radius, RequireSize(value, nameof(Radius)));
     }
 
     internal override RigidBodyShape CreateShape(Vector3 absScale) =>

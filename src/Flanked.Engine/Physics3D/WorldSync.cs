@@ -127,29 +127,27 @@ internal sealed class WorldSync
             rigid.Position = pos.ToJitter();
             b.SyncedPosition = pos;
         }
-        var rot = t.Rotation;
-        if (rot != b.SyncedRotation)
-        {
-            rigid.Orientation = rot.ToJitter();
-            b.SyncedRotation = rot;
-        }
+        SyncRotation(b, rigid);
     }
 
     // Moving by velocity rather than by teleport lets the solver push dynamic bodies out of the way.
     private static void DriveKinematic(Body3D b, float dt)
     {
         var rigid = b.Rigid!;
-        var t = b.Transform;
-        var rot = t.Rotation;
-        if (rot != b.SyncedRotation)
-        {
-            rigid.Orientation = rot.ToJitter();
-            b.SyncedRotation = rot;
-        }
-        var target = t.Position;
+        SyncRotation(b, rigid);
+        var target = b.Transform.Position;
         rigid.Velocity = ((target - rigid.Position.ToNumerics()) / dt).ToJitter();
         rigid.AngularVelocity = JVector.Zero;
         b.SyncedPosition = target;
+    }
+
+    // Written only when the transform turned since the last sync, so the solver's own turning stands.
+    private static void SyncRotation(Body3D b, RigidBody rigid)
+    {
+        var rot = b.Transform.Rotation;
+        if (rot == b.SyncedRotation) return;
+        rigid.Orientation = rot.ToJitter();
+        b.SyncedRotation = rot;
     }
 
     private void SyncColliders()

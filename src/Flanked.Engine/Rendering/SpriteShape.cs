@@ -11,6 +11,7 @@ namespace Flanked.Engine.Rendering;
 public sealed class SpriteShape : Shape2D
 {
     private Vector2[] _points = [];
+    // A copy keeps its own copy of these, as its points are its own copy of the same points.
     private int[]? _triangles;
     private string? _image;
 
@@ -113,6 +114,4 @@ public sealed class SpriteShape : Shape2D
             return Bounds.FromMinMax(Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)), Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
         }
     }
-
-    protected internal override void OnCopied() => _triangles = null;
 }

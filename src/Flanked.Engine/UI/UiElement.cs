@@ -16,4 +16,10 @@ public abstract class UiElement : Component
     public RectF ScreenRect => Rect?.ScreenRect ?? UiRect.ScreenRectAbove(Transform);
 
     public bool Contains(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
+
+    /// <summary>
+    /// Whether the element is drawn. One kept out of the drawing still takes clicks and keys as before: for what a
+    /// full-screen panel covers (and already keeps the pointer from) but a card on it does not hide whole.
+    /// </summary>
+    public bool IsDrawn { get; set; } = true;
 }

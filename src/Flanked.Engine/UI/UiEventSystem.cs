@@ -53,7 +53,7 @@ public sealed partial class UiEventSystem
             var components = go.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is UiElement { Enabled: true, IsRemoved: false } e) elements.Add(e);
+                if (components[i] is UiElement { Enabled: true, IsRemoved: false, IsDrawn: true } e) elements.Add(e);
             }
         }
     }

@@ -18,7 +18,7 @@ public sealed class CoinManager : Component
 
     protected override void OnRemoved()
     {
-        if (manage == this) manage = null;
+        Interlocked.CompareExchange(ref manage, null, this);
     }
 
     /// <summary>Sends <paramref name="count"/> coins on their way at once; none for 0 or less.</summary>

@@ -20,6 +20,9 @@ public sealed class Daily : DailyRewardController
 
     public static Daily? manage;
 
+    /// <summary>The coins that fly on a claim, handed in by the scene builder.</summary>
+    public CoinManager? coinManager;
+
     // Steps of a claim not paid yet. The claim's stamp is stored at the press, so a quit or a scene change
     // before the steps have run pays what is left at once rather than losing it with the pending calls.
     private int _stepsOwed;
@@ -38,7 +41,7 @@ public sealed class Daily : DailyRewardController
 
     protected override void OnRemoved()
     {
-        if (manage == this) manage = null;
+        Interlocked.CompareExchange(ref manage, null, this);
         if (_stepsOwed == 0) return;
         var rest = 0;
         for (var i = PaymentSteps.Count - _stepsOwed; i < PaymentSteps.Count; i++) rest += PaymentSteps[i];
@@ -75,7 +78,7 @@ public sealed class Daily : DailyRewardController
 
     public void latencySound() => PlayNamed(SceneObjectNames.RewardSnd);
 
-    public void latencySpawnCoin() => Need(CoinManager.manage, "the coin manager").animate(CoinCount);
+    public void latencySpawnCoin() => Need(coinManager, "the coin manager").animate(CoinCount);
 
     public void latencyUpdateCoin() => StartSteps(CoinGet500());
 }

@@ -36,7 +36,7 @@ public sealed class DayliRew : DailyRewardController
 
     protected override void OnRemoved()
     {
-        if (manage == this) manage = null;
+        Interlocked.CompareExchange(ref manage, null, this);
     }
 
     /// <summary>Claims the reward. A press while the reward is still waiting pays nothing.</summary>

@@ -1,5 +1,4 @@
 using Flanked.Engine;
-using Flanked.Game.Run;
 using Flanked.Kits.Store;
 
 namespace Flanked.Game.Economy;
@@ -33,6 +32,9 @@ public abstract class StorePurchaseHandler : Component, IPurchaseHandler
     /// <summary>Credits the purchase; runs once per transaction.</summary>
     protected abstract void Complete();
 
-    protected static CharacterPlayer Player =>
-        CharacterPlayer.manage ?? throw new InvalidOperationException("Store purchase: the scene has no run controller.");
+    /// <summary>The run controller, handed in by the scene builder.</summary>
+    public IPurchaseListener? run;
+
+    protected IPurchaseListener Player =>
+        run ?? throw new InvalidOperationException("Store purchase: the scene has no run controller.");
 }

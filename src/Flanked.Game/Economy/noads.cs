@@ -21,7 +21,7 @@ public sealed class noads : StorePurchaseHandler
 
     private void Latency()
     {
-        var button = Player.NoAds ?? throw new InvalidOperationException("noads: the run controller has no ad-removal button.");
+        var button = Player.NoAdsButton ?? throw new InvalidOperationException("noads: the run controller has no ad-removal button.");
         button.SetActive(false);
     }
 }

@@ -1,6 +1,5 @@
 using Flanked.Engine.Animation;
 using Flanked.Engine.Audio;
-using Flanked.Game.Run;
 using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Enemies;
@@ -14,15 +13,15 @@ public abstract partial class EnemyActor
         var row = DifficultyTable.Find(Kills + OtherSideKills);
         if (row == null) return;
         var cells = row.For(Side.IsRight);
-        var player = Player;
+        var run = Run;
 
-        if (cells.Skill is { } skill) player.Skill = skill;
+        if (cells.Skill is { } skill) run.Skill = skill;
         if (cells.Level is { } level)
         {
-            player.lv = level;
+            run.Level = level;
             LevelUpSound().Play();
-            player.Skill = 0f;
-            player.Health += cells.HealthBonus;
+            run.Skill = 0f;
+            run.Health += cells.HealthBonus;
         }
         moveSpeed = cells.Speed.Kind switch
         {
@@ -32,12 +31,12 @@ public abstract partial class EnemyActor
             _ => moveSpeed,
         };
         _enemy.differentTime += cells.RespawnDelayChange;
-        if (cells.TimeScale is { } scale) player.Flow.Difficulty(scale);
-        if (cells.BackgroundDeath is { } death) BackgroundAnimator(player).SetBool("Death", death);
+        if (cells.TimeScale is { } scale) run.DifficultyTimeScale(scale);
+        if (cells.BackgroundDeath is { } death) BackgroundAnimator(run).SetBool("Death", death);
         if (cells.CashBonus != 0f)
         {
             PersistentKeys.AddCash(Runtime.Store, cells.CashBonus);
-            player.RunCashEarned += cells.CashBonus;
+            run.RunCashEarned += cells.CashBonus;
         }
         switch (cells.DyingHealth.Kind)
         {
@@ -55,7 +54,7 @@ public abstract partial class EnemyActor
     private AudioSource LevelUpSound() =>
         Need(levelUp_sound).GetComponent<AudioSource>() ?? throw new InvalidOperationException($"{Side.Name}: the level-up sound object has no audio source.");
 
-    private Animator BackgroundAnimator(CharacterPlayer player) =>
-        Need(player._background).GetComponentInChildren<Animator>(includeInactive: true)
+    private Animator BackgroundAnimator(IHeroRun run) =>
+        Need(run.Background).GetComponentInChildren<Animator>(includeInactive: true)
         ?? throw new InvalidOperationException($"{Side.Name}: the background has no animator.");
 }

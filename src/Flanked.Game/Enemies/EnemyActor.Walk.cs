@@ -18,17 +18,17 @@ public abstract partial class EnemyActor
             isDetected = true;
             return;
         }
-        if (!Player.tapToPlay) return;
+        if (!Run.Started) return;
         // Still with the old isDetected: the step in which the obstacle goes ends in the attack branch here.
         FollowToPlayer();
         isDetected = false;
-        if (!Side.IsRight) Need(Player.bloodActive).SetActive(false);
+        if (!Side.IsRight) Need(Run.HeroBlood).SetActive(false);
     }
 
     protected void Move()
     {
-        var player = Player;
-        if (!player.tapToPlay || player.isPaused || _isDead)
+        var run = Run;
+        if (!run.Started || run.Paused || _isDead)
         {
             StopFollowToPlayer();
             TraceMovement("StopFollowToPlayer");
@@ -64,7 +64,7 @@ public abstract partial class EnemyActor
         animator.SetBool(EnemyAnimation.Walk, false);
         animator.SetBool(EnemyAnimation.Attack, true);
         AxeCollider().Enabled = true;
-        if (Player.isDead) animator.SetBool(EnemyAnimation.Idle, true);
+        if (Run.HeroDead) animator.SetBool(EnemyAnimation.Idle, true);
     }
 
     protected void StopFollowToPlayer()

@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using Flanked.Engine;
 using Flanked.Engine.Animation;
 using Flanked.Engine.Physics3D;
-using Flanked.Game.Run;
 using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Enemies;
@@ -46,6 +45,13 @@ public abstract partial class EnemyActor : Component
     public GameObject? BloodActive_sound;
     public GameObject? BlowBloodActive_sound;
     public GameObject? levelUp_sound;
+
+    /// <summary>The run this enemy fights in, handed in by the scene builder.</summary>
+    public IHeroRun? run;
+
+    /// <summary>The scene's current enemies, handed in by the scene builder; shared with the successors.</summary>
+    public CurrentEnemies? current;
+
     public bool isDetected;
     public bool _isDead;
 
@@ -63,7 +69,7 @@ public abstract partial class EnemyActor : Component
     /// <summary>The side's last drawn random health (<c>randomIndexHealth</c> or <c>randomHealthIndex</c>).</summary>
     protected abstract int LastRandomHealth { set; }
 
-    /// <summary>Makes this enemy its class's <c>manage</c>.</summary>
+    /// <summary>Makes this enemy its side's current one, and its class's <c>manage</c>.</summary>
     protected abstract void BecomeCurrent();
 
     protected override void OnCreated()
@@ -75,7 +81,7 @@ public abstract partial class EnemyActor : Component
         sliderAnim = Scene.FindWithTag(EnemyTags.SliderAnim);
         // A successor made while the hero is hidden (the game-over screen) finds nobody by tag; the run controller
         // still holds the hero, as every enemy made before the hiding does.
-        _playerTarget = Scene.FindWithTag(SceneTags.Player) ?? CharacterPlayer.manage?._PlayerRig;
+        _playerTarget = Scene.FindWithTag(SceneTags.Player) ?? run?.HeroRig;
         _enemyParent = Scene.FindWithTag(EnemyTags.EnemyParentt);
         spawnPoint = Scene.FindWithTag(Side.SpawnTag);
 
@@ -137,12 +143,14 @@ public abstract partial class EnemyActor : Component
     private void ResetAnimation()
     {
         if (_Anim == null) return;
-        foreach (var parameter in EnemyAnimation.Parameters) _Anim.SetBool(parameter, false);
+        // Index loop: a foreach over the read-only list boxes its enumerator, once per successor.
+        var parameters = EnemyAnimation.Parameters;
+        for (var i = 0; i < parameters.Count; i++) _Anim.SetBool(parameters[i], false);
         if (_Anim.Controller?.DefaultState is { } start) _Anim.Play(start.Name);
     }
 
-    private protected static CharacterPlayer Player =>
-        CharacterPlayer.manage ?? throw new InvalidOperationException("The enemies need the run controller, and the scene has none.");
+    private protected IHeroRun Run =>
+        run ?? throw new InvalidOperationException("The enemies need the run controller, and the scene has none.");
 
     private protected T Need<T>(T? reference, [CallerArgumentExpression(nameof(reference))] string name = "") where T : class =>
         reference ?? throw new InvalidOperationException($"{Side.Name}: the scene does not provide {name}.");

@@ -24,14 +24,18 @@ public sealed class EnemyLeft : EnemyActor
         set => fragL = value;
     }
 
-    protected override float OtherSideKills => EnemyRight.manage?.fragR ?? 0f;
+    protected override float OtherSideKills => current?.Right?.fragR ?? 0f;
 
     protected override int LastRandomHealth
     {
         set => randomIndexHealth = value;
     }
 
-    protected override void BecomeCurrent() => manage = this;
+    protected override void BecomeCurrent()
+    {
+        manage = this;
+        if (current != null) current.Left = this;
+    }
 
     private void LevelUpSound()
     {

@@ -28,14 +28,18 @@ public sealed class EnemyRight : EnemyActor
         set => fragR = value;
     }
 
-    protected override float OtherSideKills => EnemyLeft.manage?.fragL ?? 0f;
+    protected override float OtherSideKills => current?.Left?.fragL ?? 0f;
 
     protected override int LastRandomHealth
     {
         set => randomHealthIndex = value;
     }
 
-    protected override void BecomeCurrent() => manage = this;
+    protected override void BecomeCurrent()
+    {
+        manage = this;
+        if (current != null) current.Right = this;
+    }
 
     protected override float RandomMoveSpeed()
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Rendering;
-using Flanked.Game.Run;
+using Flanked.Game.Views;
 
 namespace Flanked.Game.Enemies;
 

@@ -13,13 +13,18 @@ public sealed class ParticleBurst : Component
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
-    private Vector3[] _velocity = [];
-    private float[] _age = [];
-    private Vector3[] _startVelocity = [];
-    private float[] _startAge = [];
+    // The buffers are the instance's own: a reused effect throws with those of its last life.
+    [InstanceOwned] private Vector3[] _velocity = [];
+    [InstanceOwned] private float[] _age = [];
+    [InstanceOwned] private Vector3[] _startVelocity = [];
+    [InstanceOwned] private float[] _startAge = [];
+    [InstanceOwned] private Rgba[] _colour = [];
+    private bool _coloursRead;
     private bool _thrown;
-    private Rgba[] _colour = [];
     private RandomSource? _random;
+
+    // Taken when the burst has no source of its own yet (a copy of a template that never burst), reseeded each time.
+    [InstanceOwned] private RandomSource? _spareRandom;
     private bool _running;
 
     /// <summary>The shapes thrown, children of this object.</summary>
@@ -62,7 +67,7 @@ public sealed class ParticleBurst : Component
     public void Burst()
     {
         EnsureBuffers();
-        var random = _random ??= new RandomSource(Seed);
+        var random = _random ??= SeededSpare();
         for (var i = 0; i < Particles.Length; i++)
         {
             var angle = (DirectionDegrees + random.Range(-SpreadDegrees, SpreadDegrees)) * DegreesToRadians;
@@ -136,14 +141,22 @@ public sealed class ParticleBurst : Component
 
     protected override void OnCopied()
     {
-        // A copy gets its own buffers and starts at rest.
-        _velocity = [];
-        _age = [];
-        _startVelocity = [];
-        _startAge = [];
-        _colour = [];
+        // A copy has its own buffers (a new one none yet), reads its shapes' colours again and starts at rest.
+        _velocity ??= [];
+        _age ??= [];
+        _startVelocity ??= [];
+        _startAge ??= [];
+        _colour ??= [];
+        _coloursRead = false;
         _thrown = false;
         _running = false;
+    }
+
+    private RandomSource SeededSpare()
+    {
+        if (_spareRandom == null) return _spareRandom = new RandomSource(Seed);
+        _spareRandom.Reseed(Seed);
+        return _spareRandom;
     }
 
     /// <summary>Hides every shape at once, ending the burst.</summary>
@@ -155,14 +168,19 @@ public sealed class ParticleBurst : Component
 
     private void EnsureBuffers()
     {
-        if (_velocity.Length == Particles.Length) return;
-        _velocity = new Vector3[Particles.Length];
-        _age = new float[Particles.Length];
-        _startVelocity = new Vector3[Particles.Length];
-        _startAge = new float[Particles.Length];
+        if (_velocity.Length != Particles.Length || _colour.Length != Particles.Length)
+        {
+            _velocity = new Vector3[Particles.Length];
+            _age = new float[Particles.Length];
+            _startVelocity = new Vector3[Particles.Length];
+            _startAge = new float[Particles.Length];
+            _colour = new Rgba[Particles.Length];
+            _coloursRead = false;
+        }
+        if (_coloursRead) return;
         // Each shape keeps the colour the scene gave it; the burst only fades it.
-        _colour = new Rgba[Particles.Length];
         for (var i = 0; i < Particles.Length; i++) _colour[i] = Particles[i].Color;
+        _coloursRead = true;
     }
 
     private static float Divide(float value, float by) => MathF.Abs(by) < 1e-6f ? value : value / by;

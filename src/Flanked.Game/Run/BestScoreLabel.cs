@@ -9,10 +9,13 @@ public sealed class BestScoreLabel : Component
 {
     public UiText? value;
 
+    /// <summary>The run controller, handed in by the scene builder.</summary>
+    public CharacterPlayer? player;
+
     private readonly NumberText _text = new();
 
     protected override void OnFrame()
     {
-        if (value != null && CharacterPlayer.manage is { } player) value.Text = _text.Of(player.saveManager.top);
+        if (value != null && this.player is { } player) value.Text = _text.Of(player.saveManager.top);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Rendering;
+using Flanked.Game.Views;
 
 namespace Flanked.Game.Run;
 

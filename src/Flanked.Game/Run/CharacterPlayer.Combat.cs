@@ -120,7 +120,7 @@ public sealed partial class CharacterPlayer
         if (MeleeSpriteName() is { } sprite && WeaponTables.FindMelee(sprite) is { } melee) Damage = LeftEnemy.DamageFromPlayer + melee.DamageBonus;
     }
 
-    private void bulletCount() => bulletsCounter.Show(bullets, _ammoText);
+    private void bulletCount() => bulletsCounter.Show(bullets, heroFirearm, _ammoText);
 
     // Trigger contacts: only entries into the hero's own volume count, once per collider (see HeroContacts).
 
@@ -181,7 +181,7 @@ public sealed partial class CharacterPlayer
         return sprite.HasImage ? sprite.Image : null;
     }
 
-    private static EnemyLeft LeftEnemy => EnemyLeft.manage ?? throw Missing("a left enemy");
+    private EnemyLeft LeftEnemy => enemies.Left ?? throw Missing("a left enemy");
 
-    private static EnemyRight RightEnemy => EnemyRight.manage ?? throw Missing("a right enemy");
+    private EnemyRight RightEnemy => enemies.Right ?? throw Missing("a right enemy");
 }

@@ -33,7 +33,7 @@ public sealed partial class CharacterPlayer
         RigFacingFlip.Enabled = true;
         RigWeaponControls.Enabled = true;
         RigWeaponControls.HorizontalFix = true;
-        Need(rayActive).SetActive(Jumping.isSlowMo);
+        Need(rayActive).SetActive(SlowMotion.Of(Runtime).Active);
     }
 
     /// <summary>Jumps when the run has started and the hero stands on ground; otherwise only the pose changes.</summary>

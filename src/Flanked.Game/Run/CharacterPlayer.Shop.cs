@@ -31,7 +31,7 @@ public sealed partial class CharacterPlayer
     public void Shop()
     {
         Need(ShopA1).SetActive(true);
-        var daily = Daily.manage ?? throw Missing("the daily reward (Daily)");
+        var daily = this.daily ?? throw Missing("the daily reward (Daily)");
         // The pointer starts here and only a claim stops it.
         if (daily.isReady()) ChildAnimator(Scene.Find(SceneObjectNames.Dayli), SceneObjectNames.Dayli).SetBool("push", true);
         OwnAnimator(ShopA1).SetBool("Shop", true);

@@ -161,7 +161,7 @@ public sealed partial class CharacterPlayer : Component
 
     protected override void OnRemoved()
     {
-        if (manage == this) manage = null;
+        Interlocked.CompareExchange(ref manage, null, this);
     }
 
     // Every step runs every frame in this order, whatever the run state; each lives with its concern.

@@ -31,7 +31,7 @@ public sealed class Jumping : Component
         _holding++;
         BackgroundAnimator().SetBool("bgAttack", true);
         Flow().On(RunEvent.SlowZoneEntered);
-        isSlowMo = true;
+        SetSlowMo(true);
     }
 
     protected override void OnTriggerEnd(Collider other)
@@ -40,15 +40,21 @@ public sealed class Jumping : Component
         _holding = Math.Max(0, _holding - 1);
         BackgroundAnimator().SetBool("bgAttack", false);
         Flow().On(RunEvent.SlowZoneLeft);
-        isSlowMo = false;
+        SetSlowMo(false);
     }
 
     // A reload keeps only the store and the time scale: a zone that goes while it holds the hero
     // does not leave the new scene believing the hero is still inside.
     protected override void OnRemoved()
     {
-        if (_holding > 0) isSlowMo = false;
+        if (_holding > 0) SetSlowMo(false);
         _holding = 0;
+    }
+
+    private void SetSlowMo(bool active)
+    {
+        isSlowMo = active;
+        SlowMotion.Of(Runtime).Active = active;
     }
 
     private RunFlow Flow() =>

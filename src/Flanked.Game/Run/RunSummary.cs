@@ -1,6 +1,5 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
-using Flanked.Game.Enemies;
 using Flanked.Game.Economy;
 using Flanked.Game.Formatting;
 using Flanked.Game.Services;
@@ -21,6 +20,9 @@ public sealed class RunSummary : Component
     /// <summary>In the new-best line's place after a run that set none: how many more kills a new best needs.</summary>
     public UiText? toBeatBest;
 
+    /// <summary>The run controller, handed in by the scene builder.</summary>
+    public CharacterPlayer? player;
+
     public const string ToBeatBestKey = "to_beat_best";
 
     private readonly NumberText _left = new();
@@ -34,9 +36,9 @@ public sealed class RunSummary : Component
 
     protected override void OnFrame()
     {
-        if (leftKills != null) leftKills.Text = _left.Of((int)(EnemyLeft.manage?.fragL ?? 0f));
-        if (rightKills != null) rightKills.Text = _right.Of((int)(EnemyRight.manage?.fragR ?? 0f));
-        if (CharacterPlayer.manage is not { } player) return;
+        if (leftKills != null) leftKills.Text = _left.Of((int)(this.player?.enemies.Left?.fragL ?? 0f));
+        if (rightKills != null) rightKills.Text = _right.Of((int)(this.player?.enemies.Right?.fragR ?? 0f));
+        if (this.player is not { } player) return;
         var language = LanguageSwitch.Current(Runtime);
         ShowToBeatBest(player, language);
         if (cashEarned == null) return;

@@ -12,14 +12,17 @@ public sealed class Score : Component
     public GameObject? enemyCounter;
     public float currents;
 
+    /// <summary>Each side's current enemy, handed in by the scene builder.</summary>
+    public CurrentEnemies? enemies;
+
     private readonly NumberText _text = new();
 
     protected override void OnCreated() => enemyCounter = Scene.FindWithTag(SceneTags.EnemyCounter);
 
     protected override void OnFrame()
     {
-        var left = EnemyLeft.manage ?? throw new InvalidOperationException("Score: the scene has no left enemy.");
-        var right = EnemyRight.manage ?? throw new InvalidOperationException("Score: the scene has no right enemy.");
+        var left = enemies?.Left ?? throw new InvalidOperationException("Score: the scene has no left enemy.");
+        var right = enemies?.Right ?? throw new InvalidOperationException("Score: the scene has no right enemy.");
         var sum = left.fragL + right.fragR;
         var text = enemyCounter?.GetComponent<UiText>()
             ?? throw new InvalidOperationException("Score: the object tagged \"enemyCounter\" with a text is missing.");

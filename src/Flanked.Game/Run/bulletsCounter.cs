@@ -11,18 +11,21 @@ public sealed class bulletsCounter : Component
 {
     public GameObject? bullets;
 
+    /// <summary>The hero's firearm, handed in by the scene builder.</summary>
+    public Firearm? firearm;
+
     private readonly NumberText _text = new();
 
     protected override void OnCreated() => bullets = Scene.FindWithTag(SceneTags.BulletCount);
 
-    protected override void OnFrame() => Show(bullets, _text);
+    protected override void OnFrame() => Show(bullets, firearm, _text);
 
-    /// <summary>Magazine capacity minus shots fired of the firearm created last, as a whole number.</summary>
-    internal static void Show(GameObject? bullets, NumberText cache)
+    /// <summary>Magazine capacity minus shots fired of <paramref name="firearm"/>, as a whole number.</summary>
+    internal static void Show(GameObject? bullets, Firearm? firearm, NumberText cache)
     {
         var text = bullets?.GetComponent<UiText>()
             ?? throw new InvalidOperationException("The ammunition counter needs the object tagged \"bulletCount\" with a text on it.");
-        var firearm = Firearm.manage ?? throw new InvalidOperationException("The ammunition counter needs a firearm, and the scene has none.");
+        if (firearm == null) throw new InvalidOperationException("The ammunition counter needs a firearm, and the scene has none.");
         text.Text = cache.Of(firearm.Params.MagazineCapacity - firearm.ShotsFired);
     }
 }

@@ -47,6 +47,11 @@ public static partial class MainScene
         return new MainSceneAudio(tracks, main, score, scoreAnimation, die);
     }
 
+    /// <summary>The scene's close sound, which every panel's Close plays.</summary>
+    private static AudioSource CloseSound(Scene scene) =>
+        scene.FindIncludingInactive(SceneObjectNames.Close)?.GetComponent<AudioSource>()
+        ?? throw new InvalidOperationException("A panel's Close sounds the scene's close sound, which the scene lacks.");
+
     private static void BuildHeroSounds(Scene scene, CharacterPlayer player, Transform effects)
     {
         var hero = player.GameObject;

@@ -41,8 +41,7 @@ public static partial class MainScene
             nameof(ControlBindings.CloseControls), primary: true, anchor: UiAnchor.BottomRight, pad: GamepadButton.East,
             keyAction: ControlAction.Pause);
         bindings.controlsPanel = panel;
-        bindings.closeSound = scene.FindIncludingInactive(SceneObjectNames.Close)?.GetComponent<AudioSource>()
-            ?? throw new InvalidOperationException("The controls panel's Close sounds the scene's close sound, which the scene lacks.");
+        bindings.closeSound = CloseSound(scene);
 
         var settingsCard = scene.FindIncludingInactive("SettingsCard")
             ?? throw new InvalidOperationException("The controls button belongs on the settings card, which the scene lacks.");

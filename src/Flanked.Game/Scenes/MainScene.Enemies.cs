@@ -53,6 +53,9 @@ public static partial class MainScene
         left.moveSpeed = settings.LeftSpeed;
         var right = BuildEnemy<EnemyRight>(scene, parent.Transform, SceneTags.SpawnR, SceneTags.EnemyR, EnemyTags.Axe1right, EnemyLook.Right, settings, death, sparks, numbers, slash);
         right.moveSpeed = settings.RightSpeed;
+        // Each successor is a copy of the enemy it replaces; the one two kills back, long gone, lends its instances.
+        scene.ReuseCopiesOf(left.GameObject);
+        scene.ReuseCopiesOf(right.GameObject);
 
         scene.Create("Score").AddComponent<Score>();
         scene.Create("BulletsCounter").AddComponent<bulletsCounter>();

@@ -26,13 +26,23 @@ public static partial class MainScene
         (player.startAnimText ?? throw new InvalidOperationException("The start screen was not built."))
         .FindChild(StartMenuName)?.Transform ?? throw new InvalidOperationException("The start screen has no menu layer.");
 
-    private static Transform WideLayer(Scene scene, string name, Transform parent, float share, float wideY)
+    private static Transform WideLayer(Scene scene, string name, Transform parent, float share, float wideY, float columnWidth = 0f)
     {
         var layer = Node(scene, name, parent, 0, 0, 0, 0, UiAnchor.Fill);
-        var shift = layer.AddComponent<WideShift>();
+        StartsBesideCards(layer.AddComponent<WideShift>(), share, wideY, columnWidth);
+        return layer.Transform;
+    }
+
+    /// <summary>The widest card shown over the start screen (settings, language): the wide start screen keeps clear of it.</summary>
+    private const float StartCardWidth = 640f;
+
+    private static void StartsBesideCards(WideShift shift, float share, float wideY, float columnWidth)
+    {
         shift.Share = share;
         shift.WideY = wideY;
-        return layer.Transform;
+        if (columnWidth <= 0f) return;
+        shift.BesideCard = StartCardWidth;
+        shift.ColumnWidth = columnWidth;
     }
 
     private static void BuildStartScreen(Scene scene, Transform canvas, CharacterPlayer player)
@@ -40,9 +50,10 @@ public static partial class MainScene
         var prompt = Node(scene, "startAnimText", canvas, 0, 0, 0, 0, UiAnchor.Fill);
         // The start screen's menu (shop, ad removal, reward ad, language) for the keys; it hides with the run.
         prompt.AddComponent<UiFocusScope>();
-        // Portrait stacks the title over the menu; a wide screen sets them side by side over the hero's enemies.
-        var title = WideLayer(scene, "StartTitle", prompt.Transform, -0.25f, 0f);
-        var menu = WideLayer(scene, StartMenuName, prompt.Transform, 0.25f, 204f - 440f);
+        // Portrait stacks the title over the menu; a wide screen sets them side by side over the hero's enemies, each in
+        // the room beside the cards that open over the start screen, so no card half covers either.
+        var title = WideLayer(scene, "StartTitle", prompt.Transform, -0.25f, 0f, columnWidth: 640f);
+        var menu = WideLayer(scene, StartMenuName, prompt.Transform, 0.25f, StartMenuWideY, columnWidth: StartRowWidth);
         // Dark pills keep the words legible over every background, the pale ones too.
         Image(scene, "TitleBackdrop", title, 0, 204, 640, 214, MainScenePalette.Pill, UiAnchor.TopCenter);
         Text(scene, "Title", title, "FLANKED", 0, 214, 620, 130, 112, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
@@ -61,7 +72,17 @@ public static partial class MainScene
         // A scope of its own: Space stays its key even while the focus is on the menu above. The focus starts
         // here, and comes back here when a panel over the start screen closes, so a stray Enter plays.
         player.tapToPlayButton.AddComponent<UiFocusScope>().TakesFocusFirst = true;
+        // On a wide screen Play closes the menu's column, under the shop's row, rather than standing alone low in the middle.
+        // Its foot: 24 under the row (84 high) and 140 down; in portrait it stands 90 over the screen's foot (1280 high).
+        const float wideFoot = StartRowY + StartMenuWideY + 84f + 24f + 140f;
+        StartsBesideCards(player.tapToPlayButton.AddComponent<WideShift>(), 0.25f, wideFoot - (1280f - 90f), StartRowWidth);
     }
+
+    /// <summary>How far up the start menu moves on a wide screen: its first button level with the title's top.</summary>
+    private const float StartMenuWideY = 204f - 440f;
+
+    /// <summary>The start menu's widest row: the shop and the ad removal side by side.</summary>
+    private const float StartRowWidth = 600f;
 
     private static void BuildPausePanel(Scene scene, Transform canvas, CharacterPlayer player)
     {
@@ -167,6 +188,17 @@ public static partial class MainScene
         Button(scene, "ScoreQuitButton", card.Transform, "Quit", 0, -36, 420, 90, player, nameof(CharacterPlayer.Quit),
             Key.Q, anchor: UiAnchor.BottomCenter);
         player.scorePanel = panel;
+        // The run's panel is wider than the card and stands above its top, Jump reaches under its foot: they go while it shows.
+        foreach (var hud in new[] { player.Panel, player.pauseActive })
+            (hud ?? throw new InvalidOperationException("The HUD is built before the score panel.")).AddComponent<HiddenUnderCard>().covers.Add(panel);
+    }
+
+    /// <summary>Play reaches under the foot of the cards that open over the start screen (settings, controls, language): it goes while one shows.</summary>
+    private static void HidePlayUnderStartCards(Scene scene, CharacterPlayer player)
+    {
+        var hidden = (player.tapToPlayButton ?? throw new InvalidOperationException("The start screen was not built.")).AddComponent<HiddenUnderCard>();
+        foreach (var name in new[] { "settingPanel", "controlsPanel", "langPanel" })
+            hidden.covers.Add(scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No {name} to hide Play under."));
     }
 
     private const float ScoreCardNewBestY = 290f;

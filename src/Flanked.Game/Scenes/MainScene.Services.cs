@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Engine.Audio;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
@@ -24,6 +25,7 @@ public static partial class MainScene
         ("KillsLabel", "kills"), ("AmmoLabel", "ammo"), ("MoveHint", "move"),
         ("AdRewardButton", "watch_ad"), ("LanguageButton", "language"),
         ("LangTitle", "language_title"), ("LangHint", "language_hint"), ("LangPanelClose", "ok"),
+        ("SavesNotKeptTitle", "saves_not_kept"),
     ];
 
     private static readonly (string ObjectName, string Key)[] ShopLabels =
@@ -101,8 +103,9 @@ public static partial class MainScene
     private static GameObject BuildLanguagePanel(Scene scene, Transform canvas, AnalyticsManager analytics)
     {
         var panel = Overlay(scene, "langPanel", canvas);
-        // As wide and tall as the start title's backdrop under it, so no edge of that shows around the card.
-        var card = Card(scene, "LangCard", panel.Transform, 640, 900);
+        // As wide and tall as the start title's backdrop under it, so no edge of that shows around the card; 2 px
+        // low, so its top clears the best score's pill too.
+        var card = Card(scene, "LangCard", panel.Transform, 640, 900, y: 2);
         card.AddComponent<UiFocusScope>();
         Text(scene, "LangTitle", card.Transform, "CHOOSE YOUR LANGUAGE", 0, 60, 580, 80, 48, MainScenePalette.Ink, UiAnchor.TopCenter, bold: true);
         Text(scene, "LangHint", card.Transform, "You can change it at any time.", 0, 140, 580, 44, 28, MainScenePalette.MutedInk, UiAnchor.TopCenter);
@@ -121,7 +124,7 @@ public static partial class MainScene
             button.Bind(choice, nameof(LanguageSwitch.Choose), language.Code);
         }
         Button(scene, "LangPanelClose", card.Transform, "OK", 0, -40, 420, 100, analytics, nameof(AnalyticsManager.LangPanelClose),
-            Key.Enter, primary: true, anchor: UiAnchor.BottomCenter, padAction: ControlAction.Jump);
+            Key.Enter, primary: true, anchor: UiAnchor.BottomCenter, padAction: ControlAction.Jump).Bind(CloseSound(scene), nameof(AudioSource.Play));
         panel.SetActive(false);
         return panel;
     }

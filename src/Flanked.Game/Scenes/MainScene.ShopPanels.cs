@@ -1,4 +1,5 @@
 using Flanked.Engine;
+using Flanked.Engine.Audio;
 using Flanked.Engine.Input;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
@@ -45,7 +46,7 @@ public static partial class MainScene
         PackButton<gold50000>(scene, card.Transform, "Pack500000", "500,000", Product(settings, ShopSceneSettings.CashPack500000), 2);
         PackButton<gold1000000>(scene, card.Transform, "Pack50000000", "50,000,000", Product(settings, ShopSceneSettings.CashPack50000000), 3);
         Button(scene, "EnoughMoneyClose", card.Transform, "Close", 0, -40, 420, 100, player, nameof(CharacterPlayer.MoneyNotEnough),
-            anchor: UiAnchor.BottomCenter, keyAction: ControlAction.Pause);
+            anchor: UiAnchor.BottomCenter, keyAction: ControlAction.Pause).Bind(CloseSound(scene), nameof(AudioSource.Play));
     }
 
     private static StoreProduct Product(ShopSceneSettings settings, string id) =>

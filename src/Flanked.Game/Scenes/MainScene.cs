@@ -30,6 +30,7 @@ public static partial class MainScene
         BuildVolume(scene);
         BuildHitFeedback(scene, player);
         BuildSavesBanner(scene, canvas);
+        HidePlayUnderStartCards(scene, player);
         MarkLocalizedLabels(scene);
         // Taps, drags and swipes, for any component that asks Swipe.Instance.
         scene.Create("Swipe").AddComponent<Swipe>();
@@ -42,5 +43,6 @@ public static partial class MainScene
         player._audio.die = audio.Die;
         player.rayActive = world.Ray;
         player.playerActive = player.GameObject;
+        HandReferences(scene, player);
     }
 }

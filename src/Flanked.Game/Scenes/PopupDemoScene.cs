@@ -87,7 +87,7 @@ public static class PopupDemoScene
         var figure = explosion.AddComponent<Figure3D>();
         figure.Primitive = FigurePrimitive.Sphere;
         figure.Size = new Vector3(0.6f);
-        figure.Color = new Rgba(255, 150, 40);
+        figure.Color = Rgba.FromHex("#F2925F");
         explosion.AddComponent<DestroyAfter>().time = settings.ExplosionLifetime;
         return explosion;
     }
@@ -102,7 +102,7 @@ public static class PopupDemoScene
         var figure = projectile.AddComponent<Figure3D>();
         figure.Primitive = FigurePrimitive.Sphere;
         figure.Size = new Vector3(0.24f);
-        figure.Color = new Rgba(255, 235, 90);
+        figure.Color = MainScenePalette.Gold;
         var script = projectile.AddComponent<ProjectileScript>();
         script.Damage = -1f;
         script.Explosion = explosion;
@@ -116,7 +116,7 @@ public static class PopupDemoScene
         ground.AddComponent<BoxCollider3D>().Size = new Vector3(30f, 0.2f, 30f);
         var figure = ground.AddComponent<Figure3D>();
         figure.Size = new Vector3(30f, 0.2f, 30f);
-        figure.Color = new Rgba(86, 118, 84);
+        figure.Color = Rgba.FromHex("#93B874");
     }
 
     private static GameObject CreateTarget(Scene scene, PopupDemoSettings settings, GameObject popup, GameObject camera)
@@ -128,7 +128,7 @@ public static class PopupDemoScene
         var figure = target.AddComponent<Figure3D>();
         figure.Primitive = FigurePrimitive.Capsule;
         figure.Size = new Vector3(1f, 2f, 1f);
-        figure.Color = new Rgba(90, 140, 220);
+        figure.Color = MainScenePalette.Level;
 
         var hp = target.AddComponent<HPScript>();
         hp.HP = settings.TargetHP;
@@ -147,8 +147,8 @@ public static class PopupDemoScene
         line.Transform.LocalRotation = HalfTurn;
         var text = line.AddComponent<TextShape>();
         text.FontSize = 0.4f;
-        text.Color = Rgba.White;
-        text.OutlineColor = new Rgba(0, 0, 0, 200);
+        text.Color = MainScenePalette.Ink;
+        text.OutlineColor = MainScenePalette.DarkInk;
         text.OutlineWidth = settings.PopupOutlineWidth * 0.75f;
         line.AddComponent<HPReadout>().Source = hp;
         return target;
@@ -161,18 +161,18 @@ public static class PopupDemoScene
         post.Primitive = FigurePrimitive.Cylinder;
         post.Size = new Vector3(0.5f, settings.TurretHeight, 0.5f);
         post.Offset = new Vector3(0f, settings.TurretHeight * 0.5f, 0f);
-        post.Color = new Rgba(110, 110, 120);
+        post.Color = Rgba.FromHex("#6B7A9C");
 
         var turret = scene.Create(TurretName, stand.Transform);
         turret.Transform.LocalPosition = new Vector3(0f, settings.TurretHeight, 0f);
         var head = turret.AddComponent<Figure3D>();
         head.Size = new Vector3(0.7f, 0.5f, 0.8f);
-        head.Color = new Rgba(70, 75, 90);
+        head.Color = MainScenePalette.Button;
         var barrel = scene.Create("Barrel", turret.Transform);
         var tube = barrel.AddComponent<Figure3D>();
         tube.Size = new Vector3(0.16f, 0.16f, 0.7f);
         tube.Offset = new Vector3(0f, 0f, 0.6f);
-        tube.Color = new Rgba(40, 40, 48);
+        tube.Color = MainScenePalette.DarkInk;
         var muzzle = scene.Create(ProjectileShooterScript.MuzzleName, turret.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 1.05f);
 
@@ -202,7 +202,8 @@ public static class PopupDemoScene
         var lens = camera.AddComponent<Camera>();
         lens.Orthographic = false;
         lens.FieldOfView = settings.CameraFieldOfView;
-        lens.Background = new Rgba(38, 44, 60);
+        // The game's dawn sky over the meadow's green.
+        lens.Background = Rgba.FromHex("#9DB9E6");
         var script = camera.AddComponent<CameraScript>();
         script.CameraViews = views;
         script.CameraViewNum = start;

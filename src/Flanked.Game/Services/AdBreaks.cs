@@ -20,6 +20,10 @@ public sealed class AdBreaks : Component
     public const string LastBreakKey = "AdLastBreakRun";
 
     public GameObject? scorePanel;
+
+    /// <summary>What shows the breaks, handed in by the scene builder.</summary>
+    public AdsManage? ads;
+
     public float gameOverDelay = 1f;
     public int freeRuns = 3;
     public int runsBetween = 3;
@@ -74,7 +78,7 @@ public sealed class AdBreaks : Component
 
     private void Shown(Action<AdsManage> show)
     {
-        if (AdsManage.manage is not { } ads) return;
+        if (ads is null) return;
         show(ads);
         // Only a break that opened counts: one the network could not serve leaves the next chance open.
         if (AdClient.Of(Runtime).IsShowing) Runtime.Store.SetInt(LastBreakKey, Runtime.Store.GetInt(RunsEndedKey));

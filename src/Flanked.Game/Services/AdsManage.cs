@@ -33,7 +33,7 @@ public sealed class AdsManage : Component
 
     protected override void OnRemoved()
     {
-        if (manage == this) manage = null;
+        Interlocked.CompareExchange(ref manage, null, this);
     }
 
     public void ShowAd()

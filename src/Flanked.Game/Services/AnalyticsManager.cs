@@ -58,7 +58,7 @@ public sealed class AnalyticsManager : Component
 
     protected override void OnRemoved()
     {
-        if (manage == this) manage = null;
+        Interlocked.CompareExchange(ref manage, null, this);
     }
 
     public void LangPanelClose() => Need(langPanel).SetActive(false);

@@ -121,6 +121,7 @@ public static class LocalizationTable
         ["action_restart"] = ["Заново", "Restart", "Neustart", "リスタート", "다시 시작", "Ricomincia"],
         ["action_move_left"] = ["Влево", "Move left", "Nach links", "左へ移動", "왼쪽 이동", "A sinistra"],
         ["action_move_right"] = ["Вправо", "Move right", "Nach rechts", "右へ移動", "오른쪽 이동", "A destra"],
+        ["saves_not_kept"] = ["Прогресс в этой сессии не сохранится", "Progress will not be kept this session", "Fortschritt wird in dieser Sitzung nicht gespeichert", "このセッションの進行状況は保存されません", "이번 세션의 진행 상황은 저장되지 않습니다", "I progressi di questa sessione non verranno salvati"],
         ["ad_daily_title"] = ["ВОЗВРАЩАЙСЯ ЗАВТРА", "COME BACK TOMORROW", "KOMM MORGEN WIEDER", "また明日来てね", "내일 또 오세요", "TORNA DOMANI"],
         ["ad_daily_body"] = ["Каждый день тебя ждёт награда.\nНе пропусти ни одной.", "A daily reward waits every day.\nDon't miss a single one.", "Jeden Tag wartet eine Belohnung.\nVerpasse keine einzige.", "毎日デイリー報酬が待っている。\n1日も逃さないで。", "매일 보상이 기다립니다.\n하나도 놓치지 마세요.", "Ogni giorno ti aspetta un premio.\nNon perderne nemmeno uno."],
     };

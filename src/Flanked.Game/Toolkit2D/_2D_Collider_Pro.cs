@@ -7,7 +7,8 @@ namespace Flanked.Game.Toolkit2D;
 
 /// <summary>
 /// A ray cast that returns the hit whose sprite is drawn on top (sorting layer first, then sorting order), not the
-/// nearest. Its working state is shared and describes the last call, so calls must come from the main thread.
+/// nearest. Its working state is shared and describes the last call, so calls take turns: two games in one
+/// process (the tests) may cast at once.
 /// </summary>
 public static class _2D_Collider_Pro
 {
@@ -15,6 +16,7 @@ public static class _2D_Collider_Pro
     private const int No_Sprite_Value = -100000;
     private const int Lowest_Order = -1000000;
 
+    private static readonly Lock Gate = new();
     private static readonly List<RayHit2D> Hits = new();
 
     private static int max_sorting_layer_value;
@@ -33,6 +35,12 @@ public static class _2D_Collider_Pro
         float minDepth, float maxDepth)
     {
         ArgumentNullException.ThrowIfNull(world);
+        lock (Gate) return Cast(world, origin, direction, distance, layerMask, minDepth, maxDepth);
+    }
+
+    private static RayHit2D Cast(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float distance, int layerMask,
+        float minDepth, float maxDepth)
+    {
         world.RayCastAll(origin, direction, distance, Hits, layerMask, minDepth: minDepth, maxDepth: maxDepth);
         var result = default(RayHit2D);
         Reset();

@@ -116,7 +116,7 @@ public sealed class Firearm : Component
 
     protected override void OnRemoved()
     {
-        if (manage == this) manage = null;
+        Interlocked.CompareExchange(ref manage, null, this);
     }
 
     protected override void OnCopied() => Fired = null;

@@ -98,7 +98,7 @@ public sealed class DailyRewardTests
         game.OpenShop();
         var origin = game.Object("CoinManager").Transform.Position;
         var target = game.Object("CoinTarget").Transform.Position;
-        CoinManager.manage!.animate(15);
+        game.Current<CoinManager>().animate(15);
         game.RunSeconds(0.25f);
         var coins = FlyingCoins(game);
         Assert.Equal(15, coins.Count);
@@ -117,7 +117,7 @@ public sealed class DailyRewardTests
     public void No_coins_fly_for_a_count_of_nothing(int count)
     {
         using var game = ShopGame.Launch();
-        CoinManager.manage!.animate(count);
+        game.Current<CoinManager>().animate(count);
         game.RunFrames(1);
         Assert.Empty(FlyingCoins(game));
     }
@@ -126,33 +126,21 @@ public sealed class DailyRewardTests
     public void A_claim_waits_a_full_period_and_survives_a_relaunch()
     {
         var clock = new FakeClock();
-        var folder = Directory.CreateTempSubdirectory("flanked-daily-").FullName;
-        try
+        using var folder = new TempDataFolder("flanked-daily-");
+        using (var game = ShopGame.Launch(clock: clock, dataDir: folder.Path))
         {
-            using (var game = ShopGame.Launch(clock: clock, dataDir: folder))
-            {
-                game.OpenShop();
-                game.Click("Dayli");
-                game.RunSeconds(2f);
-                Assert.Equal(500f, game.Cash());
-                // A second press while it waits pays nothing.
-                game.Daily().Click();
-                game.RunSeconds(2f);
-                Assert.Equal(500f, game.Cash());
-            }
-            clock.Advance(TimeSpan.FromHours(23));
-            using (var relaunched = HeadlessGame.Start(dataDir: folder, clock: clock))
-            {
-                relaunched.RunFrames(1);
-                relaunched.OpenShop();
-                Assert.Equal("1:00:00", relaunched.TextOf("DailyTimer"));
-                Assert.Throws<InvalidOperationException>(() => relaunched.Click("Dayli"));
-            }
+            Claim(game);
+            Assert.Equal(500f, game.Cash());
+            // A second press while it waits pays nothing.
+            game.Daily().Click();
+            game.RunSeconds(2f);
+            Assert.Equal(500f, game.Cash());
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        clock.Advance(TimeSpan.FromHours(23));
+        using var relaunched = Relaunch(folder, clock);
+        relaunched.OpenShop();
+        Assert.Equal("1:00:00", relaunched.TextOf("DailyTimer"));
+        Assert.Throws<InvalidOperationException>(() => relaunched.Click("Dayli"));
     }
 
     public static TheoryData<string, TimeSpan, TimeSpan, string> ClockSetBack => new()
@@ -171,9 +159,7 @@ public sealed class DailyRewardTests
         Assert.NotNull(label);
         var clock = new FakeClock();
         using var game = ShopGame.Launch(clock: clock);
-        game.OpenShop();
-        game.Click("Dayli");
-        game.RunSeconds(2f);
+        Claim(game);
 
         clock.Advance(-back);
         game.RunFrames(1);
@@ -189,28 +175,15 @@ public sealed class DailyRewardTests
     public void A_change_of_time_zone_between_a_claim_and_a_relaunch_moves_nothing(int hours)
     {
         var clock = new FakeClock();
-        var folder = Directory.CreateTempSubdirectory("flanked-daily-").FullName;
-        try
-        {
-            using (var game = ShopGame.Launch(clock: clock, dataDir: folder))
-            {
-                game.OpenShop();
-                game.Click("Dayli");
-                game.RunSeconds(2f);
-            }
-            clock.ChangeZone(TimeSpan.FromHours(hours));
-            clock.Advance(TimeSpan.FromMinutes(1));
-            using var relaunched = HeadlessGame.Start(dataDir: folder, clock: clock);
-            relaunched.RunFrames(1);
-            relaunched.OpenShop();
+        using var folder = new TempDataFolder("flanked-daily-");
+        using (var game = ShopGame.Launch(clock: clock, dataDir: folder.Path)) Claim(game);
+        clock.ChangeZone(TimeSpan.FromHours(hours));
+        clock.Advance(TimeSpan.FromMinutes(1));
+        using var relaunched = Relaunch(folder, clock);
+        relaunched.OpenShop();
 
-            Assert.Equal("23:59:00", relaunched.TextOf("DailyTimer"));
-            Assert.False(relaunched.Daily().RewardButton!.Interactable);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal("23:59:00", relaunched.TextOf("DailyTimer"));
+        Assert.False(relaunched.Daily().RewardButton!.Interactable);
     }
 
     [Fact]
@@ -218,9 +191,7 @@ public sealed class DailyRewardTests
     {
         var clock = new FakeClock(new DateTime(2030, 6, 1, 12, 0, 0));
         using var game = ShopGame.Launch(clock: clock);
-        game.OpenShop();
-        game.Click("Dayli");
-        game.RunSeconds(2f);
+        Claim(game);
 
         clock.Set(new DateTime(1900, 1, 1));
         game.RunFrames(1);
@@ -241,35 +212,23 @@ public sealed class DailyRewardTests
     public void A_clock_set_far_back_unlocks_one_period_later_also_after_a_relaunch()
     {
         var clock = new FakeClock();
-        var folder = Directory.CreateTempSubdirectory("flanked-daily-").FullName;
-        try
+        using var folder = new TempDataFolder("flanked-daily-");
+        using (var game = ShopGame.Launch(clock: clock, dataDir: folder.Path))
         {
-            using (var game = ShopGame.Launch(clock: clock, dataDir: folder))
-            {
-                game.OpenShop();
-                game.Click("Dayli");
-                game.RunSeconds(2f);
-                clock.Advance(-TimeSpan.FromDays(3650));
-                game.RunFrames(1);
-            }
-            clock.Advance(TimeSpan.FromHours(20));
-            using (var game = HeadlessGame.Start(dataDir: folder, clock: clock))
-            {
-                game.RunFrames(1);
-                game.OpenShop();
-                Assert.Equal("4:00:00", game.TextOf("DailyTimer"));
-                clock.Advance(TimeSpan.FromHours(4) + TimeSpan.FromMilliseconds(1));
-                game.RunFrames(1);
-                Assert.True(game.Daily().RewardButton!.Interactable);
-                game.Click("Dayli");
-                game.RunSeconds(2f);
-                Assert.Equal(1000f, game.Cash());
-            }
+            Claim(game);
+            clock.Advance(-TimeSpan.FromDays(3650));
+            game.RunFrames(1);
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        clock.Advance(TimeSpan.FromHours(20));
+        using var relaunched = Relaunch(folder, clock);
+        relaunched.OpenShop();
+        Assert.Equal("4:00:00", relaunched.TextOf("DailyTimer"));
+        clock.Advance(TimeSpan.FromHours(4) + TimeSpan.FromMilliseconds(1));
+        relaunched.RunFrames(1);
+        Assert.True(relaunched.Daily().RewardButton!.Interactable);
+        relaunched.Click("Dayli");
+        relaunched.RunSeconds(2f);
+        Assert.Equal(1000f, relaunched.Cash());
     }
 
     [Theory]
@@ -279,26 +238,16 @@ public sealed class DailyRewardTests
     {
         Assert.NotNull(label);
         var clock = new FakeClock();
-        var folder = Directory.CreateTempSubdirectory("flanked-daily-").FullName;
-        try
+        using var folder = new TempDataFolder("flanked-daily-");
+        using (var game = ShopGame.Launch(clock: clock, dataDir: folder.Path))
         {
-            using (var game = ShopGame.Launch(clock: clock, dataDir: folder))
-            {
-                game.OpenShop();
-                game.Click("Dayli");
-                game.RunSeconds(secondsBeforeQuit);
-                Assert.True(game.Cash() < 500f);
-            }
-            using var relaunched = HeadlessGame.Start(dataDir: folder, clock: clock);
-            relaunched.RunFrames(1);
-            Assert.Equal(500f, relaunched.Cash());
-            relaunched.OpenShop();
-            Assert.Equal("24:00:00", relaunched.TextOf("DailyTimer"));
+            Claim(game, secondsBeforeQuit);
+            Assert.True(game.Cash() < 500f);
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var relaunched = Relaunch(folder, clock);
+        Assert.Equal(500f, relaunched.Cash());
+        relaunched.OpenShop();
+        Assert.Equal("24:00:00", relaunched.TextOf("DailyTimer"));
     }
 
     [Theory]
@@ -319,6 +268,22 @@ public sealed class DailyRewardTests
         Assert.Equal(500f, game.Cash());
         Assert.Equal((ulong)clock.Now.Ticks, PersistentKeys.GetLastOpen(game.Store));
         Assert.Equal("24:00:00", game.TextOf("DailyTimer"));
+    }
+
+    /// <summary>Opens the shop, presses the reward and lets <paramref name="seconds"/> pass (two: paid in full).</summary>
+    private static void Claim(HeadlessGame game, float seconds = 2f)
+    {
+        game.OpenShop();
+        game.Click("Dayli");
+        game.RunSeconds(seconds);
+    }
+
+    /// <summary>The game started again on <paramref name="folder"/>, its first frame run.</summary>
+    private static HeadlessGame Relaunch(TempDataFolder folder, FakeClock clock)
+    {
+        var game = HeadlessGame.Start(dataDir: folder.Path, clock: clock);
+        game.RunFrames(1);
+        return game;
     }
 
     private static List<Flanked.Engine.GameObject> FlyingCoins(HeadlessGame game)

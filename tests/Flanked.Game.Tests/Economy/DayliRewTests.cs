@@ -26,7 +26,7 @@ public sealed class DayliRewTests : IDisposable
         Frames(1);
     }
 
-    private DayliRew Reward => DayliRew.manage!;
+    private DayliRew Reward => _runtime.Scene.Current<DayliRew>();
 
     [Fact]
     public void A_claim_pays_510_cash_at_once_and_490_coin_over_half_a_second()

@@ -24,8 +24,7 @@ internal static class ShopGame
         return game;
     }
 
-    public static CharacterPlayer Player(this HeadlessGame game) =>
-        CharacterPlayer.manage ?? throw new InvalidOperationException("No run controller.");
+    public static CharacterPlayer Player(this HeadlessGame game) => game.Current<CharacterPlayer>();
 
     public static float Cash(this HeadlessGame game) => game.Store.GetFloat(PersistentKeys.Cash);
 
@@ -77,7 +76,7 @@ internal static class ShopGame
 
     public static CharacterRig HeroRig(this HeadlessGame game) => game.Player().GetComponent<CharacterRig>()!;
 
-    public static Daily Daily(this HeadlessGame game) => Flanked.Game.Economy.Daily.manage ?? throw new InvalidOperationException("No daily reward.");
+    public static Daily Daily(this HeadlessGame game) => game.Current<Daily>();
 
     public static SandboxStore Store(this HeadlessGame game) => game.Object("Store").GetComponent<SandboxStore>()!;
 

@@ -1,4 +1,5 @@
 using Flanked.Game.Enemies;
+using Flanked.Game.Tests.Enemies;
 
 namespace Flanked.Game.Tests.Economy;
 
@@ -32,14 +33,14 @@ public sealed class UpgradeTests
     public void A_damage_step_costs_50_and_raises_both_sides(float cash, bool bought, float left)
     {
         using var game = ShopGame.Launch(cash: cash);
-        var before = EnemyLeft.manage!.DamageFromPlayer;
+        var before = game.Left().DamageFromPlayer;
         game.OpenShop();
         game.Click("DamageUpButton");
         game.RunFrames(1);
 
         Assert.Equal(left, game.Cash());
-        Assert.Equal(bought ? before + 0.25f : before, EnemyLeft.manage!.DamageFromPlayer);
-        Assert.Equal(bought ? before + 0.25f : before, EnemyRight.manage!.DamageFromPlayer);
+        Assert.Equal(bought ? before + 0.25f : before, game.Left().DamageFromPlayer);
+        Assert.Equal(bought ? before + 0.25f : before, game.Right().DamageFromPlayer);
         Assert.Equal(bought ? 1 : 0, game.Count("DamageUp"));
         Assert.Equal(bought ? 0 : 1, game.Count("DamageUpNoMoney"));
         Assert.Equal(!bought, game.Shown("EnoughMoney"));
@@ -50,21 +51,21 @@ public sealed class UpgradeTests
     {
         using var game = ShopGame.Launch(cash: 1000);
         var health = game.Player().Health;
-        var damage = EnemyLeft.manage!.DamageFromPlayer;
+        var damage = game.Left().DamageFromPlayer;
         game.OpenShop();
         for (var i = 0; i < 5; i++) game.Click("HpUpButton");
         for (var i = 0; i < 4; i++) game.Click("DamageUpButton");
         game.RunFrames(1);
 
         Assert.Equal(health + 250f, game.Player().Health);
-        Assert.Equal(damage + 1f, EnemyLeft.manage!.DamageFromPlayer);
-        Assert.Equal(damage + 1f, EnemyRight.manage!.DamageFromPlayer);
+        Assert.Equal(damage + 1f, game.Left().DamageFromPlayer);
+        Assert.Equal(damage + 1f, game.Right().DamageFromPlayer);
         Assert.Equal(1000f - 600f - 200f, game.Cash());
 
         game.Player().Restart();
         game.RunFrames(2);
         Assert.Equal(health, game.Player().Health);
-        Assert.Equal(damage, EnemyLeft.manage!.DamageFromPlayer);
+        Assert.Equal(damage, game.Left().DamageFromPlayer);
         Assert.Equal(200f, game.Cash());
     }
 }

@@ -2,6 +2,7 @@ using Flanked.Engine.Input;
 using Flanked.Game.Economy;
 using Flanked.Game.Services;
 using Flanked.Game.Testing;
+using Flanked.Game.Tests.Enemies;
 using Flanked.Kits.Character;
 
 namespace Flanked.Game.Tests.Economy;
@@ -57,7 +58,7 @@ public sealed class WardrobeTests
         Assert.Equal(gun.Name, rig.FirearmParams.Name);
         Assert.False(rig.HasMelee);
         var bonus = WeaponTables.FindFirearm(gun.Name)!.DamageBonus;
-        Assert.Equal(Flanked.Game.Enemies.EnemyLeft.manage!.DamageFromPlayer + bonus, game.Player().Damage);
+        Assert.Equal(game.Left().DamageFromPlayer + bonus, game.Player().Damage);
 
         game.Click("_Ok");
         game.Click("tapToPlayButton");

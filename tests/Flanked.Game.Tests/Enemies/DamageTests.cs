@@ -40,7 +40,7 @@ public sealed class DamageTests
     {
         var (game, haptics) = EnemyGame.Launch();
         using var _ = game;
-        var enemy = EnemyGame.Side(c.Right);
+        var enemy = game.Side(c.Right);
         enemy.healths = 100f;
         enemy.DamageFromPlayer = c.DamageFromPlayer;
         enemy.SwordDamage = c.SwordDamage;
@@ -75,7 +75,7 @@ public sealed class DamageTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var enemy = EnemyGame.Left;
+        var enemy = game.Left();
         var hits = 0;
         while (!enemy._isDead && hits < 20)
         {
@@ -91,7 +91,7 @@ public sealed class DamageTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var enemy = EnemyGame.Right;
+        var enemy = game.Right();
         enemy.healths = 7f;
 
         game.Hit(enemy, "PlasmaR");
@@ -107,7 +107,7 @@ public sealed class DamageTests
         var (game, haptics) = EnemyGame.Launch();
         using var _ = game;
         PersistentKeys.SetSwitch(game.Store, PersistentKeys.VibrationActive, on: false);
-        var enemy = EnemyGame.Left;
+        var enemy = game.Left();
         var plays = HitSound(game, right: false).PlayCount;
 
         game.Hit(enemy, "PlasmaR");
@@ -124,7 +124,7 @@ public sealed class DamageTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var enemy = EnemyGame.Left;
+        var enemy = game.Left();
 
         game.Hit(enemy, "Untagged");
         Assert.True(enemy.IsCallPending("latencyBlood"));
@@ -144,7 +144,7 @@ public sealed class DamageTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var enemy = EnemyGame.Left;
+        var enemy = game.Left();
 
         game.Hit(enemy, "PlasmaB");
         game.RunFrames(1);
@@ -160,19 +160,19 @@ public sealed class DamageTests
         using var __ = game;
         var blow = game.Source("RightBlowSound");
 
-        game.Hit(EnemyGame.Right, "Untagged");
+        game.Hit(game.Right(), "Untagged");
         Assert.Equal(0, blow.PlayCount);
 
         // The kill is counted before the rule, so the killing melee contact already sounds.
-        EnemyGame.Right.healths = 5f;
-        game.Hit(EnemyGame.Right, "DragonTooth");
+        game.Right().healths = 5f;
+        game.Hit(game.Right(), "DragonTooth");
         Assert.Equal(1, blow.PlayCount);
 
-        Assert.True(game.RunUntilSuccessor(EnemyGame.Right));
+        Assert.True(game.RunUntilSuccessor(game.Right()));
         var plays = blow.PlayCount;
-        game.Hit(EnemyGame.Right, "PlasmaB");
+        game.Hit(game.Right(), "PlasmaB");
         Assert.Equal(plays, blow.PlayCount);
-        game.Hit(EnemyGame.Right, "Player");
+        game.Hit(game.Right(), "Player");
         Assert.Equal(plays + 1, blow.PlayCount);
     }
 

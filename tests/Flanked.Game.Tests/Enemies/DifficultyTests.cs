@@ -101,9 +101,9 @@ public sealed class DifficultyTests
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
         var player = game.Player();
-        var dying = EnemyGame.Side(row.RightDies);
-        EnemyGame.Left.fragL = row.LeftKills;
-        EnemyGame.Right.fragR = row.RightKills;
+        var dying = game.Side(row.RightDies);
+        game.Left().fragL = row.LeftKills;
+        game.Right().fragR = row.RightKills;
         dying.moveSpeed = SpeedBefore;
         player.Skill = SkillBefore;
         player.lv = LevelBefore;
@@ -162,16 +162,16 @@ public sealed class DifficultyTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        EnemyGame.Left.fragL = 250f;
-        EnemyGame.Right.fragR = 250f;
-        EnemyGame.Right.moveSpeed = 1.1f;
+        game.Left().fragL = 250f;
+        game.Right().fragR = 250f;
+        game.Right().moveSpeed = 1.1f;
 
-        var dead = EnemyGame.Left;
+        var dead = game.Left();
         game.Kill(dead);
         Assert.True(game.RunUntilSuccessor(dead));
 
-        Assert.Equal(3.5f, EnemyGame.Left.moveSpeed);
-        Assert.Equal(1.1f, EnemyGame.Right.moveSpeed);
+        Assert.Equal(3.5f, game.Left().moveSpeed);
+        Assert.Equal(1.1f, game.Right().moveSpeed);
     }
 
     [Theory]
@@ -183,9 +183,9 @@ public sealed class DifficultyTests
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
         PersistentKeys.SetCash(game.Store, balance);
-        EnemyGame.Left.fragL = 50f;
+        game.Left().fragL = 50f;
 
-        game.Kill(EnemyGame.Left);
+        game.Kill(game.Left());
 
         // Read, add and store in floating point: no 32-bit integer on the way to wrap a large wallet.
         Assert.Equal((float)(balance + 70.0), PersistentKeys.GetCash(game.Store));
@@ -217,8 +217,8 @@ public sealed class DifficultyTests
         using var __ = game;
         game.Runtime.Verbose = verbose;
         // The row at fifty kills draws a random speed.
-        EnemyGame.SetKills(EnemyGame.Right, 50f);
-        var dying = EnemyGame.Right;
+        EnemyGame.SetKills(game.Right(), 50f);
+        var dying = game.Right();
         game.Kill(dying);
 
         var line = "info: EnemyRight " + dying.moveSpeed.ToString(CultureInfo.InvariantCulture);

@@ -11,12 +11,14 @@ namespace Flanked.Game.Tests.Enemies;
 /// <summary>Shortcuts into the Main scene's enemies: the current ones, hits of any tag, kills and their successors.</summary>
 internal static class EnemyGame
 {
-    public static EnemyLeft Left => EnemyLeft.manage ?? throw new InvalidOperationException("No left enemy.");
+    /// <summary>The left side's current enemy in this game's scene.</summary>
+    public static EnemyLeft Left(this HeadlessGame game) => game.Player().enemies.Left ?? throw new InvalidOperationException("No left enemy.");
 
-    public static EnemyRight Right => EnemyRight.manage ?? throw new InvalidOperationException("No right enemy.");
+    /// <summary>The right side's current enemy in this game's scene.</summary>
+    public static EnemyRight Right(this HeadlessGame game) => game.Player().enemies.Right ?? throw new InvalidOperationException("No right enemy.");
 
     /// <summary>The enemy of a side by name, for table rows.</summary>
-    public static EnemyActor Side(bool right) => right ? Right : Left;
+    public static EnemyActor Side(this HeadlessGame game, bool right) => right ? game.Right() : game.Left();
 
     public static float Kills(EnemyActor enemy) => enemy is EnemyLeft l ? l.fragL : ((EnemyRight)enemy).fragR;
 
@@ -39,9 +41,8 @@ internal static class EnemyGame
     /// <summary>Keeps both enemies where they stand, for tests about something else.</summary>
     public static void HoldEnemiesStill(this HeadlessGame game)
     {
-        _ = game;
-        Left.moveSpeed = 0f;
-        Right.moveSpeed = 0f;
+        game.Left().moveSpeed = 0f;
+        game.Right().moveSpeed = 0f;
     }
 
     /// <summary>
@@ -70,7 +71,7 @@ internal static class EnemyGame
     /// <summary>Runs frames until the side has a new current enemy, and past its first physics steps; false when none came.</summary>
     public static bool RunUntilSuccessor(this HeadlessGame game, EnemyActor dead, int maxFrames = 600)
     {
-        if (!game.RunUntil(() => Side(dead is EnemyRight) != dead, maxFrames)) return false;
+        if (!game.RunUntil(() => game.Side(dead is EnemyRight) != dead, maxFrames)) return false;
         game.RunFrames(2);
         return true;
     }

@@ -35,7 +35,7 @@ public sealed class LongFightTests(ITestOutputHelper output)
             most = Math.Max(most, scene.Objects.Count);
             mostCalls = Math.Max(mostCalls, scene.Scheduler.PendingCallCount);
         }
-        var kills = EnemyGame.Left.fragL + EnemyGame.Right.fragR;
+        var kills = game.Left().fragL + game.Right().fragR;
         output.WriteLine($"kills {kills}, objects {baseline} at the start, {most} at most, calls {mostCalls} at most");
 
         // Let the last effects, sparks and shots run out with the hero out of reach of harm.
@@ -78,8 +78,8 @@ public sealed class LongFightTests(ITestOutputHelper output)
             if (frame % 60 == 0) game.Player().Health = 100f;
             game.RunFrames(1);
         }
-        var l = EnemyGame.Left;
-        var r = EnemyGame.Right;
+        var l = game.Left();
+        var r = game.Right();
         return FormattableString.Invariant(
             $"{l.fragL} {r.fragR} {l.Transform.Position.X:F4} {r.Transform.Position.X:F4} {l.moveSpeed:F4} {r.moveSpeed:F4} {game.Player().Health} {game.Runtime.Scene!.Objects.Count}");
     }

@@ -5,6 +5,7 @@ using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Enemies;
 
+[Collection(SceneStatics.Name)]
 public sealed class RespawnTests
 {
     [Theory]
@@ -15,10 +16,10 @@ public sealed class RespawnTests
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
 
-        game.Kill(EnemyGame.Side(right));
+        game.Kill(game.Side(right));
 
-        Assert.Equal(1f, EnemyGame.Kills(EnemyGame.Side(right)));
-        Assert.Equal(0f, EnemyGame.Kills(EnemyGame.Side(!right)));
+        Assert.Equal(1f, EnemyGame.Kills(game.Side(right)));
+        Assert.Equal(0f, EnemyGame.Kills(game.Side(!right)));
         Assert.Equal(right ? 0f : 1f, PersistentKeys.GetFragL(game.Store));
         Assert.Equal(right ? 1f : 0f, PersistentKeys.GetFragR(game.Store));
     }
@@ -43,7 +44,7 @@ public sealed class RespawnTests
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
         game.Runtime.Time.TimeScale = t.TimeScale;
-        var dead = EnemyGame.Left;
+        var dead = game.Left();
         dead._enemy.differentTime = t.DifferentTime;
         const float frame = 1f / 60;
         var realDelay = t.DifferentTime / t.TimeScale;
@@ -67,7 +68,7 @@ public sealed class RespawnTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var dead = EnemyGame.Left;
+        var dead = game.Left();
         dead.fragL = 4f;
         dead.moveSpeed = 2.2f;
         dead.DamageFromPlayer = 0.5f;
@@ -76,7 +77,7 @@ public sealed class RespawnTests
         game.Kill(dead);
 
         Assert.True(game.RunUntilSuccessor(dead));
-        var next = EnemyGame.Left;
+        var next = game.Left();
         Assert.Equal(5f, next.fragL);
         Assert.Equal(2.2f, next.moveSpeed);
         Assert.Equal(0.5f, next.DamageFromPlayer);
@@ -110,7 +111,7 @@ public sealed class RespawnTests
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
         game.StartRun();
-        var dead = EnemyGame.Side(right);
+        var dead = game.Side(right);
         var spawn = game.FindWithTag(right ? SceneTags.SpawnR : SceneTags.SpawnL)!.Transform;
         // The point no longer keeps out of view: this successor is made beside the hero.
         spawn.GameObject.GetComponent<OffViewSpawn>()!.Enabled = false;
@@ -119,7 +120,7 @@ public sealed class RespawnTests
         game.Kill(dead);
         Assert.True(game.RunUntilSuccessor(dead));
 
-        var next = EnemyGame.Side(right);
+        var next = game.Side(right);
         Assert.True(next._Anim!.GetBool(EnemyAnimation.Attack), "the successor attacks from its first step");
         Assert.NotNull(next.AxeActive);
         var faults = game.Log.Lines.Where(l => l.Contains("Exception", StringComparison.Ordinal)).ToList();
@@ -136,13 +137,13 @@ public sealed class RespawnTests
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
         game.StartRun();
-        var dead = EnemyGame.Right;
+        var dead = game.Right();
 
         game.Kill(dead);
         game.Player()._PlayerRig!.SetActive(false);
         Assert.True(game.RunUntilSuccessor(dead));
 
-        var next = EnemyGame.Right;
+        var next = game.Right();
         Assert.Same(game.Player()._PlayerRig, next._playerTarget);
         var faults = game.Log.Lines.Where(l => l.Contains("Exception", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
@@ -153,7 +154,7 @@ public sealed class RespawnTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var dead = EnemyGame.Left;
+        var dead = game.Left();
         dead.fragL = 3f;
         var player = game.Player();
 
@@ -170,7 +171,7 @@ public sealed class RespawnTests
         Assert.True(game.RunUntilSuccessor(dead));
         game.RunSeconds(0.5f);
         Assert.Single(game.All<EnemyLeft>());
-        Assert.Equal(4f, EnemyGame.Left.fragL);
+        Assert.Equal(4f, game.Left().fragL);
     }
 
     [Fact]
@@ -178,7 +179,7 @@ public sealed class RespawnTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var dead = EnemyGame.Right;
+        var dead = game.Right();
         var at = dead.Transform.Position;
         var effects = game.CountNamed("DeathEffect");
 
@@ -200,7 +201,7 @@ public sealed class RespawnTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var enemy = EnemyGame.Left;
+        var enemy = game.Left();
         enemy.effectPref = [];
 
         game.Kill(enemy);
@@ -217,7 +218,7 @@ public sealed class RespawnTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var enemy = EnemyGame.Right;
+        var enemy = game.Right();
         enemy.enemyTemplates = [];
 
         game.Kill(enemy);

@@ -110,7 +110,7 @@ public sealed class SpawnerTests
     {
         using var game = HeadlessGame.Start(SceneNames.Spawner);
         game.RunFrames(1);
-        var spawner = SpawnE.manage!;
+        var spawner = game.Current<SpawnE>();
         Assert.Same(game.Runtime.Scene!.FindComponent<SpawnE>(), spawner);
         spawner.enemyTemplates = spawner.enemyTemplates[..1];
 
@@ -136,7 +136,7 @@ public sealed class SpawnerTests
     {
         using var game = HeadlessGame.Start(SceneNames.Spawner);
         game.RunFrames(1);
-        var spawner = SpawnE.manage!;
+        var spawner = game.Current<SpawnE>();
         var made = new HashSet<string>();
         for (var i = 0; i < 20; i++)
         {
@@ -155,9 +155,9 @@ public sealed class SpawnerTests
     {
         using var game = HeadlessGame.Start(SceneNames.Spawner);
         game.RunFrames(1);
-        SpawnE.manage!.enemyTemplates = [];
+        game.Current<SpawnE>().enemyTemplates = [];
 
-        var ex = Assert.Throws<InvalidOperationException>(SpawnE.manage.Spawn);
+        var ex = Assert.Throws<InvalidOperationException>(game.Current<SpawnE>().Spawn);
 
         Assert.Contains("no enemy templates", ex.Message);
     }
@@ -214,7 +214,7 @@ public sealed class SpawnerTests
 
         game.Click("SpawnButton");
         game.RunFrames(1);
-        var raider = SpawnE.manage!.enemyPos!.Transform;
+        var raider = game.Current<SpawnE>().enemyPos!.Transform;
 
         Assert.True(raider.Position.X > camera.VisibleRectAt(10f).Max.X + 1f, $"raider at {raider.Position.X}, view to {camera.VisibleRectAt(10f).Max.X}");
         Assert.True(game.RunUntil(() => raider.Position.X < camera.VisibleRectAt(10f).Max.X - 1f, 60 * 7), "it walks into sight before it goes");

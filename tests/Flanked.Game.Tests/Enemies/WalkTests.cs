@@ -13,15 +13,15 @@ public sealed class WalkTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var left = EnemyGame.Left.Transform.Position;
-        var right = EnemyGame.Right.Transform.Position;
+        var left = game.Left().Transform.Position;
+        var right = game.Right().Transform.Position;
 
         game.RunSeconds(1f);
 
-        Assert.Equal(left.X, EnemyGame.Left.Transform.Position.X, 4);
-        Assert.Equal(right.X, EnemyGame.Right.Transform.Position.X, 4);
-        Assert.Equal(Vector3.Zero, EnemyGame.Left.rb!.Velocity);
-        Assert.False(EnemyGame.Right._Anim!.GetBool(EnemyAnimation.Walk));
+        Assert.Equal(left.X, game.Left().Transform.Position.X, 4);
+        Assert.Equal(right.X, game.Right().Transform.Position.X, 4);
+        Assert.Equal(Vector3.Zero, game.Left().rb!.Velocity);
+        Assert.False(game.Right()._Anim!.GetBool(EnemyAnimation.Walk));
     }
 
     [Fact]
@@ -29,8 +29,8 @@ public sealed class WalkTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var left = EnemyGame.Left;
-        var right = EnemyGame.Right;
+        var left = game.Left();
+        var right = game.Right();
         var leftStart = left.Transform.Position.X;
         var rightStart = right.Transform.Position.X;
 
@@ -61,7 +61,7 @@ public sealed class WalkTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var left = EnemyGame.Left;
+        var left = game.Left();
         game.StartRun();
 
         Assert.True(game.RunUntil(() => left.isDetected, 600));
@@ -76,7 +76,7 @@ public sealed class WalkTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var left = EnemyGame.Left;
+        var left = game.Left();
         game.StartRun();
         Assert.True(game.RunUntil(() => left.isDetected, 600));
 
@@ -97,7 +97,7 @@ public sealed class WalkTests
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
         game.StartRun();
-        var right = EnemyGame.Right;
+        var right = game.Right();
         // Level with the hero but out of his depth, so nothing is in reach and nothing collides.
         var hero = game.HeroPosition();
         right.Transform.Position = new Vector3(hero.X, right.Transform.Position.Y, 6f);
@@ -115,8 +115,8 @@ public sealed class WalkTests
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
         game.StartRun();
-        var left = EnemyGame.Left;
-        var right = EnemyGame.Right;
+        var left = game.Left();
+        var right = game.Right();
         var player = game.Player();
 
         player.isPaused = true;
@@ -143,12 +143,12 @@ public sealed class WalkTests
         game.StartRun();
         var blood = game.Player().bloodActive!;
 
-        EnemyGame.Left.Enabled = false;
+        game.Left().Enabled = false;
         blood.SetActive(true);
         game.RunFrames(3);
         Assert.True(blood.ActiveSelf);
 
-        EnemyGame.Left.Enabled = true;
+        game.Left().Enabled = true;
         game.RunFrames(3);
         Assert.False(blood.ActiveSelf);
     }
@@ -166,7 +166,7 @@ public sealed class WalkTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var enemy = EnemyGame.Right;
+        var enemy = game.Right();
         enemy.healths = b.Health;
 
         game.RunFrames(2);
@@ -181,7 +181,7 @@ public sealed class WalkTests
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
         game.StartRun();
-        var enemy = EnemyGame.Left;
+        var enemy = game.Left();
         var camera = Camera.Main(game.Runtime.Scene!)!;
         game.RunFrames(1);
 
@@ -198,7 +198,7 @@ public sealed class WalkTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var enemy = EnemyGame.Left;
+        var enemy = game.Left();
         var figures = enemy.GameObject.GetComponentsInChildren<Figure3D>(includeInactive: true);
         Assert.True(figures.Count >= 12, $"head, torso, limbs and axe: {figures.Count} parts");
         var arm = enemy.GameObject.FindChild("ArmFront")!.Transform;
@@ -229,7 +229,7 @@ public sealed class WalkTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        var enemy = EnemyGame.Side(right);
+        var enemy = game.Side(right);
         game.StartRun();
         Assert.True(game.RunUntil(() => enemy._Anim!.CurrentState == EnemyAnimation.StateAttack, 900));
 

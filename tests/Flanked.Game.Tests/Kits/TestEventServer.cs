@@ -1,6 +1,6 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text.Json;
+using Flanked.Seeder;
 
 namespace Flanked.Game.Tests.Kits;
 
@@ -36,7 +36,7 @@ public sealed class TestEventServer : IDisposable
         Held = held;
         Judge = judge;
         RetryAfter = retryAfter;
-        Port = port ?? FreePort();
+        Port = port ?? LoopbackPort.Free();
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         _listener.Start();
         _loop = Task.Run(RunAsync);
@@ -79,7 +79,7 @@ public sealed class TestEventServer : IDisposable
         get { lock (_accepted) return [.. _acceptedIds]; }
     }
 
-    public static string PickFreePort() => FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string PickFreePort() => LoopbackPort.Free().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Lets a held server answer its requests.</summary>
     public void Release() => _release.Release(MaxRequests);
@@ -163,15 +163,6 @@ public sealed class TestEventServer : IDisposable
         {
             return null;
         }
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 
     public void Dispose()

@@ -30,10 +30,10 @@ public sealed class ReloadMemoryTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<(string Name, WeakReference Reference)> FightThenReload(HeadlessGame game)
     {
-        var dead = EnemyGame.Right;
+        var dead = game.Right();
         game.Kill(dead);
         game.RunSeconds(0.5f);
-        var successor = EnemyGame.Right;
+        var successor = game.Right();
         Assert.NotSame(dead, successor);
         return
         [
@@ -41,7 +41,7 @@ public sealed class ReloadMemoryTests
             ("dead enemy", new WeakReference(dead)),
             ("its death effect", new WeakReference(dead._explosionPos)),
             ("successor", new WeakReference(successor)),
-            ("left enemy", new WeakReference(EnemyLeft.manage)),
+            ("left enemy", new WeakReference(game.Left())),
         ];
     }
 }

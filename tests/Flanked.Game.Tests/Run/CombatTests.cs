@@ -226,13 +226,13 @@ public sealed class CombatTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        EnemyGame.Left.DamageFromPlayer = 0.25f;
+        game.Left().DamageFromPlayer = 0.25f;
         MeleeSprite(game).Image = m.Sprite;
 
         game.RunFrames(1);
 
-        Assert.Equal(m.SwordDamage, EnemyGame.Left.SwordDamage);
-        Assert.Equal(m.SwordDamage, EnemyGame.Right.SwordDamage);
+        Assert.Equal(m.SwordDamage, game.Left().SwordDamage);
+        Assert.Equal(m.SwordDamage, game.Right().SwordDamage);
         Assert.Equal(0.25f + m.DamageBonus, game.Player().Damage);
         Assert.True(MeleeSprite(game).GetComponent<BoxCollider3D>()!.Enabled);
     }
@@ -247,13 +247,13 @@ public sealed class CombatTests
 
         MeleeSprite(game).Image = "Santawand";
         game.RunFrames(1);
-        Assert.Equal(11, EnemyGame.Right.SwordDamage);
+        Assert.Equal(11, game.Right().SwordDamage);
         Assert.Equal(21f, game.Player().Damage);
 
         MeleeSprite(game).Image = null;
         game.RunFrames(1);
         Assert.False(MeleeSprite(game).GetComponent<BoxCollider3D>()!.Enabled);
-        Assert.Equal(11, EnemyGame.Left.SwordDamage);
+        Assert.Equal(11, game.Left().SwordDamage);
     }
 
     [Fact]
@@ -262,7 +262,7 @@ public sealed class CombatTests
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
         var rig = game.Hero().GetComponent<CharacterRig>()!;
-        EnemyGame.Left.DamageFromPlayer = 0.5f;
+        game.Left().DamageFromPlayer = 0.5f;
 
         rig.SetItem(RigLayer.Firearm2H, "RL-800");
         game.RunFrames(1);
@@ -281,7 +281,7 @@ public sealed class CombatTests
         using var __ = game;
         var rig = game.Hero().GetComponent<CharacterRig>()!;
         rig.SetItem(RigLayer.Firearm2H, "LR-500");
-        var gun = Firearm.manage!;
+        var gun = game.Current<Firearm>();
         Assert.Equal(30, gun.Params.MagazineCapacity);
 
         var shots = 0;

@@ -124,17 +124,19 @@ public sealed class HeroSoundsTests
     public void Closing_the_settings_plays_the_close_sound_once()
     {
         using var game = RunGame.Launch();
+        var close = game.Source(SceneObjectNames.Close);
+        // The first launch's language panel has closed with it already.
+        var launched = close.PlayCount;
         game.Click("settingActive");
         game.RunSeconds(0.6f);
-        var close = game.Source(SceneObjectNames.Close);
-        Assert.Equal(0, close.PlayCount);
+        Assert.Equal(launched, close.PlayCount);
 
         game.Click("SettingCloseButton");
         // A second press on the way out does nothing, so it sounds nothing.
         game.Click("SettingCloseButton");
         game.RunSeconds(1f);
 
-        Assert.Equal(1, close.PlayCount);
+        Assert.Equal(launched + 1, close.PlayCount);
         Assert.Equal(SoundClips.Close, close.Clip);
     }
 
@@ -143,6 +145,8 @@ public sealed class HeroSoundsTests
     {
         { "shop", ["ShopButton"], "_Ok" },
         { "controls", ["settingActive", "ControlsButton"], "ControlsCloseButton" },
+        { "cash packs", ["ShopButton", "BuyCoinsButton"], "EnoughMoneyClose" },
+        { "language", ["LanguageButton"], "LangPanelClose" },
     };
 
     [Theory]
@@ -151,24 +155,25 @@ public sealed class HeroSoundsTests
     {
         using var game = RunGame.Launch();
         var close = game.Source(SceneObjectNames.Close);
+        var launched = close.PlayCount;
         foreach (var opener in openers)
         {
             game.Click(opener);
             game.RunSeconds(0.6f);
         }
-        Assert.Equal(0, close.PlayCount);
+        Assert.Equal(launched, close.PlayCount);
 
         game.Click(closeButton);
         game.RunSeconds(0.5f);
 
         Assert.True(game.Find(closeButton) == null, $"the {panel} stayed open");
-        Assert.Equal(1, close.PlayCount);
+        Assert.Equal(launched + 1, close.PlayCount);
     }
 
     private static Firearm Armed(Flanked.Game.Testing.HeadlessGame game, string name)
     {
         game.Hero().GetComponent<CharacterRig>()!.SetItem(RigLayer.Firearm2H, name);
         game.RunFrames(1);
-        return Firearm.manage!;
+        return game.Current<Firearm>();
     }
 }

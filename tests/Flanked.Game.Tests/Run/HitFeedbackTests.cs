@@ -4,6 +4,7 @@ using Flanked.Engine.Rendering;
 using Flanked.Game.Enemies;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
+using Flanked.Game.Tests.Enemies;
 
 namespace Flanked.Game.Tests.Run;
 
@@ -19,7 +20,7 @@ public sealed class HitFeedbackTests
     {
         using var game = RunGame.Launch();
         game.StartRun();
-        var enemy = EnemyLeft.manage!;
+        var enemy = game.Left();
         var flash = FlashOf(enemy);
         var figure = flash.Transform;
         var rest = figure.LocalPosition;
@@ -59,7 +60,7 @@ public sealed class HitFeedbackTests
             Assert.False(again.Find("ShakeToggle")!.GetComponent<Flanked.Engine.UI.UiToggle>()!.IsOn);
             again.Click("SettingCloseButton");
             again.StartRun();
-            var enemy = EnemyLeft.manage!;
+            var enemy = again.Left();
             enemy.healths -= 10f;
             again.Player().Health -= 10f;
             again.RunFrames(2);
@@ -99,7 +100,7 @@ public sealed class HitFeedbackTests
         using var game = RunGame.Launch();
         game.StartRun();
         game.RunFrames(2);
-        var first = Enemies.EnemyGame.Side(right);
+        var first = game.Side(right);
         var flash = FlashOf(first);
         var colours = ColoursOf(first);
         var rest = flash.Transform.LocalPosition;
@@ -107,13 +108,13 @@ public sealed class HitFeedbackTests
         // Ten kills in a row, each successor copied while its predecessor's flash still runs.
         for (var kill = 0; kill < 10; kill++)
         {
-            var dead = Enemies.EnemyGame.Side(right);
+            var dead = game.Side(right);
             dead._enemy.differentTime = 0.02f;
             Enemies.EnemyGame.Kill(game, dead);
             Assert.True(Enemies.EnemyGame.RunUntilSuccessor(game, dead), "a successor comes");
         }
 
-        var eleventh = Enemies.EnemyGame.Side(right);
+        var eleventh = game.Side(right);
         Assert.NotSame(first, eleventh);
         Assert.Equal(0f, FlashOf(eleventh).Flash);
         Assert.Equal(colours, ColoursOf(eleventh));

@@ -35,7 +35,7 @@ public sealed class ImpactFeedbackTests
         using var game = RunGame.Launch();
         game.StartRun();
         game.HoldEnemiesStill();
-        var enemy = EnemyGame.Left;
+        var enemy = game.Left();
         var impact = enemy.GetComponentInChildren<ImpactBurst>(includeInactive: true)!;
         var clock = game.Runtime.Time.TimeSinceStart;
         var before = enemy.healths;
@@ -70,7 +70,7 @@ public sealed class ImpactFeedbackTests
 
         for (var i = 0; i < 3; i++)
         {
-            EnemyGame.Right.healths -= 5f;
+            game.Right().healths -= 5f;
             game.RunFrames(2);
         }
 

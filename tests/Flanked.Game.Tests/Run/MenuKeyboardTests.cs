@@ -5,6 +5,7 @@ using Flanked.Game.Run;
 using Flanked.Game.Services;
 using Flanked.Game.Testing;
 using Flanked.Game.Vocabulary;
+using static Flanked.Game.Tests.Run.KeyboardPlay;
 
 namespace Flanked.Game.Tests.Run;
 
@@ -14,29 +15,11 @@ namespace Flanked.Game.Tests.Run;
 /// </summary>
 public sealed class MenuKeyboardTests
 {
-    private static void Keys(HeadlessGame game, params Key[] keys)
-    {
-        foreach (var key in keys)
-        {
-            game.Input.Tap(key);
-            game.RunFrames(1);
-        }
-    }
-
-    private static string Focused(HeadlessGame game) => game.Runtime.Scene!.UiEvents.Focused?.Name ?? "none";
-
     private static string[] Order(HeadlessGame game)
     {
         var list = new List<UiSelectable>();
         game.Runtime.Scene!.UiEvents.CollectFocusOrder(list);
         return [.. list.Select(s => s.Name)];
-    }
-
-    /// <summary>Tabs until <paramref name="name"/> has the focus; fails after a full round.</summary>
-    private static void TabTo(HeadlessGame game, string name)
-    {
-        for (var i = 0; i < 30 && Focused(game) != name; i++) Keys(game, Key.Tab);
-        Assert.Equal(name, Focused(game));
     }
 
     /// <summary>The shop opened by its key, slid into place, with exactly <paramref name="cash"/> in the wallet.</summary>

@@ -3,6 +3,7 @@ using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 
+[Collection(SceneStatics.Name)]
 public sealed class RunStateTests
 {
     [Fact]

@@ -47,7 +47,7 @@ public sealed class SceneVocabularyTests
     public void The_controller_finds_its_objects_when_created()
     {
         using var game = HeadlessGame.Start();
-        var player = CharacterPlayer.manage!;
+        var player = game.Player();
         Assert.Same(game.FindWithTag(SceneTags.Player), player._PlayerRig);
         Assert.Same(player.GameObject, player._PlayerRig);
         Assert.NotNull(player.myrigidbody);

@@ -13,7 +13,7 @@ public sealed class ScoreTests
     [Fact]
     public void A_whole_run_ends_on_the_score_panel_and_keeps_only_a_better_best()
     {
-        using var folder = new TempFolderForRuns();
+        using var folder = new TempDataFolder("flanked-score-");
 
         // First launch: fight with the sword until the enemies bring the hero down.
         int firstScore;
@@ -35,7 +35,7 @@ public sealed class ScoreTests
             Assert.True(player.isDead, "the hero falls in the end");
             Assert.True(game.RunUntil(() => player.scorePanel!.ActiveSelf, 1000));
             // Read with the panel up: a blow already on its way as the hero fell still counts for the run.
-            firstScore = (int)(EnemyGame.Left.fragL + EnemyGame.Right.fragR);
+            firstScore = (int)(game.Left().fragL + game.Right().fragR);
             Assert.True(firstScore > 0, "the sword killed some");
 
             Assert.Equal(firstScore.ToString(), game.TextOf("textPoint"));
@@ -58,7 +58,7 @@ public sealed class ScoreTests
         {
             game.RunFrames(1);
             game.StartRun();
-            game.Kill(EnemyGame.Left);
+            game.Kill(game.Left());
             game.RunFrames(2);
             DieAndShowPanel(game);
             Assert.Equal("1", game.TextOf("textPoint"));
@@ -74,7 +74,7 @@ public sealed class ScoreTests
             game.StartRun();
             for (var i = 0; i <= firstScore; i++)
             {
-                var enemy = i % 2 == 0 ? (EnemyActor)EnemyGame.Left : EnemyGame.Right;
+                var enemy = i % 2 == 0 ? (EnemyActor)game.Left() : game.Right();
                 game.Kill(enemy);
                 Assert.True(game.RunUntilSuccessor(enemy));
                 game.Player().Health = 100f;
@@ -88,7 +88,7 @@ public sealed class ScoreTests
     [Fact]
     public void The_run_score_counts_only_this_runs_kills()
     {
-        using var folder = new TempFolderForRuns();
+        using var folder = new TempDataFolder("flanked-score-");
         using (var game = HeadlessGame.Start(dataDir: folder.Path))
         {
             // What a previous run of 4 left and 6 right kills left behind.
@@ -102,9 +102,9 @@ public sealed class ScoreTests
             game.RunFrames(1);
             Assert.Equal(0, PersistentKeys.GetCurrentSave(game.Store));
             game.StartRun();
-            game.Kill(EnemyGame.Left);
-            Assert.True(game.RunUntilSuccessor(EnemyGame.Left));
-            game.Kill(EnemyGame.Left);
+            game.Kill(game.Left());
+            Assert.True(game.RunUntilSuccessor(game.Left()));
+            game.Kill(game.Left());
             game.RunFrames(2);
 
             var player = game.Player();
@@ -128,8 +128,8 @@ public sealed class ScoreTests
         PersistentKeys.SetTopSave(game.Store, 2);
         game.Player().saveManager.top = 2;
         game.StartRun();
-        game.Kill(EnemyGame.Left);
-        game.Kill(EnemyGame.Right);
+        game.Kill(game.Left());
+        game.Kill(game.Right());
         game.RunFrames(2);
 
         DieAndShowPanel(game);
@@ -164,7 +164,7 @@ public sealed class ScoreTests
         var player = game.Player();
 
         // The death sequence runs before the score step in a frame, so the kill reaches the score a frame later.
-        game.Kill(EnemyGame.Right);
+        game.Kill(game.Right());
         player.Health = 0f;
         game.RunFrames(2);
 
@@ -185,14 +185,14 @@ public sealed class ScoreTests
         game.RunFrames(10);
         Assert.False(player.isTopScore);
 
-        game.Kill(EnemyGame.Right);
+        game.Kill(game.Right());
         game.RunFrames(2);
         Assert.Equal(1, PersistentKeys.GetTopSave(game.Store));
         Assert.True(player.isTopScore);
 
         // Off the floor the best stays where it was, as the death left it.
         player.Health = 5f;
-        game.Kill(EnemyGame.Left);
+        game.Kill(game.Left());
         game.RunFrames(2);
         Assert.Equal(1, PersistentKeys.GetTopSave(game.Store));
     }
@@ -202,8 +202,8 @@ public sealed class ScoreTests
     {
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
-        game.Kill(EnemyGame.Left);
-        game.Kill(EnemyGame.Right);
+        game.Kill(game.Left());
+        game.Kill(game.Right());
         game.RunFrames(1);
         Assert.Equal("2", game.TextOf("enemyCounter"));
         Assert.Equal(2f, PersistentKeys.GetCurrents(game.Store));
@@ -212,8 +212,8 @@ public sealed class ScoreTests
         game.RunFrames(1);
         Assert.Equal("2", game.Player().playerConfig.Points!.Text);
 
-        Assert.True(game.RunUntilSuccessor(EnemyGame.Right));
-        game.Kill(EnemyGame.Right);
+        Assert.True(game.RunUntilSuccessor(game.Right()));
+        game.Kill(game.Right());
         game.RunFrames(1);
         Assert.Equal("3", game.TextOf("enemyCounter"));
         Assert.Equal(3, PersistentKeys.GetCurrentSave(game.Store));
@@ -225,8 +225,8 @@ public sealed class ScoreTests
         var (game, _) = EnemyGame.Launch();
         using var __ = game;
         game.StartRun();
-        game.Kill(EnemyGame.Left);
-        game.Kill(EnemyGame.Right);
+        game.Kill(game.Left());
+        game.Kill(game.Right());
         game.RunFrames(2);
         DieAndShowPanel(game);
         game.RunSeconds(1f);
@@ -234,9 +234,9 @@ public sealed class ScoreTests
         game.Click("ScoreRestartButton");
         game.RunFrames(2);
 
-        Assert.Equal(0f, EnemyGame.Left.fragL);
-        Assert.Equal(0f, EnemyGame.Right.fragR);
-        Assert.False(EnemyGame.Left.IsRemoved);
+        Assert.Equal(0f, game.Left().fragL);
+        Assert.Equal(0f, game.Right().fragR);
+        Assert.False(game.Left().IsRemoved);
         Assert.Equal(0f, PersistentKeys.GetFragL(game.Store));
         Assert.Equal(0, PersistentKeys.GetCurrentSave(game.Store));
         Assert.Equal(2, PersistentKeys.GetTopSave(game.Store));
@@ -244,7 +244,7 @@ public sealed class ScoreTests
         Assert.Equal(0.8f, game.TimeScale);
 
         game.StartRun();
-        game.Kill(EnemyGame.Right);
+        game.Kill(game.Right());
         game.RunFrames(2);
         Assert.Equal(1, PersistentKeys.GetCurrentSave(game.Store));
     }
@@ -303,7 +303,7 @@ public sealed class ScoreTests
         var before = Flanked.Game.Economy.Wallet.Balance(game.Store);
         game.StartRun();
         // The difficulty table pays its first bonus at the kill after fifteen.
-        EnemyGame.SetKills(EnemyGame.Left, 15f);
+        EnemyGame.SetKills(game.Left(), 15f);
         KillOn(game, right: false, 1);
         var earned = Flanked.Game.Economy.Wallet.Balance(game.Store) - before;
         Assert.True(earned > 0f, "the run earned something");
@@ -321,7 +321,7 @@ public sealed class ScoreTests
     {
         for (var i = 0; i < kills; i++)
         {
-            var enemy = EnemyGame.Side(right);
+            var enemy = game.Side(right);
             game.Kill(enemy);
             Assert.True(game.RunUntilSuccessor(enemy));
             game.Player().Health = 100f;
@@ -340,23 +340,5 @@ public sealed class ScoreTests
         var player = game.Player();
         player.Health = 0f;
         Assert.True(game.RunUntil(() => player.scorePanel!.ActiveSelf, 1000), "the score panel shows");
-    }
-
-    /// <summary>A data folder of its own, for runs that relaunch on it; deleted afterwards.</summary>
-    private sealed class TempFolderForRuns : IDisposable
-    {
-        public string Path { get; } = Directory.CreateTempSubdirectory("flanked-score-").FullName;
-
-        public void Dispose()
-        {
-            try
-            {
-                Directory.Delete(Path, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A store still closing keeps the folder; the temp folder is cleaned in time anyway.
-            }
-        }
     }
 }

@@ -3,21 +3,13 @@ using Flanked.Engine.UI;
 using Flanked.Game.Run;
 using Flanked.Game.Testing;
 using Flanked.Game.Vocabulary;
+using static Flanked.Game.Tests.Run.KeyboardPlay;
 
 namespace Flanked.Game.Tests.Run;
 
 /// <summary>The settings card and its controls panel played by keyboard alone: focus, sliders, switches, rebinding.</summary>
 public sealed class SettingsKeyboardTests
 {
-    private static void Keys(HeadlessGame game, params Key[] keys)
-    {
-        foreach (var key in keys)
-        {
-            game.Input.Tap(key);
-            game.RunFrames(1);
-        }
-    }
-
     /// <summary>Settings opened with S and the card risen into place; the S press already shows the focus.</summary>
     private static HeadlessGame OpenByKeyboard()
     {
@@ -25,15 +17,6 @@ public sealed class SettingsKeyboardTests
         Keys(game, Key.S);
         game.RunSeconds(0.6f);
         return game;
-    }
-
-    private static string Focused(HeadlessGame game) => game.Runtime.Scene!.UiEvents.Focused?.Name ?? "none";
-
-    /// <summary>Tabs until <paramref name="name"/> has the focus; fails after a full round.</summary>
-    private static void TabTo(HeadlessGame game, string name)
-    {
-        for (var i = 0; i < 20 && Focused(game) != name; i++) Keys(game, Key.Tab);
-        Assert.Equal(name, Focused(game));
     }
 
     [Fact]

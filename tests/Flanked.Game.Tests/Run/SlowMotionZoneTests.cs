@@ -8,6 +8,7 @@ using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 
+[Collection(SceneStatics.Name)]
 public sealed class SlowMotionZoneTests
 {
     private static readonly Vector3 Outside = new(2.14f, -6f, 0f);

@@ -4,6 +4,7 @@ using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Tests.Run;
 
+[Collection(SceneStatics.Name)]
 public sealed class StartScreenTests
 {
     public static TheoryData<string, bool> Panels => new()

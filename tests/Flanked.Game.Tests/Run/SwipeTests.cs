@@ -39,7 +39,7 @@ public sealed class SwipeTests
         return set.Count == 0 ? "none" : string.Join("+", set);
     }
 
-    private static Swipe Reader(HeadlessGame game) => Swipe.Instance ?? throw new InvalidOperationException("No swipe reader.");
+    private static Swipe Reader(HeadlessGame game) => game.Current<Swipe>();
 
     [Theory]
     [MemberData(nameof(Drags))]

@@ -83,6 +83,32 @@ public sealed class WideLayoutTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_wide_start_screen_ends_its_menu_column_with_play_and_keeps_clear_of_the_cards_over_it(int width, int height)
+    {
+        using var game = Launch(width, height);
+        var w = game.Screen.Width;
+        var play = Rect(game, "tapToPlayButton");
+        if (w < WideShift.DefaultWideFrom)
+        {
+            Assert.Equal(new RectF((w - 420f) * 0.5f, 1050, 420, 140), play);
+            return;
+        }
+
+        var shop = Rect(game, "ShopButton");
+        Assert.True(play.Y > shop.Bottom && play.Y - shop.Bottom <= 40f, $"Play {play} right under the shop's row {shop}");
+        Assert.Equal(Rect(game, "AdRewardButton").Center.X, play.Center.X, 3);
+        // The settings and language cards (640 wide) open in the middle: title and menu stand whole beside them.
+        var (cardLeft, cardRight) = (w * 0.5f - 320f, w * 0.5f + 320f);
+        foreach (var name in new[] { "TitleBackdrop", "AdRewardButton", "TapPrompt", "ShopButton", "NoAds", "tapToPlayButton" })
+        {
+            var item = Rect(game, name);
+            Assert.True(item.Right <= cardLeft || item.X >= cardRight, $"{name} {item} beside a card at {cardLeft}..{cardRight}");
+            Assert.True(item.X >= WideShift.EdgeMargin && item.Right <= w - WideShift.EdgeMargin, $"{name} {item} on the screen");
+        }
+    }
+
     [Fact]
     public void A_resized_window_rearranges_the_start_screen_in_the_next_frame()
     {
@@ -138,7 +164,7 @@ public sealed class WideLayoutTests
             if (game.Find("ShopA1") == null) game.Click("ShopButton");
             game.RunSeconds(1f);
             var camera = Flanked.Engine.Rendering.Camera.Main(game.Runtime.Scene!)!;
-            var points = Flanked.Game.Run.CharacterPlayer.manage!.GameObject.GetComponentsInChildren<Flanked.Engine.Rendering.SpriteShape>()
+            var points = game.Player().GameObject.GetComponentsInChildren<Flanked.Engine.Rendering.SpriteShape>()
                 .Where(s => s.IsActiveAndEnabled)
                 .SelectMany(s => new[] { s.Bounds.Min, s.Bounds.Max })
                 .Select(p => camera.WorldToScreen(p)).ToList();

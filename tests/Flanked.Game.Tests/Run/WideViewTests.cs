@@ -40,10 +40,10 @@ public sealed class WideViewTests
 
         foreach (var right in new[] { false, true })
         {
-            var dead = EnemyGame.Side(right);
+            var dead = game.Side(right);
             game.Kill(dead);
-            Assert.True(game.RunUntil(() => EnemyGame.Side(right) != dead), "a successor comes");
-            var successor = EnemyGame.Side(right);
+            Assert.True(game.RunUntil(() => game.Side(right) != dead), "a successor comes");
+            var successor = game.Side(right);
             var body = successor.coll!.Bounds;
             var view = View(game);
             // Wholly out of sight, with room for the figure and its axe beside the body.

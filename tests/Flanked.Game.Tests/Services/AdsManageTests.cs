@@ -2,6 +2,7 @@ using Flanked.Engine;
 using Flanked.Game.Run;
 using Flanked.Game.Services;
 using Flanked.Game.Testing;
+using Flanked.Game.Tests.Run;
 using Flanked.Game.Vocabulary;
 using Flanked.Kits.Advertising;
 
@@ -107,7 +108,7 @@ public sealed class AdsManageTests
                 game.Click("LangPanelClose");
                 game.RunSeconds(2f);
                 if (c.Rewarded) game.Click("AdRewardButton");
-                else AdsManage.manage!.ShowInterstatial();
+                else game.Current<AdsManage>().ShowInterstatial();
                 var timings = HouseAdClient.Shared(game.Runtime).Timings;
                 var length = c.Rewarded ? timings.RewardedSeconds : timings.LengthOf(AdFormat.Interstitial);
                 game.RunSeconds(c.WatchedToTheEnd ? length + 0.1f : length * 0.5f);
@@ -139,7 +140,7 @@ public sealed class AdsManageTests
     {
         using var game = ReadyGame();
         ad.Prepare(game);
-        AdsManage.manage!.ShowInterstatial();
+        game.Current<AdsManage>().ShowInterstatial();
         ad.Finish(game);
 
         Assert.Equal(events, AdEventsOf(game));
@@ -159,7 +160,7 @@ public sealed class AdsManageTests
     {
         using var game = ReadyGame();
         ad.Prepare(game);
-        AdsManage.manage!.ShowAdDefault();
+        game.Current<AdsManage>().ShowAdDefault();
         ad.Finish(game);
 
         Assert.Equal(events, AdEventsOf(game));
@@ -171,13 +172,13 @@ public sealed class AdsManageTests
         using var game = ReadyGame();
         game.Store.SetInt(PersistentKeys.NoAds, 1);
 
-        AdsManage.manage!.ShowAdDefault();
-        AdsManage.manage!.ShowInterstatial();
+        game.Current<AdsManage>().ShowAdDefault();
+        game.Current<AdsManage>().ShowInterstatial();
         game.RunFrames(2);
         Assert.Null(game.Find(HouseAdCard.RootName));
         Assert.Empty(AdEventsOf(game));
 
-        AdsManage.manage!.ShowAd();
+        game.Current<AdsManage>().ShowAd();
         Assert.NotNull(game.Find(HouseAdCard.RootName));
     }
 
@@ -185,12 +186,12 @@ public sealed class AdsManageTests
     public void The_ad_removal_counts_from_the_next_show_without_a_restart()
     {
         using var game = ReadyGame();
-        AdsManage.manage!.ShowInterstatial();
+        game.Current<AdsManage>().ShowInterstatial();
         AdCase.Skipped.Finish(game);
         game.RunSeconds(2f);
 
         game.Store.SetInt(PersistentKeys.NoAds, 1);
-        AdsManage.manage!.ShowInterstatial();
+        game.Current<AdsManage>().ShowInterstatial();
         Assert.Null(game.Find(HouseAdCard.RootName));
     }
 
@@ -201,9 +202,9 @@ public sealed class AdsManageTests
         var client = HouseAdClient.Shared(game.Runtime);
         Assert.False(client.IsInitialized);
 
-        AdsManage.manage!.ShowAd();
-        AdsManage.manage!.ShowAdDefault();
-        AdsManage.manage!.ShowInterstatial();
+        game.Current<AdsManage>().ShowAd();
+        game.Current<AdsManage>().ShowAdDefault();
+        game.Current<AdsManage>().ShowInterstatial();
         game.RunFrames(2);
 
         Assert.Null(game.Find(HouseAdCard.RootName));
@@ -219,11 +220,11 @@ public sealed class AdsManageTests
 
         // The next advertisement is still loading.
         Assert.False(HouseAdClient.Shared(game.Runtime).IsReady());
-        AdsManage.manage!.ShowAd();
+        game.Current<AdsManage>().ShowAd();
         Assert.Null(game.Find(HouseAdCard.RootName));
 
         game.RunSeconds(1.1f);
-        AdsManage.manage!.ShowAd();
+        game.Current<AdsManage>().ShowAd();
         Assert.NotNull(game.Find(HouseAdCard.RootName));
     }
 
@@ -241,7 +242,7 @@ public sealed class AdsManageTests
         game.RunFrames(1);
         game.Input.PointerUp(play.Center.X, play.Center.Y);
         game.RunFrames(1);
-        Assert.False(CharacterPlayer.manage!.tapToPlay);
+        Assert.False(game.Player().tapToPlay);
 
         game.Runtime.Time.TimeScale = 0f;
         game.RunSeconds(5.1f);
@@ -256,7 +257,7 @@ public sealed class AdsManageTests
         game.RunFrames(1);
         game.Input.PointerUp(play.Center.X, play.Center.Y);
         game.RunFrames(1);
-        Assert.True(CharacterPlayer.manage!.tapToPlay);
+        Assert.True(game.Player().tapToPlay);
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public sealed class CatalogueEventTests
         using var game = HeadlessGame.Start();
         GameOverPanel(game);
         WatchToTheEnd(game);
-        AdsManage.manage!.GetComponent<AdBreaks>()!.MarkRestart();
+        game.Current<AdsManage>().GetComponent<AdBreaks>()!.MarkRestart();
         game.Runtime.RequestReload();
         game.RunSeconds(2f);
 

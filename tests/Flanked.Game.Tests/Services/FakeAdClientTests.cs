@@ -80,13 +80,13 @@ public sealed class FakeAdClientTests
         ads.SetReady(AdFormat.Rewarded, false);
         using var game = Launch(ads);
 
-        AdsManage.manage!.ShowAd();
-        AdsManage.manage!.ShowInterstatial();
+        game.Current<AdsManage>().ShowAd();
+        game.Current<AdsManage>().ShowInterstatial();
         game.RunFrames(1);
         Assert.Equal([Interstitial], ads.Shows.Select(c => c.Placement));
 
         ads.SetReady(AdFormat.Rewarded, true);
-        AdsManage.manage!.ShowAd();
+        game.Current<AdsManage>().ShowAd();
         game.RunFrames(1);
         Assert.Equal([Interstitial, Rewarded], ads.Shows.Select(c => c.Placement));
         Assert.Equal(1000f + AdsManage.RewardCash, Cash(game));

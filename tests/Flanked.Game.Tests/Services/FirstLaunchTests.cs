@@ -126,7 +126,9 @@ public sealed class FirstLaunchTests
         Assert.Equal(1, platform.Session);
         Assert.True(File.Exists(Path.Combine(game.DataDir, InsightsPlatform.FolderName, InsightsPlatform.SessionsFile)));
 
-        var offThread = await Task.Run(() => Record.Exception(() => platform.SetAnalyticsCollectionEnabled(false)));
+        // A thread of its own: a pooled task may run on the very thread the test awaits it from.
+        var offThread = await Task.Factory.StartNew(() => Record.Exception(() => platform.SetAnalyticsCollectionEnabled(false)),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Assert.IsType<InvalidOperationException>(offThread);
         Assert.True(platform.IsCollectionEnabled);
     }

@@ -32,7 +32,7 @@ public sealed class ServiceSecretsTests
                 game.Click("LangJapan");
                 game.Click("LangPanelClose");
                 game.RunSeconds(2f);
-                AdsManage.manage!.ShowAd();
+                game.Current<AdsManage>().ShowAd();
                 game.RunFrames(3);
                 Assert.NotNull(AnalyticsClient.Shared(game.Runtime).Uploader);
                 Assert.False(HouseAdClient.Shared(game.Runtime).IsLocalMode);
@@ -76,7 +76,7 @@ public sealed class ServiceSecretsTests
             using var game = HeadlessGame.Start(dataDir: dir);
             game.Click("LangPanelClose");
             game.RunSeconds(2f);
-            AdsManage.manage!.ShowAd();
+            game.Current<AdsManage>().ShowAd();
             game.RunFrames(2);
 
             var lines = game.Log.Lines.Where(l => l.Contains(message, StringComparison.Ordinal)).ToList();

@@ -8,6 +8,7 @@ using Flanked.Kits.Character;
 namespace Flanked.Game.Tests.Testing;
 
 /// <summary>Contacts between named scene objects, delivered by the harness the way the physics delivers them.</summary>
+[Collection(SceneStatics.Name)]
 public sealed class ContactDeliveryTests
 {
     private const string Hero = HeroRigFactory.RootName;

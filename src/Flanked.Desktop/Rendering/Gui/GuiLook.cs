@@ -2,22 +2,30 @@ using Flanked.Engine;
 
 namespace Flanked.Desktop.Rendering.Gui;
 
-/// <summary>Colours and sizes of the immediate-mode GUI: dark see-through panels for tools over the game.</summary>
+/// <summary>
+/// Colours and sizes of the immediate-mode GUI: the game's own cards (night-blue panels, slate controls, warm gold
+/// for what is on or held, cream ink), a little see-through so tools over a scene still show what they edit.
+/// </summary>
 internal static class GuiLook
 {
-    public static readonly Rgba Panel = new(18, 22, 32, 215);
-    public static readonly Rgba TitleBar = new(44, 54, 82, 240);
-    public static readonly Rgba Text = new(232, 236, 244);
-    public static readonly Rgba MutedText = new(170, 178, 196);
+    public static readonly Rgba Panel = Rgba.FromHex("#1B2233EB");
+    public static readonly Rgba TitleBar = Rgba.FromHex("#2E3A55");
+    public static readonly Rgba Text = Rgba.FromHex("#F4F1E8");
+    public static readonly Rgba MutedText = Rgba.FromHex("#AEB8CC");
 
-    public static readonly Rgba Control = new(58, 68, 94, 235);
-    public static readonly Rgba ControlHot = new(78, 92, 126, 240);
-    public static readonly Rgba ControlActive = new(44, 120, 200, 245);
+    public static readonly Rgba Control = Rgba.FromHex("#2E3A55");
+    public static readonly Rgba ControlHot = Rgba.FromHex("#3C4A6B");
+    public static readonly Rgba ControlActive = Rgba.FromHex("#C98E22");
 
-    public static readonly Rgba Track = new(10, 12, 18, 200);
-    public static readonly Rgba Accent = new(74, 158, 236);
-    public static readonly Rgba Thumb = new(226, 232, 242);
+    public static readonly Rgba Track = Rgba.FromHex("#0E1320");
+    public static readonly Rgba Accent = Rgba.FromHex("#F2B134");
+    public static readonly Rgba Thumb = Rgba.FromHex("#F4F1E8");
     public static readonly Rgba ThumbHot = new(255, 255, 255);
+
+    public static readonly Rgba Tick = Rgba.FromHex("#1B2233");
+
+    /// <summary>The thin gold line under a panel's title bar, as the game's cards carry along their top.</summary>
+    public static readonly Rgba TitleEdge = Rgba.FromHex("#F2B134");
 
     public const float TextSize = 17f;
 

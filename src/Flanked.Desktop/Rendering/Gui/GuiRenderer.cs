@@ -43,6 +43,7 @@ internal sealed class GuiRenderer(ShapePainter shapes, TextPainter text)
         var title = new RectF(c.Rect.X, c.Rect.Y, c.Rect.Width, MathF.Min(ImmediateGui.TitleHeight, c.Rect.Height));
         // The bar follows the panel's top corners.
         shapes.FillClipped(title, panel, null, GuiLook.TitleBar.ToRaylib());
+        shapes.FillRect(new RectF(title.X, title.Bottom - 2f, title.Width, 2f), GuiLook.TitleEdge.ToRaylib());
         var caption = title.Inset(8f, 0f, 8f, 0f);
         text.Draw(c.Text, caption, UiAlignment.MiddleLeft, bold: true, LineSize(c.Text, bold: true, caption.Width), GuiLook.Text.ToRaylib(), wrap: false);
     }
@@ -103,8 +104,9 @@ internal sealed class GuiRenderer(ShapePainter shapes, TextPainter text)
             var a = new Vector2(box.X + side * 0.24f, box.Y + side * 0.52f);
             var b = new Vector2(box.X + side * 0.43f, box.Y + side * 0.72f);
             var d = new Vector2(box.X + side * 0.78f, box.Y + side * 0.3f);
-            Raylib.DrawLineEx(a, b, thickness, GuiLook.Text.ToRaylib());
-            Raylib.DrawLineEx(b, d, thickness, GuiLook.Text.ToRaylib());
+            // Dark on the gold box, as the game's primary buttons carry their words.
+            Raylib.DrawLineEx(a, b, thickness, GuiLook.Tick.ToRaylib());
+            Raylib.DrawLineEx(b, d, thickness, GuiLook.Tick.ToRaylib());
         }
         var label = new RectF(box.Right + 8f, r.Y, MathF.Max(0f, r.Right - box.Right - 8f), r.Height);
         text.Draw(c.Text, label, UiAlignment.MiddleLeft, bold: false, LineSize(c.Text, bold: false, label.Width), GuiLook.Text.ToRaylib(), wrap: false);

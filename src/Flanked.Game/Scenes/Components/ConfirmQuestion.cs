@@ -12,13 +12,16 @@ public sealed class ConfirmQuestion : Component
 {
     public UiText? Question;
 
+    /// <summary>The run controller, handed in by the scene builder.</summary>
+    public CharacterPlayer? player;
+
     private int _shownCount = -1;
     private int _shownPrice = -1;
     private GameLanguage? _shownLanguage;
 
     protected override void OnFrame()
     {
-        var player = CharacterPlayer.manage;
+        var player = this.player;
         if (player == null || Question == null) return;
         var n = player.count;
         var prices = player.shop.itemPrice;

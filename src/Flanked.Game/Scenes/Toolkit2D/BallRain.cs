@@ -7,7 +7,7 @@ namespace Flanked.Game.Scenes.Toolkit2D;
 /// <summary>Drops a ball every <see cref="Interval"/> seconds at a random x, and clears balls that fell out of view.</summary>
 public sealed class BallRain : Component
 {
-    private static readonly Rgba[] Colors = [new(240, 200, 80), new(120, 200, 240), new(240, 120, 160), new(160, 230, 130)];
+    private static readonly Rgba[] Colors = [ToolkitDemo.Gold, ToolkitDemo.Blue, ToolkitDemo.Red, ToolkitDemo.Leaf];
     private readonly List<GameObject> _balls = new();
     private float _wait;
     private int _made;

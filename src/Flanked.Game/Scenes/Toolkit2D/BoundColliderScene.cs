@@ -20,6 +20,7 @@ public static class BoundColliderScene
         var sprite = plank.AddComponent<SpriteShape>();
         sprite.Size = new Vector2(2.4f, 0.5f);
         sprite.Color = ToolkitDemo.Sand;
+        ToolkitDemo.Inked(sprite);
         var spin = plank.AddComponent<Spinner>();
         spin.DegreesPerSecond = 35f;
         var bound = plank.AddComponent<_2D_Bound_Collider>();

@@ -11,7 +11,7 @@ namespace Flanked.Game.Scenes.Toolkit2D;
 public sealed class CameraColliderPanel : Component
 {
     public const int SwarmSize = 10;
-    private static readonly Rgba BallColor = new(240, 200, 80);
+    private static readonly Rgba BallColor = ToolkitDemo.Gold;
 
     private readonly List<GameObject> _swarm = new();
     private int _made;

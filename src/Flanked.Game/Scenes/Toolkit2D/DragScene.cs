@@ -15,8 +15,8 @@ public static class DragScene
     public const string CaptionText =
         "Drag with the pointer. Orange crates hang from\nwhere you grab them and swing. Blue blocks follow\nrigidly: they turn red over the shelf, and dropped\nthere they jump back to where you picked them up.";
 
-    public static readonly Rgba CrateColor = new(220, 140, 60);
-    public static readonly Rgba BlockColor = new(80, 140, 230);
+    public static readonly Rgba CrateColor = Rgba.FromHex("#D98B4E");
+    public static readonly Rgba BlockColor = ToolkitDemo.Blue;
 
     public static void Build(Scene scene)
     {
@@ -30,7 +30,7 @@ public static class DragScene
         var manager = camera.GameObject.AddComponent<_2D_Drag_Manager>();
 
         ToolkitDemo.Walls(scene);
-        var shelf = ToolkitDemo.Block(scene, "Shelf", new Vector2(1.9f, 2.6f), new Vector2(1.6f, 0.3f), new Rgba(170, 60, 60), ShelfLayer);
+        var shelf = ToolkitDemo.Block(scene, "Shelf", new Vector2(1.9f, 2.6f), new Vector2(1.6f, 0.3f), Rgba.FromHex("#8A5A3C"), ShelfLayer);
         shelf.GetComponent<Show_2D_Collider>()!.color_in_collision = false;
 
         var panel = new DragPanel { Manager = manager };
@@ -57,6 +57,7 @@ public static class DragScene
         var sprite = go.AddComponent<SpriteShape>();
         sprite.Size = new Vector2(0.8f, 0.8f);
         sprite.Color = color;
+        ToolkitDemo.Inked(sprite);
         go.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.8f);
         go.AddComponent<Body2D>();
         ToolkitDemo.Show(go, _2D_Collider_Type.Box, volume: false);

@@ -19,8 +19,8 @@ public static class ReflectionScene
     public const string CaptionText =
         "A laser bounces between the mirrors. When it\nreaches the green sensor the button lights and the\ndoor lifts; lose it and they close. The grey wall\nstops the beam. Aim it or let it sweep below.";
 
-    private static readonly Rgba MirrorColor = new(170, 220, 240);
-    private static readonly Rgba WallColor = new(110, 110, 120);
+    private static readonly Rgba MirrorColor = Rgba.FromHex("#BFE3F2");
+    private static readonly Rgba WallColor = ToolkitDemo.Steel;
 
     public static void Build(Scene scene)
     {
@@ -33,10 +33,11 @@ public static class ReflectionScene
         laser.Transform.RotationZ = StartAim;
         var body = laser.AddComponent<SpriteShape>();
         body.Size = new Vector2(0.5f, 0.25f);
-        body.Color = new Rgba(220, 60, 60);
+        body.Color = ToolkitDemo.Red;
+        ToolkitDemo.Inked(body);
         var line = laser.AddComponent<LineShape>();
         line.Width = 0.05f;
-        line.Color = new Rgba(255, 70, 70);
+        line.Color = ToolkitDemo.Red;
         var beam = laser.AddComponent<_2D_Reflection>();
         beam.reflection_layers = 1 << MirrorLayer;
         beam.obstacle_layers = 1 << WallLayer;
@@ -62,7 +63,7 @@ public static class ReflectionScene
     /// <summary>The beam target: a sensor tagged for the beam, with the button and the door it works.</summary>
     private static _2D_Active_Object Sensor(Scene scene, Vector2 at)
     {
-        var sensor = ToolkitDemo.Block(scene, "Sensor", at, new Vector2(0.5f, 0.5f), new Rgba(60, 200, 90), MirrorLayer).GameObject;
+        var sensor = ToolkitDemo.Block(scene, "Sensor", at, new Vector2(0.5f, 0.5f), ToolkitDemo.Leaf, MirrorLayer).GameObject;
         sensor.Tag = "Player";
         var target = sensor.AddComponent<_2D_Active_Object>();
         var example = sensor.AddComponent<Reflection_Example>();
@@ -73,7 +74,8 @@ public static class ReflectionScene
         lamp.Size = new Vector2(0.4f, 0.4f);
         example.button_anim = button.AddComponent<Animator>();
         example.button_anim.Controller = Clips("button", "button_off", "button_on", ClipFollower.Lit);
-        button.AddComponent(new ClipFollower { Clips = example.button_anim, Sprite = lamp, Off = new Rgba(70, 70, 80), On = new Rgba(120, 255, 140) });
+        button.AddComponent(new ClipFollower { Clips = example.button_anim, Sprite = lamp, Off = ToolkitDemo.Steel, On = ToolkitDemo.Gold });
+        ToolkitDemo.Inked(lamp);
 
         var door = scene.Create("Door", new Vector3(at.X + 0.85f, at.Y - 1.4f, 0f));
         var leaf = door.AddComponent<SpriteShape>();
@@ -81,6 +83,7 @@ public static class ReflectionScene
         example.door_anim = door.AddComponent<Animator>();
         example.door_anim.Controller = Clips("door", "door_close", "door_open", ClipFollower.Lift);
         door.AddComponent(new ClipFollower { Clips = example.door_anim, Sprite = leaf, Off = ToolkitDemo.Sand, On = ToolkitDemo.Sand });
+        ToolkitDemo.Inked(leaf);
 
         target.On_Raycast!.AddListener(example.OnRaycast);
         target.On_Raycast_Stop!.AddListener(example.OnRaycastStop);

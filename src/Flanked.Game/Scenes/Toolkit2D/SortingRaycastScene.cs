@@ -15,7 +15,7 @@ public static class SortingRaycastScene
     public const string CaptionText =
         "Press where the squares overlap: the one drawn\non top grows while the button is held, picked by\nsorting layer, then sorting order. Shuffle the\norders, or lift the red square to a later layer.";
 
-    private static readonly Rgba[] Colors = [new(230, 80, 80), new(90, 200, 110), new(90, 130, 240)];
+    private static readonly Rgba[] Colors = [ToolkitDemo.Red, ToolkitDemo.Leaf, ToolkitDemo.Blue];
 
     public static void Build(Scene scene)
     {
@@ -45,7 +45,7 @@ public static class SortingRaycastScene
         canvas.AddComponent<UiCanvas>();
         var shuffle = scene.Create("Shuffle", canvas.Transform);
         shuffle.AddComponent<UiRect>().Set(220, 820, 280, 70);
-        shuffle.AddComponent<UiImage>().Color = new Rgba(60, 70, 95);
+        shuffle.AddComponent<UiImage>().Color = MainScenePalette.Button;
         var button = shuffle.AddComponent<UiButton>();
         button.Label = "Shuffle";
 

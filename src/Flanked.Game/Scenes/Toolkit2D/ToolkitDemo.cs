@@ -7,8 +7,8 @@ using Flanked.Game.Toolkit2D;
 namespace Flanked.Game.Scenes.Toolkit2D;
 
 /// <summary>
-/// Pieces every toolkit demo scene shares: a camera that shows 100 virtual pixels per world unit, a caption at the
-/// top of the view, and colliders shown in the window.
+/// Pieces every toolkit demo scene shares: a camera that shows 100 virtual pixels per world unit over the game's night
+/// sky, a caption at the top of the view, colliders shown in the window, and shapes in the game's palette with its ink line.
 /// </summary>
 public static class ToolkitDemo
 {
@@ -21,10 +21,19 @@ public static class ToolkitDemo
     /// <summary>World y below which the settings panel covers the view.</summary>
     public const float PanelTop = -2.4f;
 
-    public static readonly Rgba Backdrop = new(28, 32, 44);
-    public static readonly Rgba CaptionColor = new(235, 235, 245);
-    public static readonly Rgba Steel = new(120, 130, 150);
-    public static readonly Rgba Sand = new(200, 170, 110);
+    /// <summary>Under the sky, where a zoomed-out camera sees past it: the sky's own horizon colour.</summary>
+    public static readonly Rgba Backdrop = Rgba.FromHex("#34508A");
+    public static readonly Rgba CaptionColor = MainScenePalette.Ink;
+    public static readonly Rgba Ink = MainScenePalette.DarkInk;
+    public static readonly Rgba Steel = Rgba.FromHex("#6B7A9C");
+    public static readonly Rgba Sand = Rgba.FromHex("#E2A274");
+    public static readonly Rgba Gold = MainScenePalette.Gold;
+    public static readonly Rgba Red = MainScenePalette.Health;
+    public static readonly Rgba Blue = MainScenePalette.Level;
+    public static readonly Rgba Leaf = Rgba.FromHex("#93B874");
+
+    /// <summary>The sky behind the demos: the game's night village's.</summary>
+    private const int SkyTheme = 2;
 
     public static Camera Camera(Scene scene)
     {
@@ -33,7 +42,24 @@ public static class ToolkitDemo
         var camera = go.AddComponent<Camera>();
         camera.OrthographicSize = ViewHalfHeight;
         camera.Background = Backdrop;
+        BackgroundArt.Register();
+        var skyObject = scene.Create("Sky", go.Transform);
+        skyObject.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
+        var sky = skyObject.AddComponent<SpriteShape>();
+        sky.Image = BackgroundArt.Names[SkyTheme];
+        sky.SortingOrder = short.MinValue;
+        ((ViewBackdrop)skyObject.AddComponent(new ViewBackdrop { Camera = camera })).Fit();
         return camera;
+    }
+
+    /// <summary>Gives <paramref name="shape"/> the game's ink line, on an object of its own under the shape's.</summary>
+    public static SpriteShape Inked(SpriteShape shape)
+    {
+        var go = shape.GameObject.Scene.Create("Ink", shape.Transform);
+        go.Layer = shape.GameObject.Layer;
+        go.AddComponent<SpriteShape>();
+        ((InkOutline)go.AddComponent(new InkOutline { Shape = shape })).Follow();
+        return shape;
     }
 
     /// <summary>The caption: what the scene shows and what to try, at the top of the view, on the camera so it stays there.</summary>
@@ -45,6 +71,9 @@ public static class ToolkitDemo
         caption.Text = text;
         caption.FontSize = 0.3f;
         caption.Color = CaptionColor;
+        caption.Bold = true;
+        caption.OutlineColor = Ink;
+        caption.OutlineWidth = 0.03f;
         caption.SortingOrder = 20000;
         return caption;
     }
@@ -68,6 +97,7 @@ public static class ToolkitDemo
         var sprite = go.AddComponent<SpriteShape>();
         sprite.Size = size;
         sprite.Color = color;
+        Inked(sprite);
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = size;
         Show(go, _2D_Collider_Type.Box, volume: false);
@@ -82,6 +112,7 @@ public static class ToolkitDemo
         sprite.Kind = ShapeKind.Ellipse;
         sprite.Size = new Vector2(radius * 2f);
         sprite.Color = color;
+        Inked(sprite);
         go.AddComponent<CircleCollider2D>().Radius = radius;
         Show(go, _2D_Collider_Type.Circle, volume: false);
         return go.AddComponent<Body2D>();

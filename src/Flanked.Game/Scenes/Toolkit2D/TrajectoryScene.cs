@@ -24,7 +24,7 @@ public static class TrajectoryScene
         ToolkitDemo.Walls(scene, layer: WallLayer, material: bouncy);
         ToolkitDemo.Block(scene, "Ledge", new Vector2(1.2f, 1.4f), new Vector2(1.6f, 0.3f), ToolkitDemo.Steel, WallLayer, -20f).Material = bouncy;
 
-        var body = ToolkitDemo.Ball(scene, "Ball", new Vector2(-2.4f, -1.7f), 0.2f, new Rgba(250, 210, 80));
+        var body = ToolkitDemo.Ball(scene, "Ball", new Vector2(-2.4f, -1.7f), 0.2f, ToolkitDemo.Red);
         body.Kind = BodyKind2D.Kinematic;
         body.GetComponent<CircleCollider2D>()!.Material = bouncy;
         body.Transform.RotationZ = -45f;
@@ -34,7 +34,7 @@ public static class TrajectoryScene
         var pathObject = scene.Create("Path");
         var line = pathObject.AddComponent<LineShape>();
         line.Width = 0.05f;
-        line.Color = new Rgba(255, 230, 90);
+        line.Color = ToolkitDemo.Gold;
         var path = pathObject.AddComponent<_2D_Line_Trajectory>();
         path.collision_layers = 1 << WallLayer;
         path.pointCount = 40;

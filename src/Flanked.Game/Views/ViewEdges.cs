@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flanked.Engine.Rendering;
 
-namespace Flanked.Game.Run;
+namespace Flanked.Game.Views;
 
 /// <summary>Where a camera's view ends sideways, at the depth of a world point: what the wider screens show more of.</summary>
 public static class ViewEdges

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Flanked.Engine;
+using Flanked.Engine.Input;
+using Flanked.Engine.Physics3D;
+using Flanked.Engine.Storage;
+using Flanked.Game.Enemies;
+using Flanked.Game.Testing;
+using Flanked.Game.Vocabulary;
+using Flanked.Kits.Character;
+using Flanked.Kits.Analytics;
+using Flanked.Kits.Haptics;
+
+namespace Flanked.Game.Scenes;
+
+/// <summary>
+/// Plays each scene once per process in a runtime of its own (a memory store past the first launch, scripted
+/// input, a fixed clock, recorders for analytics and haptics, nothing drawn or heard) before the player's copy is
+/// built, so the code a scene's first frames and first kills meet is loaded, set up and compiled by then: Main
+/// opens and closes the shop, the settings and the language panel, starts a run, fights, and kills on both sides
+/// until the death effects come back for reuse; other scenes run a few frames with a press in the middle of the
+/// screen. The player's runtime, store, random source and log are never touched; the game's statics that the
+/// throwaway scene set are let go by its unload as by any scene's.
+/// </summary>
+public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
+{
+    private const float Frame = 1f / 60;
+
+    // For the stretches that only wait (the enemies walking in, the death effects running out): the same physics
+    // steps in fewer frames.
+    private const float LongFrame = 0.1f;
+
+    // Held for the whole warm-up: a load that comes while one runs on a worker waits for it, and two never overlap.
+    private static readonly Lock Gate = new();
+    private static readonly HashSet<string> Warmed = new(StringComparer.Ordinal);
+
+    /// <summary>Warms <paramref name="sceneName"/> on a worker; a later <see cref="Before"/> for it waits until that is done.</summary>
+    public Task InBackground(string sceneName, ILog log) => Task.Run(() => Before(sceneName, log));
+
+    public void Before(string sceneName, ILog log)
+    {
+        lock (Gate)
+        {
+            if (Warmed.Add(sceneName)) Run(sceneName, log);
+        }
+    }
+
+    /// <summary>One warm-up of <paramref name="sceneName"/>, whatever ran before.</summary>
+    internal void Run(string sceneName, ILog log)
+    {
+        if (!catalog.Contains(sceneName)) return;
+        try
+        {
+            Play(sceneName);
+        }
+        catch (Exception ex)
+        {
+            log.Warn($"Warming scene '{sceneName}' up failed ({ex.GetType().Name}: {ex.Message}); its first frames may take longer.");
+        }
+    }
+
+    private void Play(string sceneName)
+    {
+        var input = new ScriptedInput();
+        var store = new MemoryKeyValueStore();
+        // Past the first launch, so Main's run starts with a tap.
+        PersistentKeys.SetInstall(store, 1);
+        var map = new InputMap();
+        using var runtime = new EngineRuntime(catalog, new MappedInput(input, map), store, new FakeClock(), new MemoryLog()) { ReportsFocusAtStart = true };
+        runtime.SetService(map);
+        runtime.SetService(new AnalyticsRecorder());
+        runtime.SetService<IHaptics>(new RecordingHaptics());
+        runtime.LoadNow(sceneName);
+        if (sceneName == SceneNames.Main) Fight(runtime, input);
+        else Press(runtime, input);
+    }
+
+    private static void Fight(EngineRuntime runtime, ScriptedInput input)
+    {
+        Steps(runtime, 2);
+        // The start screen's panels, each opened and closed by its key.
+        foreach (var (open, close) in new[] { (Key.B, Key.Escape), (Key.S, Key.Escape), (Key.L, Key.Enter) })
+        {
+            input.Tap(open);
+            Steps(runtime, 10);
+            input.Tap(close);
+            Steps(runtime, 10);
+        }
+        input.Tap(Key.Space);
+        // The attack key held: the hero swings at whatever comes near.
+        input.Press(Key.X);
+        RunUntil(runtime, 100, LongFrame, () => Current<EnemyLeft>(runtime)?.isDetected == true && Current<EnemyRight>(runtime)?.isDetected == true);
+        for (var round = 0; round < 2; round++)
+        {
+            KillAndWait<EnemyLeft>(runtime);
+            KillAndWait<EnemyRight>(runtime);
+            // Past the death effects' time, so the next round's kills are made of their instances.
+            Steps(runtime, 25, LongFrame);
+        }
+        input.Release(Key.X);
+    }
+
+    private static void KillAndWait<T>(EngineRuntime runtime) where T : EnemyActor
+    {
+        if (Current<T>(runtime) is not { coll: { } body } enemy) return;
+        var probe = runtime.Scene!.Create("Warm-up probe", enemy.Transform.Position);
+        probe.SetActive(false);
+        probe.Tag = ProjectileTags.PlasmaG;
+        var contact = new Contact(probe.AddComponent<BoxCollider3D>(), body, enemy.Transform.Position, Vector3.UnitX, Vector3.Zero);
+        runtime.Scene.SendCollision(enemy.GameObject, ContactPhase.Begin, contact);
+        Steps(runtime, 1);
+        RunUntil(runtime, 120, Frame, () => Current<T>(runtime) is { } next && next != enemy);
+        Steps(runtime, 30);
+    }
+
+    private static void Press(EngineRuntime runtime, ScriptedInput input)
+    {
+        Steps(runtime, 3);
+        var middle = new Vector2(runtime.ScreenWidth / 2f, runtime.ScreenHeight / 2f);
+        input.PointerDown(middle.X, middle.Y);
+        Steps(runtime, 2);
+        input.PointerMove(middle.X + 40f, middle.Y + 40f);
+        Steps(runtime, 2);
+        input.PointerUp(middle.X + 40f, middle.Y + 40f);
+        Steps(runtime, 3);
+    }
+
+    /// <summary>The side's live enemy, found in the scene rather than through the game's statics.</summary>
+    private static T? Current<T>(EngineRuntime runtime) where T : EnemyActor
+    {
+        var found = new List<T>();
+        runtime.Scene?.FindComponents(found);
+        return found.Find(e => !e._isDead);
+    }
+
+    private static void RunUntil(EngineRuntime runtime, int maxFrames, float frame, Func<bool> done)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++) runtime.Step(frame);
+    }
+
+    private static void Steps(EngineRuntime runtime, int frames, float frame = Frame)
+    {
+        for (var i = 0; i < frames; i++) runtime.Step(frame);
+    }
+}

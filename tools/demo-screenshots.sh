@@ -1,0 +1,37 @@
+#!/usr/bin/env bash
+# Takes the separate demos' pictures: the hit-point popup demo from its two camera views (popups-view1/2.png) and
+# each 2D toolkit scene (toolkit-*.png), in 720x1280 windows under Xvfb, after 150 frames of each running itself.
+# Needs: xvfb.
+set -euo pipefail
+
+repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+out="${SCREENSHOT_DIR:-$repo/docs/screenshots}"
+bin="$repo/src/Flanked.Desktop/bin/Debug/net10.0/Flanked.Desktop.dll"
+command -v xvfb-run >/dev/null || { echo "needs xvfb" >&2; exit 1; }
+dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
+mkdir -p "$out"
+
+shoot() {
+    local scene=$1 name=$2 data rc
+    data=$(mktemp -d)
+    # A start that lost the display (raylib dies with SIGSEGV) is tried again.
+    for _ in 1 2 3; do
+        rc=0
+        xvfb-run -a -s "-screen 0 1600x1800x24" dotnet "$bin" --scene "$scene" --windowed 720x1280 --data-dir "$data" \
+            --frames 150 --screenshot "$out/$name.png" >/dev/null 2>&1 || rc=$?
+        [[ $rc -eq 139 ]] || break
+    done
+    rm -rf "$data"
+    return "$rc"
+}
+
+shoot PopupDemo popups-view1
+shoot PopupDemoSide popups-view2
+shoot ToolkitBoundCollider toolkit-bound-collider
+shoot ToolkitCameraCollider toolkit-camera-collider
+shoot ToolkitShapeColliders toolkit-shape-colliders
+shoot ToolkitDrag toolkit-drag
+shoot ToolkitReflection toolkit-reflection
+shoot ToolkitTrajectory toolkit-trajectory
+shoot ToolkitSortingRaycast toolkit-sorting-raycast
+echo "Screenshots written to $out"
