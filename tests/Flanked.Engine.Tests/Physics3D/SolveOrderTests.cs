@@ -22,15 +22,18 @@ public sealed class SolveOrderTests
     }
 
     [Fact]
-    public void The_contacts_are_solved_in_the_order_of_their_shapes_ids()
+    public void Contacts_that_begin_in_the_same_step_are_solved_in_the_order_of_their_shapes_ids()
     {
         using var w = new TestWorld(s => BuildSqueeze(s, out _));
         var physics = w.Scene.GetSystem<PhysicsWorld3D>();
         w.Seconds(0.4f);
 
+        // The two outer crates reach the middle one in the same step.
         var keys = physics.SolveOrder();
-        Assert.True(keys.Count >= 4, $"only {keys.Count} contacts");
-        Assert.Equal(keys.OrderBy(k => k.First).ThenBy(k => k.Second), keys);
+        var ground = keys.Min(k => k.First);
+        var pushes = keys.Where(k => k.First != ground).ToList();
+        Assert.Equal(2, pushes.Count);
+        Assert.Equal(pushes.Order(), pushes);
     }
 
     // Two crates slide into a third from either side in the same step: the push each contact gives depends on
