@@ -9,7 +9,7 @@ namespace Flanked.Engine.Physics3D;
 /// Puts the contacts that begin in the same step in the order of their shapes' ids, so the solver meets them in an
 /// order the scene alone decides. The physics library adds a step's new contacts in the order of its pair table,
 /// which it hashes with a seed drawn afresh in every process, and the solver's result depends on that order
-/// wherever two contacts push on one body (the hero pressed between two enemies at once): the same recording then
+/// wherever two contacts push on one body (a body pressed from both sides at once): the same recording then
 /// drew slightly different pictures from one launch to the next. The contact buffer is private, so it is reached by
 /// reflection once; should a later library version rename it, the world steps as the library orders it.
 /// </summary>

@@ -24,6 +24,7 @@ public sealed class SolveOrderTests
     [Fact]
     public void Contacts_that_begin_in_the_same_step_are_solved_in_the_order_of_their_shapes_ids()
     {
+        Assert.True(ContactOrder.IsAvailable, "the physics library no longer lets its contacts be put in order");
         using var w = new TestWorld(s => BuildSqueeze(s, out _));
         var physics = w.Scene.GetSystem<PhysicsWorld3D>();
         w.Seconds(0.4f);
