@@ -1,32 +1,36 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Flanked.Engine;
 using Flanked.Engine.Audio;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.UI;
 using Flanked.Game.Economy;
-using Flanked.Game.Formatting;
 using Flanked.Game.Services;
 using Flanked.Game.Vocabulary;
 
 namespace Flanked.Game.Run;
 
-// The shop screen over the start screen: opening and closing it with the hero as its preview figure, the
-// cash-pack panel, the price and cash labels of every frame, and the two maintenance buttons.
-public sealed partial class CharacterPlayer
+// The shop over the start screen. Opening and closing it poses the hero as its preview figure; every other
+// named handler and frame step forwards to the shop controller the scene builder hands in.
+public sealed partial class CharacterPlayer : IShopHost
 {
     /// <summary>Where the shop shows the hero, and how large (the Z scale is 0, as in the run).</summary>
     public static readonly Vector3 ShopPosition = new(1.15f, -0.31f, 0f);
     public static readonly Vector3 ShopScale = new(0.3f, 0.3f, 0f);
 
-    /// <summary>What <see cref="Money"/> adds.</summary>
-    public const int MaintenanceCash = 5000;
+    public const int MaintenanceCash = ShopController.MaintenanceCash;
+    public const float ShieldHealth = ShopController.ShieldHealth;
+    public const float PurchaseSoundDelay = ShopController.PurchaseSoundDelay;
+    public const int HealthStepCost = ShopController.HealthStepCost;
+    public const float HealthStep = ShopController.HealthStep;
+    public const int DamageStepCost = ShopController.DamageStepCost;
+    public const float DamageStep = ShopController.DamageStep;
 
-    private readonly CachedText _cashText = new(static v => Wallet.Format((float)v));
-    private readonly CachedText _cashShopText = new(static v => Wallet.Format((float)v));
-    private CachedText[] _priceTexts = [];
-    private GameLanguage? _priceLanguage;
+    /// <summary>The shop's work, handed in by the scene builder.</summary>
+    public ShopController? shopController;
+
     private readonly List<Collider3D> _heroColliders = new();
+
+    private ShopController Shopping => shopController ?? throw Missing("the shop controller");
 
     public void Shop()
     {
@@ -66,49 +70,55 @@ public sealed partial class CharacterPlayer
     }
 
     /// <summary>Opens the cash-pack panel.</summary>
-    public void BuyCoins()
-    {
-        Need(shop.EnoughMoney).SetActive(true);
-        SoundOf(Scene.Find(SceneObjectNames.ShopOpen), SceneObjectNames.ShopOpen).Play();
-        GameAnalytics.Log(Runtime, "BuyCoinShopOpen");
-    }
+    public void BuyCoins() => Shopping.OpenCashPacks();
 
     /// <summary>Closes the cash-pack panel.</summary>
-    public void MoneyNotEnough() => Need(shop.EnoughMoney).SetActive(false);
+    public void MoneyNotEnough() => Shopping.CloseCashPacks();
 
     /// <summary>Maintenance: adds 5000 cash.</summary>
-    public void Money() => Wallet.Credit(Runtime.Store, MaintenanceCash);
+    public void Money() => Shopping.AddMaintenanceCash();
 
     /// <summary>Maintenance: wipes every stored key and loads the scene again, as a fresh install.</summary>
-    public void EraseAll()
-    {
-        Runtime.Store.DeleteAll();
-        Runtime.RequestReload();
-    }
+    public void EraseAll() => Shopping.EraseAll();
 
-    private void Price()
-    {
-        var language = LanguageSwitch.Current(Runtime);
-        if (language != _priceLanguage)
-        {
-            _priceLanguage = language;
-            _priceTexts = CreatePriceTexts(language);
-        }
-        var prices = shop.itemPrice;
-        for (var i = 0; i < EquipmentCategories.Count; i++)
-        {
-            var label = shop.PriceLabel(i) ?? throw Missing($"the price label of category {i + 1}");
-            // A price list shorter than the shop leaves the missing labels empty.
-            label.Text = i < prices.Length ? _priceTexts[i].Of(prices[i]) : "";
-        }
-    }
+    public void buyHead() => Shopping.Buy(1);
+    public void buyEars() => Shopping.Buy(2);
+    public void buyHair() => Shopping.Buy(3);
+    public void EyeBrown() => Shopping.Buy(4);
+    public void Eyes() => Shopping.Buy(5);
+    public void Mouth() => Shopping.Buy(6);
+    public void Beard() => Shopping.Buy(7);
+    public void Body() => Shopping.Buy(8);
+    public void Glasses() => Shopping.Buy(9);
+    public void Mask() => Shopping.Buy(10);
+    public void Earrning() => Shopping.Buy(11);
+    public void Cape() => Shopping.Buy(12);
+    public void Back() => Shopping.Buy(13);
+    public void Helmet() => Shopping.Buy(14);
+    public void Armor() => Shopping.Buy(15);
+    public void Shield() => Shopping.Buy(16);
+    public void Melle1H() => Shopping.Buy(17);
+    public void Melle2H() => Shopping.Buy(18);
+    public void FirearmsH1() => Shopping.Buy(19);
+    public void FirearmsH2() => Shopping.Buy(20);
 
-    private void cashAmnt()
-    {
-        var store = Runtime.Store;
-        Need(cashAmount).Text = _cashText.Of(Wallet.Balance(store));
-        Need(cashShop).Text = _cashShopText.Of(Wallet.Balance(store));
-    }
+    /// <summary>The confirmation's OK: buys the category asked for last, or refuses and shows the cash-pack panel.</summary>
+    public void OK() => Shopping.Confirm();
+
+    public void Cancel() => Shopping.Cancel();
+
+    /// <summary>Plays the purchase sound, 0.2 s after a purchase and at once for store purchases.</summary>
+    public void LatencySound() => Shopping.PlayPurchaseSound();
+
+    public void HpUpForCoin() => Shopping.BuyHealthStep();
+
+    public void DamageUpForCash() => Shopping.BuyDamageStep();
+
+    private void Price() => Shopping.ShowPrices();
+
+    private void cashAmnt() => Shopping.ShowCash();
+
+    private void LoadUpgrade() => Shopping.ShowUnlessBought();
 
     private void SetHeroColliders(bool enabled)
     {
@@ -117,14 +127,32 @@ public sealed partial class CharacterPlayer
         foreach (var collider in _heroColliders) collider.Enabled = enabled;
     }
 
-    /// <summary>Made again only when the player picks another language, so a steady frame allocates nothing.</summary>
-    private static CachedText[] CreatePriceTexts(GameLanguage language)
+    int IShopHost.Asked
     {
-        var texts = new CachedText[EquipmentCategories.Count];
-        for (var i = 0; i < texts.Length; i++) texts[i] = new CachedText(v => Wallet.PriceText((int)v, language));
-        return texts;
+        get => count;
+        set => count = value;
     }
 
-    private static AudioSource SoundOf(GameObject? owner, [CallerArgumentExpression(nameof(owner))] string name = "") =>
-        Need(owner, name).GetComponent<AudioSource>() ?? throw Missing($"an audio source on {name}");
+    bool IShopHost.Confirming
+    {
+        get => isOk;
+        set => isOk = value;
+    }
+
+    GameObject? IShopHost.Question => RUsure;
+
+    GameObject? IShopHost.OpenSound => openSound;
+
+    GameObject? IShopHost.PurchaseSound => purchaseSound;
+
+    GameObject? IShopHost.Sword => SwordActive;
+
+    UiText? IShopHost.CashLabel => cashAmount;
+
+    UiText? IShopHost.ShopCashLabel => cashShop;
+
+    // Health steps and the shield's bonus write the owner directly, not through the forwarding property.
+    void IShopHost.Heal(float amount) => HeroHealth.Value += amount;
+
+    void IShopHost.PurchaseSoundLater(float seconds) => CallLater(nameof(LatencySound), seconds);
 }

@@ -1,5 +1,6 @@
 using Flanked.Engine;
 using Flanked.Engine.UI;
+using Flanked.Game.Economy;
 
 namespace Flanked.Game.Run;
 
@@ -7,7 +8,7 @@ public sealed partial class CharacterPlayer
 {
     /// <summary>The shop's prices, price labels, buy buttons and sounds; every field is set in the scene.</summary>
     [SceneRecord]
-    public sealed class _Shop
+    public sealed class _Shop : IShopBoard
     {
         public int[] itemPrice = [];
         public UiText? _head;
@@ -94,5 +95,17 @@ public sealed partial class CharacterPlayer
             if (number < 1 || number > Slots.Length) throw new ArgumentOutOfRangeException(nameof(number), number, "Shop categories are numbered 1 to 20.");
             return ref Slots[number - 1].Buy(this);
         }
+
+        int[] IShopBoard.Prices => itemPrice;
+
+        UiText? IShopBoard.PriceLabel(EquipmentCategory category) => PriceLabel(category.PriceIndex);
+
+        GameObject? IShopBoard.BuyButton(EquipmentCategory category) => BuyButton(category.Number);
+
+        GameObject? IShopBoard.CashPacks => EnoughMoney;
+
+        GameObject? IShopBoard.BuySound => buySound;
+
+        GameObject? IShopBoard.BuyFailedSound => BuyFailedSound;
     }
 }

@@ -26,6 +26,7 @@ public static partial class MainScene
         foreach (var best in All<BestScoreLabel>(scene)) best.player = player;
         foreach (var question in All<ConfirmQuestion>(scene)) question.player = player;
         foreach (var handler in All<StorePurchaseHandler>(scene)) handler.run = player;
+        player.shopController = new ShopController(scene, EquipmentCategories.All, player.shop, player, player.enemies);
 
         var firearm = player.GameObject.GetComponentInChildren<Firearm>(includeInactive: true);
         player.heroFirearm = firearm;
