@@ -28,6 +28,7 @@ public sealed class PhysicsWorld3D : ISceneSystem
     private readonly ContactTracker3D _contacts;
     private readonly RayCaster3D _rays;
     private readonly PairTableFit _pairTable;
+    private readonly ContactOrder _contactOrder;
     private int _nextColliderId;
     private bool _disposed;
 
@@ -49,6 +50,9 @@ public sealed class PhysicsWorld3D : ISceneSystem
         _contacts = new ContactTracker3D(scene, _world, _colliders);
         _rays = new RayCaster3D(_world);
         _pairTable = new PairTableFit(_world.DynamicTree);
+        _contactOrder = new ContactOrder(_world);
+        // The step finds its new contacts before its substeps, so each substep's solve meets them in order.
+        _world.PreSubStep += _ => _contactOrder.Sort();
     }
 
     /// <summary>The scene this world belongs to.</summary>
@@ -70,6 +74,9 @@ public sealed class PhysicsWorld3D : ISceneSystem
 
     /// <summary>Size and fill of the broad phase's table of candidate pairs.</summary>
     internal (int Slots, int Pairs) PairTable => _world.DynamicTree.HashSetInfo;
+
+    /// <summary>The active contacts' shape ids, in the order the solver meets them.</summary>
+    internal List<(ulong First, ulong Second)> SolveOrder() => _contactOrder.Keys();
 
     /// <inheritdoc />
     public void Step(float dt)
