@@ -48,9 +48,9 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             return HostCommandLine.Failed;
         }
         // The scene's first frames and first kills are played once on a worker's throwaway runtime while the window
-        // opens; the load below waits for it if it is still running.
+        // opens; the load below waits only for its first frames, its fight goes on beside the player's start screen.
         var warmUp = new FirstUseWarmUp(catalog);
-        _ = warmUp.InBackground(sceneName, log);
+        var warming = warmUp.InBackground(sceneName, log);
         // Sounds and glyphs are made on worker threads while the window opens and the scene is built.
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var clips = ClipLibrary.LoadInBackground(GameSounds.All, ClipCache.Shipped(), ClipCache.ForUser(Environment.GetEnvironmentVariable), log);
@@ -106,6 +106,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         log.Info($"Opening scene '{sceneName}'.");
         runtime.LoadNow(sceneName);
         var frames = 0;
+        var warmedNoted = false;
         var exit = HostCommandLine.Ok;
         while (!window.CloseRequested && !runtime.QuitRequested && !stop.Requested && (options.Frames is not { } limit || frames < limit))
         {
@@ -129,7 +130,12 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             audio.Value.Update(runtime.Audio, runtime.HasFocus);
             renderer.Draw(runtime.Scene, runtime.Gui, box);
             frames++;
-            if (frames == 1) log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start.");
+            if (frames == 1) log.Info($"First frame drawn {SinceStart():F0} ms after the start.");
+            if (options.Verbose && !warmedNoted && warming.IsCompleted)
+            {
+                warmedNoted = true;
+                log.Info($"Scene warm-up over by frame {frames}, {SinceStart():F0} ms after the start.");
+            }
             if (options.ScreenshotsAt.TryGetValue(frames, out var shot) && SaveScreenshot(renderer.Screen, shot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;
         }
         tape.Finish();
@@ -140,6 +146,8 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         if (options.Screenshot != null && SaveScreenshot(renderer.Screen, options.Screenshot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;
         return exit;
     }
+
+    private static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private int SaveScreenshot(VirtualScreen screen, string path)
     {

@@ -57,6 +57,12 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && !IsRemoved && _gameObject != null && _gameObject.ActiveInHierarchy && !_gameObject.IsDestroyed;
 
     public bool IsRemoved { get; internal set; }
+
+    /// <summary>Sets a process-wide static to <paramref name="value"/>, unless the runtime leaves them to another game.</summary>
+    protected void Publish<T>(ref T? field, T value) where T : class
+    {
+        if (Runtime.PublishesStatics) field = value;
+    }
     internal bool CreatedCalled { get; set; }
     internal bool FirstFrameCalled { get; set; }
 

@@ -85,6 +85,12 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Run before each scene is built (hosts that play set it; tests leave it off).</summary>
     public ISceneWarmUp? WarmUp { get; init; }
 
+    /// <summary>
+    /// Whether this runtime's components fill the process-wide statics outside readers look at. Off for a runtime
+    /// that plays beside the process's own game (a warm-up's), so they always show the live scene's objects.
+    /// </summary>
+    public bool PublishesStatics { get; init; } = true;
+
     /// <summary>Opens web addresses; hosts set it, headless records the requests.</summary>
     public IAddressOpener AddressOpener { get; set; } = new RecordingAddressOpener();
 

@@ -14,7 +14,7 @@ public sealed class CoinManager : Component
     public Transform? parent;
     public int amount;
 
-    protected override void OnCreated() => manage = this;
+    protected override void OnCreated() => Publish(ref manage, this);
 
     protected override void OnRemoved()
     {

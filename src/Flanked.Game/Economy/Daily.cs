@@ -35,7 +35,7 @@ public sealed class Daily : DailyRewardController
 
     protected override void OnCreated()
     {
-        manage = this;
+        Publish(ref manage, this);
         base.OnCreated();
     }
 

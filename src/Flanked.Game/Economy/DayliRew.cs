@@ -30,7 +30,7 @@ public sealed class DayliRew : DailyRewardController
 
     protected override void OnCreated()
     {
-        manage = this;
+        Publish(ref manage, this);
         base.OnCreated();
     }
 

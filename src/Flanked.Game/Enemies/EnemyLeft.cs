@@ -33,7 +33,7 @@ public sealed class EnemyLeft : EnemyActor
 
     protected override void BecomeCurrent()
     {
-        manage = this;
+        Publish(ref manage, this);
         if (current != null) current.Left = this;
     }
 

@@ -37,7 +37,7 @@ public sealed class EnemyRight : EnemyActor
 
     protected override void BecomeCurrent()
     {
-        manage = this;
+        Publish(ref manage, this);
         if (current != null) current.Right = this;
     }
 

@@ -14,7 +14,7 @@ public sealed class SpawnE : Component
     /// <summary>The enemy made by the last <see cref="Spawn"/>.</summary>
     public GameObject? enemyPos;
 
-    protected override void OnCreated() => manage = this;
+    protected override void OnCreated() => Publish(ref manage, this);
 
     /// <summary>Reached by name, from a button or an animation of the scene.</summary>
     public void Spawn()

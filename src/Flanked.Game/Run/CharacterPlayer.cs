@@ -99,7 +99,7 @@ public sealed partial class CharacterPlayer : Component
 
     protected override void OnCreated()
     {
-        manage = this;
+        Publish(ref manage, this);
         HeroHealth.Changed += Combat.OnHealthChanged;
         HeroHealth.Died += Combat.DeathSequence;
         HeroHealth.Died += Scores.UpdateBestScore;

@@ -53,7 +53,7 @@ public sealed class Jumping : Component
 
     private void SetSlowMo(bool active)
     {
-        isSlowMo = active;
+        if (Runtime.PublishesStatics) isSlowMo = active;
         SlowMotion.Of(Runtime).Active = active;
     }
 

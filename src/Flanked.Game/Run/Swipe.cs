@@ -29,7 +29,10 @@ public sealed class Swipe : Component
     public bool SwipeUp => swipeUp;
     public bool SwipeDown => swipeDown;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        if (Runtime.PublishesStatics) Instance = this;
+    }
 
     protected override void OnRemoved()
     {

@@ -18,8 +18,8 @@ namespace Flanked.Game.Scenes;
 /// built, so the code a scene's first frames and first kills meet is loaded, set up and compiled by then: Main
 /// opens and closes the shop, the settings and the language panel, starts a run, fights, and kills on both sides
 /// until the death effects come back for reuse; other scenes run a few frames with a press in the middle of the
-/// screen. The player's runtime, store, random source and log are never touched; the game's statics that the
-/// throwaway scene set are let go by its unload as by any scene's.
+/// screen. The player's runtime, scene, store, random source and log are never touched, nor the game's statics (the
+/// throwaway runtime does not publish them), so on the desktop Main's fight can be warmed beside the live scene.
 /// </summary>
 public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
 {
@@ -29,28 +29,70 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
     // steps in fewer frames.
     private const float LongFrame = 0.1f;
 
-    // Held for the whole warm-up: a load that comes while one runs on a worker waits for it, and two never overlap.
-    private static readonly Lock Gate = new();
-    private static readonly HashSet<string> Warmed = new(StringComparer.Ordinal);
+    // Held while a warm-up plays: two never overlap.
+    private static readonly Lock Playing = new();
 
-    /// <summary>Warms <paramref name="sceneName"/> on a worker; a later <see cref="Before"/> for it waits until that is done.</summary>
-    public Task InBackground(string sceneName, ILog log) => Task.Run(() => Before(sceneName, log));
+    // Per scene, done once the player's copy may be built: when its whole warm-up is over, or, in the background,
+    // once the throwaway scene is built and has run its first frames (its fight goes on beside the player's scene).
+    private static readonly Lock Gate = new();
+    private static readonly Dictionary<string, Task> Ready = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Warms <paramref name="sceneName"/> on a worker; a later <see cref="Before"/> for it waits until the throwaway
+    /// scene is built and has run its first frames. The task ends when the whole warm-up is over.
+    /// </summary>
+    public Task InBackground(string sceneName, ILog log)
+    {
+        if (Claim(sceneName) is not { } ready) return Task.CompletedTask;
+        return Task.Run(() => Warm(sceneName, log, ready));
+    }
 
     public void Before(string sceneName, ILog log)
     {
+        if (Claim(sceneName) is { } ready)
+        {
+            using (Playing.EnterScope()) Run(sceneName, log);
+            ready.SetResult();
+            return;
+        }
+        Task waited;
+        lock (Gate) waited = Ready[sceneName];
+        waited.Wait();
+    }
+
+    private static TaskCompletionSource? Claim(string sceneName)
+    {
         lock (Gate)
         {
-            if (Warmed.Add(sceneName)) Run(sceneName, log);
+            if (Ready.ContainsKey(sceneName)) return null;
+            var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            Ready.Add(sceneName, ready.Task);
+            return ready;
         }
     }
 
-    /// <summary>One warm-up of <paramref name="sceneName"/>, whatever ran before.</summary>
-    internal void Run(string sceneName, ILog log)
+    private void Warm(string sceneName, ILog log, TaskCompletionSource ready)
+    {
+        using (Playing.EnterScope())
+        {
+            try
+            {
+                Run(sceneName, log, opened: ready.SetResult);
+            }
+            finally
+            {
+                ready.TrySetResult();
+            }
+        }
+    }
+
+    /// <summary>One warm-up of <paramref name="sceneName"/>, whatever ran before; <paramref name="opened"/> is called once its first frames have run.</summary>
+    internal void Run(string sceneName, ILog log, Action? opened = null)
     {
         if (!catalog.Contains(sceneName)) return;
         try
         {
-            Play(sceneName);
+            Play(sceneName, opened);
         }
         catch (Exception ex)
         {
@@ -58,25 +100,35 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
         }
     }
 
-    private void Play(string sceneName)
+    private void Play(string sceneName, Action? opened)
     {
         var input = new ScriptedInput();
         var store = new MemoryKeyValueStore();
         // Past the first launch, so Main's run starts with a tap.
         PersistentKeys.SetInstall(store, 1);
         var map = new InputMap();
-        using var runtime = new EngineRuntime(catalog, new MappedInput(input, map), store, new FakeClock(), new MemoryLog()) { ReportsFocusAtStart = true };
+        using var runtime = new EngineRuntime(catalog, new MappedInput(input, map), store, new FakeClock(), new MemoryLog())
+        {
+            ReportsFocusAtStart = true,
+            // The player's game may already be running beside it.
+            PublishesStatics = false,
+        };
         runtime.SetService(map);
         runtime.SetService(new AnalyticsRecorder());
         runtime.SetService<IHaptics>(new RecordingHaptics());
         runtime.LoadNow(sceneName);
-        if (sceneName == SceneNames.Main) Fight(runtime, input);
-        else Press(runtime, input);
+        if (sceneName != SceneNames.Main)
+        {
+            Press(runtime, input);
+            return;
+        }
+        Steps(runtime, 2);
+        opened?.Invoke();
+        Fight(runtime, input);
     }
 
     private static void Fight(EngineRuntime runtime, ScriptedInput input)
     {
-        Steps(runtime, 2);
         // The start screen's panels, each opened and closed by its key.
         foreach (var (open, close) in new[] { (Key.B, Key.Escape), (Key.S, Key.Escape), (Key.L, Key.Enter) })
         {

@@ -23,7 +23,7 @@ public sealed class AdsManage : Component
 
     protected override void OnCreated()
     {
-        manage = this;
+        Publish(ref manage, this);
         _runtime = Runtime;
         var client = AdClient.Of(Runtime);
         client.DefinePlacement(RewardedPlacement, AdFormat.Rewarded);

@@ -27,7 +27,7 @@ public sealed class AnalyticsManager : Component
         var client = AnalyticsClient.Shared(Runtime);
         client.DiagnosticLogging = true;
         client.Initialize(ServiceConfiguration.Of(Runtime).AnalyticsKey);
-        manage = this;
+        Publish(ref manage, this);
 
         var store = Runtime.Store;
         var install = store.GetInt(PersistentKeys.Install);

@@ -112,7 +112,7 @@ public sealed class Firearm : Component
         }
     }
 
-    protected override void OnCreated() => manage = this;
+    protected override void OnCreated() => Publish(ref manage, this);
 
     protected override void OnRemoved()
     {
