@@ -16,8 +16,9 @@ namespace Flanked.Game.Scenes;
 /// Plays each scene once per process in a runtime of its own (a memory store past the first launch, scripted
 /// input, a fixed clock, recorders for analytics and haptics, nothing drawn or heard) before the player's copy is
 /// built, so the code a scene's first frames and first kills meet is loaded, set up and compiled by then: Main
-/// opens and closes the shop, the settings and the language panel, starts a run, fights, and kills on both sides
-/// until the death effects come back for reuse; other scenes run a few frames with a press in the middle of the
+/// opens and closes the shop, the settings and the language panel, starts a run, fights (heavy blows with their
+/// sparks, twice, so the second comes from the sparks' pool), and kills on both sides
+/// until the death effects and the enemies themselves come back for reuse; other scenes run a few frames with a press in the middle of the
 /// screen. The player's runtime, scene, store, random source and log are never touched, nor the game's statics (the
 /// throwaway runtime does not publish them), so on the desktop Main's fight can be warmed beside the live scene.
 /// </summary>
@@ -141,7 +142,17 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
         // The attack key held: the hero swings at whatever comes near.
         input.Press(Key.X);
         RunUntil(runtime, 100, LongFrame, () => Current<EnemyLeft>(runtime)?.isDetected == true && Current<EnemyRight>(runtime)?.isDetected == true);
+        // Heavy blows: the sparks copied into their pool, parked when they end, then played again from it.
         for (var round = 0; round < 2; round++)
+        {
+            foreach (var strike in All<AxeStrike>(runtime))
+            {
+                for (var i = 0; i < Math.Max(1, strike.SparkEvery); i++) strike.Strike();
+            }
+            Steps(runtime, 5, LongFrame);
+        }
+        // Three kills a side: a side's third successor is the first made of a removed enemy's instances.
+        for (var round = 0; round < 3; round++)
         {
             KillAndWait<EnemyLeft>(runtime);
             KillAndWait<EnemyRight>(runtime);
@@ -177,11 +188,13 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
     }
 
     /// <summary>The side's live enemy, found in the scene rather than through the game's statics.</summary>
-    private static T? Current<T>(EngineRuntime runtime) where T : EnemyActor
+    private static T? Current<T>(EngineRuntime runtime) where T : EnemyActor => All<T>(runtime).Find(e => !e._isDead);
+
+    private static List<T> All<T>(EngineRuntime runtime) where T : Component
     {
         var found = new List<T>();
         runtime.Scene?.FindComponents(found);
-        return found.Find(e => !e._isDead);
+        return found;
     }
 
     private static void RunUntil(EngineRuntime runtime, int maxFrames, float frame, Func<bool> done)
