@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Flanked.Engine;
 using Flanked.Engine.Physics3D;
@@ -31,17 +32,25 @@ internal sealed class KillRig : IDisposable
 
     public EngineRuntime Runtime { get; }
 
+    /// <summary>The longest frame of the last <see cref="NextEnemy"/>, in microseconds: the fight between two kills.</summary>
+    public double LongestFightFrame { get; private set; }
+
+    /// <summary>What ran in that frame besides the game: methods compiled on this thread, collections.</summary>
+    public string LongestFightFrameHad { get; private set; } = "";
+
     /// <summary>Runs frames until a live successor has fought for half a second and the next frame steps physics.</summary>
     public void NextEnemy()
     {
+        LongestFightFrame = 0;
+        LongestFightFrameHad = "";
         var frames = 0;
-        while (EnemyLeft.manage == _killed && frames++ < MaxFrames) Runtime.RunFrame(Frame);
+        while (EnemyLeft.manage == _killed && frames++ < MaxFrames) FightFrame();
         if (EnemyLeft.manage == _killed) throw new InvalidOperationException("No successor came.");
-        for (var i = 0; i < 30; i++) Runtime.RunFrame(Frame);
+        for (var i = 0; i < 30; i++) FightFrame();
         // Slow motion steps once every few frames: find the period between two steps, then stop one frame short.
         RunUntilStep();
         var period = RunUntilStep();
-        for (var i = 1; i < period; i++) Runtime.RunFrame(Frame);
+        for (var i = 1; i < period; i++) FightFrame();
     }
 
     /// <summary>The deadly hit and the frame it lands in.</summary>
@@ -59,12 +68,24 @@ internal sealed class KillRig : IDisposable
 
     public void Dispose() => Runtime.Dispose();
 
+    private void FightFrame()
+    {
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var collections = GC.CollectionCount(0);
+        var start = Stopwatch.GetTimestamp();
+        Runtime.RunFrame(Frame);
+        var micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        if (micros <= LongestFightFrame) return;
+        LongestFightFrame = micros;
+        LongestFightFrameHad = $"{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled} methods compiled, {GC.CollectionCount(0) - collections} collections";
+    }
+
     private int RunUntilStep()
     {
         var before = _steps.Count;
         for (var frames = 1; frames <= MaxFrames; frames++)
         {
-            Runtime.RunFrame(Frame);
+            FightFrame();
             if (_steps.Count != before) return frames;
         }
         throw new InvalidOperationException("The fight stopped stepping physics.");
