@@ -4,7 +4,8 @@ namespace Flanked.Game.Formatting;
 
 /// <summary>
 /// The text of a number shown every frame, made again only when the number changes, so a steady frame
-/// formats nothing. Whole numbers as integers; floats in their shortest general form (13 for 13.0, 13.25).
+/// formats nothing. Whole numbers as integers, from the process's shared <see cref="IntTexts"/> (so is a float
+/// holding a whole count); other floats in their shortest general form (13.25).
 /// </summary>
 internal sealed class NumberText
 {
@@ -20,7 +21,13 @@ internal sealed class NumberText
         // Comparing the bits as well keeps 0 and -0, and NaN, from sharing a text.
         if (_text != null && BitConverter.DoubleToInt64Bits(value) == BitConverter.DoubleToInt64Bits(_value)) return _text;
         _value = value;
-        _text = isFloat ? ((float)value).ToString(CultureInfo.InvariantCulture) : ((int)value).ToString(CultureInfo.InvariantCulture);
+        _text = isFloat ? FloatText((float)value) : IntTexts.Of((int)value);
         return _text;
     }
+
+    // A count kept in a float (the live score) shares the whole number's text; -0 keeps its sign.
+    private static string FloatText(float value) =>
+        value >= 0f && value < IntTexts.Kept && value == MathF.Floor(value) && BitConverter.SingleToInt32Bits(value) != int.MinValue
+            ? IntTexts.Of((int)value)
+            : value.ToString(CultureInfo.InvariantCulture);
 }
