@@ -25,8 +25,9 @@ public sealed class Scheduler
     {
         public Component Owner;
         public string Method;
-        public Action<Component> Action;
-        // A call handed over as a delegate runs this instead; kept as given, so a cached delegate costs no allocation.
+        // Null for a call handed over as a delegate, which runs Direct instead.
+        public Action<Component>? Action;
+        // Kept as given, so a cached delegate costs no allocation.
         public Action? Direct;
         // Double, so hundreds of small slow-motion deltas add up without drift.
         public double Remaining;
@@ -73,11 +74,8 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(action);
         if (float.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"The delay before a call of {owner.GetType().Name} is not a number.");
-        _calls.Add(new PendingCall { Owner = owner, Method = "", Action = RunDirect, Direct = action, Remaining = MathF.Max(0, seconds) });
+        _calls.Add(new PendingCall { Owner = owner, Method = "", Direct = action, Remaining = MathF.Max(0, seconds) });
     }
-
-    // Stands in for the resolved method of a call made by delegate, so every pending call has one.
-    private static readonly Action<Component> RunDirect = static _ => { };
 
     internal bool IsPending(Component owner, string methodName)
     {
@@ -167,7 +165,7 @@ public sealed class Scheduler
             try
             {
                 if (call.Direct != null) call.Direct();
-                else call.Action(call.Owner);
+                else call.Action!(call.Owner);
             }
             catch (Exception ex)
             {
