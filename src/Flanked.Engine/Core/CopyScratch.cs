@@ -10,17 +10,17 @@ internal sealed class CopyScratch
     /// <summary>Each original object, transform, component, array, list and record, to its copy.</summary>
     public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Each original component beside its copy, in the original's order.</summary>
-    public List<(Component Source, Component Copy)> Pairs { get; } = new();
+    /// <summary>
+    /// Each original component beside its copy, in the original's order, and where the copy's old values start in
+    /// <see cref="OldValues"/> (-1 for a new component).
+    /// </summary>
+    public List<(Component Source, Component Copy, int OldStart)> Pairs { get; } = new();
 
     /// <summary>
-    /// For a reused copy: each kept component's reference fields as they were before it took its original's, from
-    /// <see cref="OldStart"/>[pair] on (-1 for a new component); the arrays, lists and records among them that the
-    /// kept copy owns are filled again instead of made anew.
+    /// For a reused copy: each kept component's reference fields as they were before it took its original's; the
+    /// arrays, lists and records among them that the kept copy owns are filled again instead of made anew.
     /// </summary>
     public List<object?> OldValues { get; } = new();
-
-    public List<int> OldStart { get; } = new();
 
     /// <summary>The copy under way, when it is recorded for reuse.</summary>
     public CopyRecord? Record { get; set; }
@@ -34,7 +34,6 @@ internal sealed class CopyScratch
         Map.Clear();
         Pairs.Clear();
         OldValues.Clear();
-        OldStart.Clear();
         Owned.Clear();
         Record = null;
     }

@@ -57,7 +57,7 @@ public sealed partial class Scene
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
 
-            for (var i = 0; i < pairs.Count; i++) CopyFields(pairs[i].Source, pairs[i].Copy, scratch, scratch.OldStart[i]);
+            for (var i = 0; i < pairs.Count; i++) CopyFields(pairs[i].Source, pairs[i].Copy, scratch, pairs[i].OldStart);
             if (scratch.Record is { } record)
             {
                 // What this copy's fields hold now is what the next reuse of these instances may fill again.
@@ -66,13 +66,13 @@ public sealed partial class Scene
             scratch.Map.Clear();
 
             // Registration order matches the original's, so creation callbacks see a complete tree.
-            foreach (var (_, copy) in pairs)
+            foreach (var (_, copy, _) in pairs)
             {
                 copy.GameObject.AddComponentEntry(copy);
                 _components.Add(copy);
                 AddToCallbackLists(copy);
             }
-            foreach (var (_, copy) in pairs) Guard(copy, static c => c.OnCopied());
+            foreach (var (_, copy, _) in pairs) Guard(copy, static c => c.OnCopied());
             if (IsLoaded && root.ActiveInHierarchy) ActivateTree(root);
             return root;
         }
@@ -107,8 +107,7 @@ public sealed partial class Scene
             var copy = (Component)MemberwiseCloneOf(c);
             copy.ResetForCopy(go);
             map[c] = copy;
-            scratch.Pairs.Add((c, copy));
-            scratch.OldStart.Add(-1);
+            scratch.Pairs.Add((c, copy, -1));
             record?.Components.Add(copy);
         }
         var children = source.Transform;
@@ -206,11 +205,11 @@ public sealed partial class Scene
             var c = sourceComponents[i];
             if (c.IsRemoved) continue;
             var copy = kept.Components[components++];
-            scratch.OldStart.Add(KeepOldValues(copy, scratch));
+            var oldStart = KeepOldValues(copy, scratch);
             FieldCopier.CopyInto(c, copy);
             copy.ResetForCopy(go);
             map[c] = copy;
-            scratch.Pairs.Add((c, copy));
+            scratch.Pairs.Add((c, copy, oldStart));
         }
         for (var i = 0; i < source.Transform.ChildCount; i++)
         {
