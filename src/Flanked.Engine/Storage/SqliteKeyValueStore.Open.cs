@@ -148,14 +148,15 @@ public sealed partial class SqliteKeyValueStore
         }
     }
 
-    private void FallBackToMemory(string action, Exception error)
+    // Only a failed write lands here; a failed open has its own reasons and lines in Open.
+    private void FallBackToMemory(Exception error)
     {
         _checkpointer?.Dispose();
         _checkpointer = null;
         _file?.Dispose();
         _file = null;
-        NotKeptReason ??= $"the saves cannot be {(action == "open" ? "opened" : "written")} ({error.Message})";
-        _log.Error($"store: cannot {action} {FilePath} ({error.Message}); keeping values in memory only for this session", error);
+        NotKeptReason ??= $"the saves cannot be written ({error.Message})";
+        _log.Error($"store: cannot write {FilePath} ({error.Message}); keeping values in memory only for this session", error);
     }
 
     private static bool IsStorageFailure(Exception e) =>

@@ -114,7 +114,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IStoreEntries,
             }
             catch (SqliteException e)
             {
-                FallBackToMemory("write", e);
+                FallBackToMemory(e);
             }
         }
         _dirty.Clear();
