@@ -42,7 +42,7 @@ public sealed partial class UiEventSystem
     /// <summary>Canvases of the scene that have been created, in creation order.</summary>
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
 
-    /// <summary>Fills <paramref name="elements"/> with every enabled element under an active canvas, back to front.</summary>
+    /// <summary>Fills <paramref name="elements"/> with every enabled, drawn (<see cref="UiElement.IsDrawn"/>) element under an active canvas, back to front.</summary>
     public void CollectDrawList(List<UiElement> elements)
     {
         ArgumentNullException.ThrowIfNull(elements);
