@@ -4,12 +4,8 @@
 # Needs: xvfb.
 set -euo pipefail
 
-repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
-out="${SCREENSHOT_DIR:-$repo/docs/screenshots}"
-bin="$repo/src/Flanked.Desktop/bin/Debug/net10.0/Flanked.Desktop.dll"
-command -v xvfb-run >/dev/null || { echo "needs xvfb" >&2; exit 1; }
-dotnet build "$repo/src/Flanked.Desktop" -v quiet -nologo >/dev/null
-mkdir -p "$out"
+out="${SCREENSHOT_DIR:-$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)/docs/screenshots}"
+source "$(dirname "${BASH_SOURCE[0]}")/lib/xvfb-game.sh"
 
 shoot() {
     local scene=$1 name=$2 data rc
@@ -17,7 +13,7 @@ shoot() {
     # A start that lost the display (raylib dies with SIGSEGV) is tried again.
     for _ in 1 2 3; do
         rc=0
-        xvfb-run -a -s "-screen 0 1600x1800x24" dotnet "$bin" --scene "$scene" --windowed 720x1280 --data-dir "$data" \
+        dotnet "$bin" --scene "$scene" --windowed 720x1280 --data-dir "$data" \
             --frames 150 --screenshot "$out/$name.png" >/dev/null 2>&1 || rc=$?
         [[ $rc -eq 139 ]] || break
     done

@@ -47,9 +47,10 @@ internal static class OwnDataFiles
         foreach (var folder in folders)
         {
             var real = FileIdentity.Resolve(folder);
+            var given = Path.GetFullPath(folder);
             foreach (var name in Names)
             {
-                var own = Path.Combine(Path.GetFullPath(folder), name);
+                var own = Path.Combine(given, name);
                 if (string.Equals(full, Path.Combine(real, name), Comparison)) return own;
                 if (exists && FileIdentity.SameFile(full, own)) return own;
             }

@@ -57,8 +57,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     public static Task<PackedFonts> RasteriseInBackground(string fontsFolder, ILog log, IEnumerable<int>? extraCodepoints = null)
     {
         var (codepoints, cjk) = Split(extraCodepoints);
-        var regular = Task.Run(() => PackOne(Path.Combine(fontsFolder, RegularFile), codepoints, Path.Combine(fontsFolder, CjkRegularFile), cjk, log));
-        var bold = Task.Run(() => PackOne(Path.Combine(fontsFolder, BoldFile), codepoints, Path.Combine(fontsFolder, CjkBoldFile), cjk, log));
+        var regular = Task.Run(() => PackWeight(fontsFolder, bold: false, codepoints, cjk, log));
+        var bold = Task.Run(() => PackWeight(fontsFolder, bold: true, codepoints, cjk, log));
         return Task.WhenAll(regular, bold).ContinueWith(t => new PackedFonts(t.Result[0], t.Result[1]), TaskScheduler.Default);
     }
 
@@ -66,10 +66,12 @@ internal sealed unsafe class FontLibrary : IDisposable
     public static PackedFonts Rasterise(string fontsFolder, ILog log, IEnumerable<int>? extraCodepoints = null)
     {
         var (codepoints, cjk) = Split(extraCodepoints);
-        return new PackedFonts(
-            PackOne(Path.Combine(fontsFolder, RegularFile), codepoints, Path.Combine(fontsFolder, CjkRegularFile), cjk, log),
-            PackOne(Path.Combine(fontsFolder, BoldFile), codepoints, Path.Combine(fontsFolder, CjkBoldFile), cjk, log));
+        return new PackedFonts(PackWeight(fontsFolder, bold: false, codepoints, cjk, log), PackWeight(fontsFolder, bold: true, codepoints, cjk, log));
     }
+
+    // One weight's files, for both the background and the same-thread path.
+    private static PackedFont? PackWeight(string fontsFolder, bool bold, int[] codepoints, int[] cjk, ILog log) =>
+        PackOne(Path.Combine(fontsFolder, bold ? BoldFile : RegularFile), codepoints, Path.Combine(fontsFolder, bold ? CjkBoldFile : CjkRegularFile), cjk, log);
 
     /// <summary>Turns packed atlases into textures; needs the window. A weight that could not be read is the built-in font.</summary>
     public static FontLibrary Upload(PackedFonts packed, ILog log)
