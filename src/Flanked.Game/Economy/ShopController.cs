@@ -89,12 +89,7 @@ public sealed class ShopController(Scene scene, IReadOnlyList<EquipmentCategory>
         Answered();
     }
 
-    public void Cancel()
-    {
-        host.Confirming = false;
-        _awaitingConfirm = false;
-        Need(host.Question, "the confirmation panel").SetActive(false);
-    }
+    public void Cancel() => Answered();
 
     /// <summary>Every frame: each category's buy button is shown unless its key says bought.</summary>
     public void ShowUnlessBought()
