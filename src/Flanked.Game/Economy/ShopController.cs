@@ -30,8 +30,8 @@ public sealed class ShopController(Scene scene, IReadOnlyList<EquipmentCategory>
     public const int DamageStepCost = 50;
     public const float DamageStep = 0.25f;
 
+    // Both cash labels show the same balance, so one cached text serves them.
     private readonly CachedText _cashText = new(static v => Wallet.Format((float)v));
-    private readonly CachedText _cashShopText = new(static v => Wallet.Format((float)v));
     private CachedText[] _priceTexts = [];
     private GameLanguage? _priceLanguage;
 
@@ -89,12 +89,7 @@ public sealed class ShopController(Scene scene, IReadOnlyList<EquipmentCategory>
         Answered();
     }
 
-    public void Cancel()
-    {
-        host.Confirming = false;
-        _awaitingConfirm = false;
-        Need(host.Question, "the confirmation panel").SetActive(false);
-    }
+    public void Cancel() => Answered();
 
     /// <summary>Every frame: each category's buy button is shown unless its key says bought.</summary>
     public void ShowUnlessBought()
@@ -129,11 +124,12 @@ public sealed class ShopController(Scene scene, IReadOnlyList<EquipmentCategory>
         }
     }
 
-    /// <summary>Every frame: both cash labels, each from the stored balance.</summary>
+    /// <summary>Every frame: both cash labels, from one read of the stored balance.</summary>
     public void ShowCash()
     {
-        Need(host.CashLabel, "the run screen's cash label").Text = _cashText.Of(Wallet.Balance(Store));
-        Need(host.ShopCashLabel, "the shop's cash label").Text = _cashShopText.Of(Wallet.Balance(Store));
+        var text = _cashText.Of(Wallet.Balance(Store));
+        Need(host.CashLabel, "the run screen's cash label").Text = text;
+        Need(host.ShopCashLabel, "the shop's cash label").Text = text;
     }
 
     /// <summary>One health step for cash: no confirmation, no limit; it lasts until the scene loads again.</summary>

@@ -17,10 +17,8 @@ public sealed partial class CharacterPlayer
     public const float DyingTimeScale = RunFlow.DyingTimeScale;
     public const float GameOverDelay = 0.5f;
 
-    private HeroCombat? _combat;
-
     /// <summary>The hits taken, the death and the weapons' figures.</summary>
-    public HeroCombat Combat => _combat ??= new HeroCombat(this);
+    public HeroCombat Combat { get; }
 
     private void HP()
     {

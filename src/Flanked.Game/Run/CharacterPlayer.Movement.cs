@@ -3,10 +3,8 @@ namespace Flanked.Game.Run;
 // The walk, jump and landing as the rig's animation events and outside callers reach them, handed to HeroMovement.
 public sealed partial class CharacterPlayer
 {
-    private HeroMovement? _movement;
-
     /// <summary>The hero's walk, jump and landing pose.</summary>
-    public HeroMovement Movement => _movement ??= new HeroMovement(this);
+    public HeroMovement Movement { get; }
 
     /// <summary>True when something lies straight below the controller within its collider's half-height plus 0.1.</summary>
     public bool CheckGround() => Movement.CheckGround();

@@ -9,10 +9,8 @@ public sealed partial class CharacterPlayer
     /// <summary>Cash the difficulty table paid in this run, for the score panel; a scene load starts it again.</summary>
     public float RunCashEarned { get; set; }
 
-    private ScoreKeeper? _scores;
-
     /// <summary>The run score, the best score and the score panel.</summary>
-    public ScoreKeeper Scores => _scores ??= new ScoreKeeper(this);
+    public ScoreKeeper Scores { get; }
 
     private void Distance() => Scores.Distance();
 

@@ -5,10 +5,8 @@ namespace Flanked.Game.Run;
 // The settings' named handlers, which the panel's buttons and switches bind, each handed to SettingsController.
 public sealed partial class CharacterPlayer
 {
-    private SettingsController? _settings;
-
     /// <summary>The settings panel and its saved switches.</summary>
-    public SettingsController SettingsPanel => _settings ??= new SettingsController(this);
+    public SettingsController SettingsPanel { get; }
 
     /// <summary>Applies the stored switches when the controller is created.</summary>
     public void LoadSettings() => SettingsPanel.LoadSettings();

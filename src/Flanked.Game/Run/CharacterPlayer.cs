@@ -97,6 +97,15 @@ public sealed partial class CharacterPlayer : Component
     public static readonly Vector3 RunPosition = new(2.14f, -0.633f, 0f);
     public static readonly Vector3 RunScale = new(0.11f, 0.11f, 0f);
 
+    // The owners need nothing of the scene to be made, so they are made with the controller, not looked up lazily each frame.
+    public CharacterPlayer()
+    {
+        Combat = new HeroCombat(this);
+        Scores = new ScoreKeeper(this);
+        Movement = new HeroMovement(this);
+        SettingsPanel = new SettingsController(this);
+    }
+
     protected override void OnCreated()
     {
         Publish(ref manage, this);

@@ -52,20 +52,24 @@ public sealed class ScoreKeeper
 
     internal void UpdateCurrent()
     {
-        var store = player.Runtime.Store;
         var saveManager = player.saveManager;
-        store.SetInt(saveManager.currentSave, saveManager.current);
-        saveManager.current = store.GetInt(saveManager.currentSave);
-        store.Flush();
+        saveManager.current = Keep(saveManager.currentSave, saveManager.current);
     }
 
     internal void UpdateTop()
     {
-        var store = player.Runtime.Store;
         var saveManager = player.saveManager;
-        store.SetInt(saveManager.topSave, saveManager.top);
-        saveManager.top = store.GetInt(saveManager.topSave);
+        saveManager.top = Keep(saveManager.topSave, saveManager.top);
+    }
+
+    /// <summary>Writes one score key, flushes, and returns what the store now holds under it.</summary>
+    private int Keep(string key, int value)
+    {
+        var store = player.Runtime.Store;
+        store.SetInt(key, value);
+        var kept = store.GetInt(key);
         store.Flush();
+        return kept;
     }
 
     /// <summary>The score panel, half a second of game time after the death.</summary>
