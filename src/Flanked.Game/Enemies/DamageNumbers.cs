@@ -7,7 +7,7 @@ namespace Flanked.Game.Enemies;
 
 /// <summary>
 /// Damage numbers rising from the enemy that was hit: a few world texts made once by the scene and reused in turn,
-/// so a fight formats a number only when its value changes and allocates nothing per hit. They move in real time.
+/// so a fight allocates nothing per hit: the numbers' texts are the process's shared ones (<see cref="IntTexts"/>). They move in real time.
 /// </summary>
 public sealed class DamageNumbers : Component
 {
@@ -21,7 +21,6 @@ public sealed class DamageNumbers : Component
     public Rgba KillColor { get; set; } = Rgba.FromHex("#FFC94A");
 
     private TextShape[] _texts = [];
-    private NumberText[] _numbers = [];
     private float[] _age = [];
     private Vector3[] _from = [];
     private float[] _scale = [];
@@ -35,8 +34,6 @@ public sealed class DamageNumbers : Component
         set
         {
             _texts = value;
-            _numbers = new NumberText[value.Length];
-            for (var i = 0; i < value.Length; i++) _numbers[i] = new NumberText();
             _age = new float[value.Length];
             Array.Fill(_age, Lifetime);
             _from = new Vector3[value.Length];
@@ -55,7 +52,7 @@ public sealed class DamageNumbers : Component
         var i = _next;
         _next = (_next + 1) % _texts.Length;
         var text = _texts[i];
-        text.Text = LastText = _numbers[i].Of((int)MathF.Max(1f, MathF.Round(amount)));
+        text.Text = LastText = IntTexts.Of((int)MathF.Max(1f, MathF.Round(amount)));
         // Alternate a little to each side, so numbers of quick hits do not sit on one another.
         _from[i] = at + new Vector3(i % 2 == 0 ? -0.12f : 0.12f, 0f, 0f);
         _age[i] = 0f;

@@ -20,6 +20,7 @@ public sealed class OffViewSpawn : Component
     public float Margin { get; set; } = 1.5f;
 
     private Vector3 _designLocal;
+    private Camera? _camera;
 
     protected override void OnCreated() => _designLocal = Transform.LocalPosition;
 
@@ -29,7 +30,8 @@ public sealed class OffViewSpawn : Component
 
     private void Place()
     {
-        var camera = Camera.Main(Scene);
+        // Kept while it stays live: searching the scene's objects every physics step costs more than the placing.
+        var camera = _camera = _camera is { IsActiveAndEnabled: true } ? _camera : Camera.Main(Scene);
         if (camera == null) return;
         var design = Transform.Parent?.TransformPoint(_designLocal) ?? _designLocal;
         var beyond = ViewEdges.EdgeX(camera, design, Side) + Side * Margin;
