@@ -18,7 +18,8 @@ internal static class ColdKills
         var kills = args.Length > 1 && int.TryParse(args[1], out var n) && n > 1 ? n : 41;
         var warm = !args.Contains(FirstFrames.NoWarmUp);
         var started = Stopwatch.GetTimestamp();
-        using var rig = new KillRig(warm ? DesktopWarmUp.Finished() : null);
+        var desktop = warm ? DesktopWarmUp.Start() : null;
+        using var rig = new KillRig(desktop?.WarmUp, desktop is null ? null : desktop.StandOnStartScreen);
         Console.WriteLine($"rig ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms{(warm ? " (warm-up included)" : ", no warm-up")}");
         var micros = new double[kills];
         var bytes = new long[kills];

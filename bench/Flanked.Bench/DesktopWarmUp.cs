@@ -5,30 +5,53 @@ using Flanked.Game.Scenes;
 namespace Flanked.Bench;
 
 /// <summary>
-/// Main's warm-up as the desktop runs it, on a worker (with the pause and the counted fight only that path plays),
-/// waited for to its end, and then until the runtime's worker has compiled what it queued (no method compiled for
-/// <see cref="Quiet"/>): the process a player's first run meets, since the start screen, the tap and the enemies'
-/// walk-in take seconds of real time where the recorded runs take milliseconds.
+/// Main's warm-up as the desktop runs it: started on a worker before the player's scene is built (whose load waits
+/// only for the throwaway's first frames), its fight, pause and counted fight going on beside the player's start
+/// screen. <see cref="StandOnStartScreen"/> runs the start screen at 60 Hz of real time until the warm-up is over and
+/// the runtime's worker has compiled what it queued (no method compiled for <see cref="Quiet"/>): the process a
+/// player's first run meets, since the start screen, the tap and the enemies' walk-in take seconds of real time where
+/// the recorded runs take milliseconds.
 /// </summary>
-internal static class DesktopWarmUp
+internal sealed class DesktopWarmUp
 {
+    private const float Frame = 1f / 60;
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan MaxWait = TimeSpan.FromSeconds(5);
 
-    public static FirstUseWarmUp Finished()
+    private readonly Task _warming;
+    private readonly long _started = Stopwatch.GetTimestamp();
+
+    private DesktopWarmUp()
     {
-        var started = Stopwatch.GetTimestamp();
-        var warmUp = new FirstUseWarmUp(GameCatalog.Create());
-        warmUp.InBackground(SceneNames.Main, new MemoryLog()).Wait();
-        var warmed = Stopwatch.GetElapsedTime(started);
+        WarmUp = new FirstUseWarmUp(GameCatalog.Create());
+        _warming = WarmUp.InBackground(SceneNames.Main, new MemoryLog());
+    }
+
+    public FirstUseWarmUp WarmUp { get; }
+
+    public static DesktopWarmUp Start() => new();
+
+    public void StandOnStartScreen(EngineRuntime runtime)
+    {
+        var frames = 0;
+        while (!_warming.IsCompleted) Frame60(runtime, ref frames);
+        var warmed = Stopwatch.GetElapsedTime(_started);
         long compiled;
         do
         {
             compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
-            Thread.Sleep(Quiet);
+            var quietFrom = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(quietFrom) < Quiet) Frame60(runtime, ref frames);
         }
-        while (System.Runtime.JitInfo.GetCompiledMethodCount() != compiled && Stopwatch.GetElapsedTime(started) < MaxWait);
-        Console.Error.WriteLine($"warm-up over in {warmed.TotalMilliseconds:F0} ms, the runtime's compiling in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
-        return warmUp;
+        while (System.Runtime.JitInfo.GetCompiledMethodCount() != compiled && Stopwatch.GetElapsedTime(_started) < MaxWait);
+        Console.Error.WriteLine($"start screen: warm-up over {warmed.TotalMilliseconds:F0} ms after it began, the runtime's compiling " +
+            $"{Stopwatch.GetElapsedTime(_started).TotalMilliseconds:F0} ms; {frames} start-screen frames");
+    }
+
+    private static void Frame60(EngineRuntime runtime, ref int frames)
+    {
+        runtime.RunFrame(Frame);
+        frames++;
+        Thread.Sleep(16);
     }
 }

@@ -41,7 +41,8 @@ internal static class RecordedHour
     private static void Record(int minutes, SqliteKeyValueStore store)
     {
         // Warmed up as the desktop's first load is, so the process holds what a player's does.
-        using var runtime = MainFrameBenchmarks.StartFight(store, DesktopWarmUp.Finished());
+        var desktop = DesktopWarmUp.Start();
+        using var runtime = MainFrameBenchmarks.StartFight(store, desktop.WarmUp, desktop.StandOnStartScreen);
         var probe = runtime.Scene!.Create("Probe");
         probe.SetActive(false);
         probe.Tag = "PlasmaG";
