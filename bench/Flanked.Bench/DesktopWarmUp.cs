@@ -20,6 +20,7 @@ internal sealed class DesktopWarmUp
 
     private readonly Task _warming;
     private readonly long _started = Stopwatch.GetTimestamp();
+    private double _longestFrame;
 
     private DesktopWarmUp()
     {
@@ -45,12 +46,14 @@ internal sealed class DesktopWarmUp
         }
         while (System.Runtime.JitInfo.GetCompiledMethodCount() != compiled && Stopwatch.GetElapsedTime(_started) < MaxWait);
         Console.Error.WriteLine($"start screen: warm-up over {warmed.TotalMilliseconds:F0} ms after it began, the runtime's compiling " +
-            $"{Stopwatch.GetElapsedTime(_started).TotalMilliseconds:F0} ms; {frames} start-screen frames");
+            $"{Stopwatch.GetElapsedTime(_started).TotalMilliseconds:F0} ms; {frames} start-screen frames, the longest {_longestFrame:F0} µs of logic");
     }
 
-    private static void Frame60(EngineRuntime runtime, ref int frames)
+    private void Frame60(EngineRuntime runtime, ref int frames)
     {
+        var start = Stopwatch.GetTimestamp();
         runtime.RunFrame(Frame);
+        _longestFrame = Math.Max(_longestFrame, Stopwatch.GetElapsedTime(start).TotalMicroseconds);
         frames++;
         Thread.Sleep(16);
     }
