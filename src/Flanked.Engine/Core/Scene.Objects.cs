@@ -277,6 +277,7 @@ public sealed partial class Scene
         _systems.Clear();
         Scheduler.Clear();
         _components.Clear();
+        _cameras.Clear();
         _objects.Clear();
         Tags.Clear();
     }

@@ -185,6 +185,24 @@ public sealed class CameraTests
         new("disabled main camera is passed over", s => { CameraOn(s, "Main Camera", enabled: false); CameraOn(s, "Other"); }, "Other"),
         new("otherwise the first camera", s => { CameraOn(s, "First"); CameraOn(s, "Second"); }, "First"),
         new("no camera", s => s.Create("Nothing"), null),
+        new("the main object made first wins though its camera came last", s =>
+        {
+            var first = s.Create("Main Camera");
+            CameraOn(s, "Tagged", "MainCamera");
+            first.AddComponent<Camera>();
+        }, "Main Camera"),
+        new("an object tagged main after its camera was added", s =>
+        {
+            CameraOn(s, "First");
+            CameraOn(s, "Late");
+            s.Find("Late")!.Tag = "MainCamera";
+        }, "Late"),
+        new("a main object's first camera decides for it", s =>
+        {
+            CameraOn(s, "Other");
+            CameraOn(s, "Main Camera", enabled: false);
+            s.Find("Main Camera")!.AddComponent<Camera>();
+        }, "Other"),
     ];
 
     [Theory]
