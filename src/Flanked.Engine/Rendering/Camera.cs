@@ -221,4 +221,11 @@ public sealed class Camera : Component
         }
         return null;
     }
+
+    /// <summary>
+    /// The main camera for a component that keeps it between frames: <paramref name="kept"/> while it can still show
+    /// the scene (enabled, on an active object, not removed), else the scene's main camera now, kept from then on.
+    /// </summary>
+    public static Camera? Main(Scene scene, ref Camera? kept) =>
+        kept = kept is { IsActiveAndEnabled: true } ? kept : Main(scene);
 }

@@ -214,6 +214,28 @@ public sealed class CameraTests
         Assert.Equal(c.Expected, Camera.Main(world.Scene)?.Name);
     }
 
+    [Fact]
+    public void A_removed_main_camera_gives_way_and_a_kept_one_is_held_while_it_can_show_the_scene()
+    {
+        using var world = new TestWorld(s => { CameraOn(s, "Other"); CameraOn(s, "Main Camera"); });
+        var scene = world.Scene;
+        var main = scene.Find("Main Camera")!.GetComponent<Camera>()!;
+        Camera? kept = null;
+        Assert.Same(main, Camera.Main(scene, ref kept));
+
+        main.Enabled = false;
+        Assert.Equal("Other", Camera.Main(scene, ref kept)?.Name);
+        main.Enabled = true;
+        Assert.Equal("Other", Camera.Main(scene, ref kept)?.Name);
+        Assert.Same(main, Camera.Main(scene));
+
+        scene.Destroy(main);
+        world.Frames(1);
+        Assert.Equal("Other", Camera.Main(scene)?.Name);
+        scene.Destroy(kept!.GameObject);
+        Assert.Null(Camera.Main(scene, ref kept));
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
