@@ -46,7 +46,7 @@ public sealed class PhysicsRecyclingTests
     [Fact]
     public void Released_shapes_come_back_only_at_the_size_a_new_one_would_have()
     {
-        using var w = new TestWorld(s => Crate(s, "Crate", 0f, 0f));
+        using var w = new TestWorld(s => SolveOrderTests.Crate(s, "Crate", 0f, 0f));
         w.Frames(2);
         var box = w.Scene.Find("Crate")!.GetComponent<BoxCollider3D>()!;
         var first = box.Shape!;
@@ -88,9 +88,9 @@ public sealed class PhysicsRecyclingTests
         {
             s.GetSystem<PhysicsWorld3D>().ReusesRemovedBodies = reuse;
             s.Create("Ground", new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider3D>().Size = new Vector3(20, 1, 4);
-            middle = Crate(s, "Middle", 0f, 0f);
-            left = Crate(s, "Left", -1.5f, 0f);
-            right = Crate(s, "Right", 1.5f, 0f);
+            middle = SolveOrderTests.Crate(s, "Middle", 0f, 0f);
+            left = SolveOrderTests.Crate(s, "Left", -1.5f, 0f);
+            right = SolveOrderTests.Crate(s, "Right", 1.5f, 0f);
             right.Mass = 2.5f;
         });
         w.Frames(3);
@@ -129,11 +129,11 @@ public sealed class PhysicsRecyclingTests
         {
             s.GetSystem<PhysicsWorld3D>().ReusesRemovedBodies = reuse;
             s.Create("Ground", new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider3D>().Size = new Vector3(20, 1, 4);
-            crate = Crate(s, "Crate", 0f, 2f);
+            crate = SolveOrderTests.Crate(s, "Crate", 0f, 2f);
             crate.GameObject.AddComponent<SphereCollider3D>().Center = new Vector3(0, 0.6f, 0);
             var arm = s.Create("Arm", new Vector3(0.8f, 0.5f, 0), crate.Transform);
             arm.AddComponent<CapsuleCollider3D>().Height = 1.5f;
-            Crate(s, "Other", 3f, -1f);
+            SolveOrderTests.Crate(s, "Other", 3f, -1f);
         });
         w.Frames(10);
         var before = crate.Rigid!;
@@ -168,16 +168,6 @@ public sealed class PhysicsRecyclingTests
                 crate.Enabled = on;
                 break;
         }
-    }
-
-    private static Body3D Crate(Scene s, string name, float x, float speed)
-    {
-        var crate = s.Create(name, new Vector3(x, 0.5f, 0));
-        crate.AddComponent<BoxCollider3D>();
-        var body = crate.AddComponent<Body3D>();
-        body.FreezeRotation = true;
-        body.Velocity = new Vector3(speed, 0, 0);
-        return body;
     }
 
     // Everything the library holds for the world's bodies, in the order of its body set and its body buffer; ids as
