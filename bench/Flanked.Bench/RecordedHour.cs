@@ -14,7 +14,8 @@ namespace Flanked.Bench;
 /// <see cref="SecondsPerKill"/> seconds. Each 60 Hz logic frame (the frame, the GUI, the store's flush, as the
 /// desktop loop runs them) is timed; per ten minutes of game time it prints the frame-time percentiles, the
 /// longest frame, frames over 2 ms, collections and their pauses, bytes allocated and the process's memory, as a markdown
-/// table. <c>--hour [minutes]</c> (default 60).
+/// table. <c>--hour [minutes]</c> (default 60); <c>memory-store</c> after it keeps the saves in memory, which leaves the
+/// store's own writes out of the bytes.
 /// </summary>
 internal static class RecordedHour
 {
@@ -26,6 +27,12 @@ internal static class RecordedHour
     public static void Run(string[] args)
     {
         var minutes = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 60;
+        // The store's writes apart: what the fight and its kills allocate alone.
+        if (args.Contains("memory-store"))
+        {
+            Record(minutes, new MemoryKeyValueStore());
+            return;
+        }
         var folder = Path.Combine(Path.GetTempPath(), "flanked-hour-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         try
@@ -38,8 +45,9 @@ internal static class RecordedHour
         }
     }
 
-    private static void Record(int minutes, SqliteKeyValueStore store)
+    private static void Record(int minutes, IKeyValueStore store)
     {
+        var sqlite = store as SqliteKeyValueStore;
         // Warmed up as the desktop's first load is, so the process holds what a player's does.
         var desktop = DesktopWarmUp.Start();
         using var runtime = MainFrameBenchmarks.StartFight(store, desktop.WarmUp, desktop.StandOnStartScreen);
@@ -56,7 +64,7 @@ internal static class RecordedHour
         FrameTable.PrintHeader("kills");
         for (var b = 0; b < blocks; b++)
         {
-            table.BeginBlock(store);
+            table.BeginBlock(sqlite);
             var killsBefore = kills;
             for (var f = 0; f < FrameTable.FramesPerBlock; f++)
             {
@@ -88,7 +96,7 @@ internal static class RecordedHour
                     Console.Error.WriteLine($"long frame at {b * 10 + f / 3600.0:F2} min: {micros} µs{(kill ? ", a kill" : "")}{(GC.CollectionCount(0) != collections ? ", a collection" : "")}; the thread waited {used.Waits} times, was preempted {used.Preemptions} times; starts at tick {t0}");
                 }
             }
-            table.EndBlock(store, kills - killsBefore);
+            table.EndBlock(sqlite, kills - killsBefore);
             Console.Error.WriteLine($"memory at {(b + 1) * 10} min: {MemorySplit.Line()}");
         }
         table.PrintWhole($"{kills} kills");
