@@ -20,9 +20,9 @@ internal sealed class KillRig : IDisposable
     private readonly StepCounter _steps;
     private EnemyLeft? _killed;
 
-    public KillRig(ISceneWarmUp? warmUp = null)
+    public KillRig(ISceneWarmUp? warmUp = null, Action<EngineRuntime>? onStartScreen = null)
     {
-        Runtime = MainFrameBenchmarks.StartFight(warmUp: warmUp);
+        Runtime = MainFrameBenchmarks.StartFight(warmUp: warmUp, onStartScreen: onStartScreen);
         var probe = Runtime.Scene!.Create("Probe");
         probe.SetActive(false);
         probe.Tag = "PlasmaG";

@@ -41,7 +41,8 @@ internal static class RecordedHour
     private static void Record(int minutes, SqliteKeyValueStore store)
     {
         // Warmed up as the desktop's first load is, so the process holds what a player's does.
-        using var runtime = MainFrameBenchmarks.StartFight(store, new FirstUseWarmUp(GameCatalog.Create()));
+        var desktop = DesktopWarmUp.Start();
+        using var runtime = MainFrameBenchmarks.StartFight(store, desktop.WarmUp, desktop.StandOnStartScreen);
         var probe = runtime.Scene!.Create("Probe");
         probe.SetActive(false);
         probe.Tag = "PlasmaG";
@@ -67,6 +68,7 @@ internal static class RecordedHour
                 }
                 var kill = enemy != null && !enemy._isDead && ++fought >= SecondsPerKill * 60;
                 var collections = GC.CollectionCount(0);
+                var usage = ThreadUsage.Now();
                 var t0 = Stopwatch.GetTimestamp();
                 if (kill)
                 {
@@ -75,13 +77,15 @@ internal static class RecordedHour
                 }
                 runtime.Step(Frame);
                 var micros = (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                var used = ThreadUsage.Now() - usage;
                 if (kill) kills++;
                 // The first second of the process is its start-up, not play.
                 if (b == 0 && f < 60) continue;
                 if (table.Add(micros))
                 {
-                    // Why each long frame was long, on the error stream so the table stays clean.
-                    Console.Error.WriteLine($"long frame at {b * 10 + f / 3600.0:F2} min: {micros} µs{(kill ? ", a kill" : "")}{(GC.CollectionCount(0) != collections ? ", a collection" : "")}");
+                    // Why each long frame was long, on the error stream so the table stays clean; the start's clock reading
+                    // places it among a runtime trace's events (DOTNET_EnableEventPipe), which share the clock.
+                    Console.Error.WriteLine($"long frame at {b * 10 + f / 3600.0:F2} min: {micros} µs{(kill ? ", a kill" : "")}{(GC.CollectionCount(0) != collections ? ", a collection" : "")}; the thread waited {used.Waits} times, was preempted {used.Preemptions} times; starts at tick {t0}");
                 }
             }
             table.EndBlock(store, kills - killsBefore);
