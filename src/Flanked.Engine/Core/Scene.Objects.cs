@@ -283,7 +283,9 @@ public sealed partial class Scene
         _systems.Clear();
         Scheduler.Clear();
         _components.Clear();
-        _cameras.Clear();
+        Cameras.Clear();
+        Figures.Clear();
+        Shapes.Clear();
         _objects.Clear();
         Tags.Clear();
     }
