@@ -66,6 +66,9 @@ internal static class RecordedHour
                     fought = 0;
                 }
                 var kill = enemy != null && !enemy._isDead && ++fought >= SecondsPerKill * 60;
+                // The first second of the process is its start-up, not play: neither its times nor its bytes count.
+                var leftOut = b == 0 && f < 60;
+                if (leftOut) table.BeginLeftOut();
                 var collections = GC.CollectionCount(0);
                 var t0 = Stopwatch.GetTimestamp();
                 if (kill)
@@ -76,12 +79,15 @@ internal static class RecordedHour
                 runtime.Step(Frame);
                 var micros = (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
                 if (kill) kills++;
-                // The first second of the process is its start-up, not play.
-                if (b == 0 && f < 60) continue;
+                if (leftOut)
+                {
+                    table.EndLeftOut();
+                    continue;
+                }
                 if (table.Add(micros))
                 {
-                    // Why each long frame was long, on the error stream so the table stays clean.
-                    Console.Error.WriteLine($"long frame at {b * 10 + f / 3600.0:F2} min: {micros} µs{(kill ? ", a kill" : "")}{(GC.CollectionCount(0) != collections ? ", a collection" : "")}");
+                    var collected = GC.CollectionCount(0) != collections;
+                    table.NoteLong(b * 10 + f / 3600.0, micros, kill ? collected ? ", a kill, a collection" : ", a kill" : collected ? ", a collection" : "");
                 }
             }
             table.EndBlock(store, kills - killsBefore);
