@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Flanked.Engine;
+using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
 
 namespace Flanked.Bench;
@@ -10,7 +12,9 @@ namespace Flanked.Bench;
 /// one started) and each launch's first second are not play: they are left out of the times, the bytes and the
 /// collections alike (the last line says what they came to). The same table as <c>--hour</c>, with the monkey's
 /// button presses in place of kills and no checkpoint count (each relaunch has its own store).
-/// <c>--monkey-hour [minutes]</c> (default 60).
+/// The process is warmed first as the desktop's first load is (<see cref="FirstUseWarmUp"/> on Main, before the hour),
+/// so the hour meets the compiled code a player's process has; <c>cold</c> after the minutes leaves that out.
+/// <c>--monkey-hour [minutes] [cold]</c> (default 60).
 /// </summary>
 internal static class MonkeyHour
 {
@@ -21,6 +25,7 @@ internal static class MonkeyHour
     public static void Run(string[] args)
     {
         var minutes = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 60;
+        if (!args.Contains("cold")) new FirstUseWarmUp(GameCatalog.Create()).Before(SceneNames.Main, new MemoryLog());
         var folder = Directory.CreateTempSubdirectory("flanked-monkey-hour-").FullName;
         var clock = new FakeClock();
         var monkey = new Monkey(2026);
