@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Flanked.Engine.Storage;
@@ -23,41 +24,30 @@ internal sealed class StoreFile : IDisposable
 
     private static readonly string[] Columns = ["key", "kind", "ival", "fval", "tval"];
 
-    // Boxed once so binding a row's kind does not allocate.
-    private static readonly object[] BoxedKinds = [0L, (long)StoredKind.Int, (long)StoredKind.Float, (long)StoredKind.Text];
-
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _begin;
-    private readonly SqliteCommand _commit;
+    // A flush's own statements, run without the provider's per-run objects (the rare ones stay commands).
+    private readonly RawStatement _begin;
+    private readonly RawStatement _commit;
+    private readonly RawStatement _upsert;
     private readonly SqliteCommand _rollback;
-    private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
-    private readonly SqliteParameter _key;
-    private readonly SqliteParameter _kind;
-    private readonly SqliteParameter _int;
-    private readonly SqliteParameter _float;
-    private readonly SqliteParameter _text;
     private readonly SqliteParameter _deleteKey;
+    // Each key's UTF-8 bytes, made once: the store's keys are a small fixed set.
+    private readonly Dictionary<string, byte[]> _keyBytes = new(StringComparer.Ordinal);
 
     private StoreFile(SqliteConnection connection)
     {
         _connection = connection;
-        _begin = Prepare("BEGIN IMMEDIATE");
-        _commit = Prepare("COMMIT");
+        _begin = new RawStatement(connection, "BEGIN IMMEDIATE");
+        _commit = new RawStatement(connection, "COMMIT");
         _rollback = Prepare("ROLLBACK");
         _deleteAll = Prepare("DELETE FROM kv");
 
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO kv(key, kind, ival, fval, tval) VALUES ($key, $kind, $ival, $fval, $tval) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, fval = excluded.fval, tval = excluded.tval";
-        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _int = _upsert.Parameters.Add("$ival", SqliteType.Integer);
-        _float = _upsert.Parameters.Add("$fval", SqliteType.Real);
-        _text = _upsert.Parameters.Add("$tval", SqliteType.Text);
-        _upsert.Prepare();
+        // The parameters by place: key, kind, ival, fval, tval.
+        _upsert = new RawStatement(connection,
+            "INSERT INTO kv(key, kind, ival, fval, tval) VALUES (?1, ?2, ?3, ?4, ?5) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, fval = excluded.fval, tval = excluded.tval");
 
         _delete = connection.CreateCommand();
         _delete.CommandText = "DELETE FROM kv WHERE key = $key";
@@ -183,7 +173,7 @@ internal sealed class StoreFile : IDisposable
     /// </summary>
     public int Write(bool wipe, HashSet<string> dirty, Dictionary<string, StoredValue> values)
     {
-        _begin.ExecuteNonQuery();
+        _begin.Run();
         try
         {
             var rows = wipe ? _deleteAll.ExecuteNonQuery() : 0;
@@ -192,7 +182,7 @@ internal sealed class StoreFile : IDisposable
                 if (values.TryGetValue(key, out var value))
                 {
                     Bind(key, value);
-                    rows += _upsert.ExecuteNonQuery();
+                    rows += _upsert.Run();
                 }
                 else
                 {
@@ -200,7 +190,7 @@ internal sealed class StoreFile : IDisposable
                     rows += _delete.ExecuteNonQuery();
                 }
             }
-            _commit.ExecuteNonQuery();
+            _commit.Run();
             return rows;
         }
         catch (SqliteException)
@@ -223,24 +213,26 @@ internal sealed class StoreFile : IDisposable
 
     private void Bind(string key, StoredValue value)
     {
-        _key.Value = key;
-        _kind.Value = BoxedKinds[(int)value.Kind];
+        if (!_keyBytes.TryGetValue(key, out var keyBytes)) _keyBytes[key] = keyBytes = Encoding.UTF8.GetBytes(key);
+        _upsert.BindText(1, keyBytes);
+        _upsert.BindInt64(2, (long)value.Kind);
         switch (value.Kind)
         {
             case StoredKind.Int:
-                _int.Value = (long)value.Int;
-                _float.Value = DBNull.Value;
-                _text.Value = DBNull.Value;
+                _upsert.BindInt64(3, value.Int);
+                _upsert.BindNull(4);
+                _upsert.BindNull(5);
                 break;
             case StoredKind.Float:
-                _int.Value = (long)BitConverter.SingleToInt32Bits(value.Float);
-                _float.Value = float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float;
-                _text.Value = DBNull.Value;
+                _upsert.BindInt64(3, BitConverter.SingleToInt32Bits(value.Float));
+                if (float.IsNaN(value.Float)) _upsert.BindNull(4);
+                else _upsert.BindDouble(4, value.Float);
+                _upsert.BindNull(5);
                 break;
             default:
-                _int.Value = DBNull.Value;
-                _float.Value = DBNull.Value;
-                _text.Value = value.Text ?? "";
+                _upsert.BindNull(3);
+                _upsert.BindNull(4);
+                _upsert.BindText(5, value.Text ?? "");
                 break;
         }
     }
