@@ -15,6 +15,7 @@ public static class Program
         [MainReloads.Flag] = MainReloads.Run,
         [RecordedHour.Flag] = RecordedHour.Run,
         [MonkeyHour.Flag] = MonkeyHour.Run,
+        [MonkeySplit.Flag] = MonkeySplit.Run,
         [KillGarbage.Flag] = KillGarbage.Run,
     };
 

@@ -75,6 +75,9 @@ internal static class RecordedHour
                     fought = 0;
                 }
                 var kill = enemy != null && !enemy._isDead && ++fought >= SecondsPerKill * 60;
+                // The first second of the process is its start-up, not play: neither its times nor its bytes count.
+                var leftOut = b == 0 && f < 60;
+                if (leftOut) table.BeginLeftOut();
                 var collections = GC.CollectionCount(0);
                 var usage = ThreadUsage.Now();
                 var t0 = Stopwatch.GetTimestamp();
@@ -87,13 +90,16 @@ internal static class RecordedHour
                 var micros = (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
                 var used = ThreadUsage.Now() - usage;
                 if (kill) kills++;
-                // The first second of the process is its start-up, not play.
-                if (b == 0 && f < 60) continue;
+                if (leftOut)
+                {
+                    table.EndLeftOut();
+                    continue;
+                }
                 if (table.Add(micros))
                 {
-                    // Why each long frame was long, on the error stream so the table stays clean; the start's clock reading
-                    // places it among a runtime trace's events (DOTNET_EnableEventPipe), which share the clock.
-                    Console.Error.WriteLine($"long frame at {b * 10 + f / 3600.0:F2} min: {micros} µs{(kill ? ", a kill" : "")}{(GC.CollectionCount(0) != collections ? ", a collection" : "")}; the thread waited {used.Waits} times, was preempted {used.Preemptions} times; starts at tick {t0}");
+                    // Why each long frame was long, kept and printed at the block's end so no text is made in the measured window.
+                    var collected = GC.CollectionCount(0) != collections;
+                    table.NoteLong(b * 10 + f / 3600.0, micros, kill ? collected ? ", a kill, a collection" : ", a kill" : collected ? ", a collection" : "", used, t0);
                 }
             }
             table.EndBlock(sqlite, kills - killsBefore);

@@ -29,6 +29,26 @@ public sealed class AnalyticsLogTests
     }
 
     [Fact]
+    public void Lines_written_one_after_another_through_the_reused_buffers_each_come_back_whole()
+    {
+        using var world = new ServiceWorld();
+        var client = AnalyticsClient.Shared(world.Runtime);
+        // Longer than the buffers start (and not ASCII, so bytes and characters differ), then a short line after it.
+        var text = string.Concat(Enumerable.Repeat("Grüße, ünïcödé ", 200));
+        client.LogEvent("Long", new Dictionary<string, object?> { ["text"] = text });
+        client.LogEvent("Short");
+        client.LogEventWithContext("Mid", new Dictionary<string, object?> { ["score"] = 12 });
+
+        var lines = File.ReadAllLines(client.LogPath!);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal(text, JsonDocument.Parse(lines[0]).RootElement.GetProperty("properties").GetProperty("text").GetString());
+        using var second = JsonDocument.Parse(lines[1]);
+        Assert.Equal("Short", second.RootElement.GetProperty("name").GetString());
+        Assert.Equal(32, second.RootElement.GetProperty("id").GetString()!.Length);
+        Assert.Equal(12, JsonDocument.Parse(lines[2]).RootElement.GetProperty("context").GetProperty("score").GetInt32());
+    }
+
+    [Fact]
     public void The_log_rotates_at_its_size_limit_and_keeps_a_bounded_number_of_old_files()
     {
         using var world = new ServiceWorld();
