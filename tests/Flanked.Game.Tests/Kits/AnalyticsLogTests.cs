@@ -28,6 +28,27 @@ public sealed class AnalyticsLogTests
         Assert.Equal(["AppOpen", "SeenMainScreen"], client.Recorder.Events.Select(e => e.Name));
     }
 
+    [Theory]
+    [InlineData(false, 1000, 1000, 1000)]
+    [InlineData(true, 100, 100, 100)]
+    [InlineData(true, AnalyticsClient.KeptInMemory * 2, AnalyticsClient.KeptInMemory * 2, AnalyticsClient.KeptInMemory * 2)]
+    [InlineData(true, AnalyticsClient.KeptInMemory * 2 + 1, AnalyticsClient.KeptInMemory, AnalyticsClient.KeptInMemory)]
+    [InlineData(true, 5000, AnalyticsClient.KeptInMemory, AnalyticsClient.KeptInMemory * 2)]
+    public void A_recorder_nobody_registered_keeps_only_the_latest_events_and_a_registered_one_keeps_all(
+        bool clientMadeIt, int logged, int fewest, int most)
+    {
+        using var world = new ServiceWorld();
+        if (!clientMadeIt) world.Runtime.SetService(new AnalyticsRecorder());
+        var client = AnalyticsClient.Shared(world.Runtime);
+        for (var i = 0; i < logged; i++) client.LogEvent($"Event{i}");
+
+        var events = client.Recorder.Events;
+        Assert.InRange(events.Count, fewest, most);
+        // The newest are kept, in order; the file has every one.
+        Assert.Equal(Enumerable.Range(logged - events.Count, events.Count).Select(i => $"Event{i}"), events.Select(e => e.Name));
+        Assert.Equal(logged, File.ReadAllLines(client.LogPath!).Length);
+    }
+
     [Fact]
     public void Lines_written_one_after_another_through_the_reused_buffers_each_come_back_whole()
     {
