@@ -52,6 +52,7 @@ public sealed class HouseAdCard : Component
     private float _length;
     private AdFormat _format;
     private int _shownSecond = -1;
+    private long _filledInFrame = -1;
     private string _countdownFormat = "";
     private string _doneText = "";
     private string _skipText = "";
@@ -150,6 +151,7 @@ public sealed class HouseAdCard : Component
         Remaining = seconds;
         _onEnd = onEnd;
         _shownSecond = -1;
+        _filledInFrame = Time.FrameCount;
         // Read once: the card covers the language buttons, so the language cannot change while it shows.
         _countdownFormat = rewarded ? KitText.Get(runtime, RewardInKey, "Reward in {0} s") : KitText.Get(runtime, EndsInKey, "Ad ends in {0} s");
         _doneText = rewarded ? KitText.Get(runtime, RewardEarnedKey, "Reward earned!") : KitText.Get(runtime, ThanksKey, "Thanks for watching");
@@ -164,6 +166,8 @@ public sealed class HouseAdCard : Component
     protected override void OnFrame()
     {
         if (HasEnded || Remaining <= 0f) return;
+        // A card made in this frame counts from the next, its first; one shown again must not start a frame early.
+        if (Time.FrameCount == _filledInFrame) return;
         Remaining = MathF.Max(0f, Remaining - Time.UnscaledDeltaTime);
         ShowTime();
     }

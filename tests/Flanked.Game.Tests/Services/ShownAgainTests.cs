@@ -32,7 +32,7 @@ public sealed class ShownAgainTests
         {
             var game = games[i];
             game.RunSeconds(2f);
-            game.Click("AdRewardButton");
+            TapThroughPointer(game, "AdRewardButton");
             shown[i].Add(UiTreeSnapshot.Of(game, HouseAdCard.RootName));
             game.RunFrames(1);
             shown[i].Add(UiTreeSnapshot.Of(game, HouseAdCard.RootName));
@@ -84,6 +84,16 @@ public sealed class ShownAgainTests
         Assert.Equal(shown[1], shown[0]);
         Assert.Equal(cashBefore + 500000f, again.Cash());
         Assert.Equal(fresh.Cash(), again.Cash());
+    }
+
+    /// <summary>A press and release over the button, so the show opens inside a frame's click dispatch as in the window.</summary>
+    private static void TapThroughPointer(HeadlessGame game, string name)
+    {
+        var at = game.Find(name)!.GetComponent<Flanked.Engine.UI.UiRect>()!.ScreenRect.Center;
+        game.Input.PointerDown(at.X, at.Y);
+        game.RunFrames(1);
+        game.Input.PointerUp(at.X, at.Y);
+        game.RunFrames(1);
     }
 
     private static HeadlessGame ReadyGame()
