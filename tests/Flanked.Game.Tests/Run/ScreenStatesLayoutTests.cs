@@ -8,8 +8,8 @@ using Flanked.Game.Testing;
 namespace Flanked.Game.Tests.Run;
 
 /// <summary>
-/// Every screen a player meets, on every shape of window: no drawn panel half covers another, and nothing is cut by
-/// the screen's edge or by the card it stands on.
+/// Every screen a player meets, on every shape of window: no drawn panel half covers another, nothing is cut by the
+/// screen's edge or by the card it stands on, and a click on a control of the card on top reaches that control.
 /// </summary>
 public sealed class ScreenStatesLayoutTests
 {
@@ -136,6 +136,14 @@ public sealed class ScreenStatesLayoutTests
             // The shop's questions stand over its own list, which fills the middle of a narrow screen: they count as part of it.
             layers[e] = IsUnderAny(e.Transform, ShopQuestions) ? -1 : layer;
         }
+        // A click on a control of the card on top lands on that control, where it is drawn.
+        var events = game.Runtime.Scene!.UiEvents;
+        foreach (var control in shown.OfType<UiSelectable>().Where(c => c.Interactable && CountingLayer(drawn, c, screen) == layer))
+        {
+            var hit = events.SelectableAt(control.ScreenRect.Center);
+            if (hit != control) yield return $"a click on {control.GameObject.Name} {control.ScreenRect} reaches {hit?.GameObject.Name ?? "nothing"}";
+        }
+
         var panels = shown.OfType<UiImage>().Where(p => !IsBand(p.ScreenRect, screen)).ToList();
         for (var i = 0; i < panels.Count; i++)
         for (var j = i + 1; j < panels.Count; j++)
@@ -149,6 +157,10 @@ public sealed class ScreenStatesLayoutTests
                 : $"{b.GameObject.Name} {rb} half covers {a.GameObject.Name} {ra} beneath it";
         }
     }
+
+    /// <summary>How many dims over the whole screen are drawn up to <paramref name="e"/>.</summary>
+    private static int CountingLayer(List<UiElement> drawn, UiElement e, RectF screen) =>
+        drawn.Take(drawn.IndexOf(e) + 1).Count(d => d is UiImage && Covers(d.ScreenRect, screen));
 
     private static readonly string[] ShopQuestions = ["RUsure", "EnoughMoney"];
 
