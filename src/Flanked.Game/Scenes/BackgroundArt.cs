@@ -114,13 +114,20 @@ public static class BackgroundArt
         return layer;
     }
 
+    private const string LightRingName = "LightRing";
+
+    /// <summary>Every background's sun or moon, its disc and rings, in the scene.</summary>
+    public static IEnumerable<SpriteShape> Lights(Scene scene) =>
+        scene.Objects.Where(o => o.Name.StartsWith(LightRingName, StringComparison.Ordinal))
+            .Select(o => o.GetComponent<SpriteShape>()).OfType<SpriteShape>();
+
     /// <summary>The sun or moon: a flat disc inside two see-through rings, the way the hero's art draws light.</summary>
     private static void Light(Scene scene, GameObject lights, Theme theme, List<SpriteShape> layers)
     {
         var at = new Vector3(theme.LightAt.X, theme.LightAt.Y, 0f);
         for (var ring = 2; ring >= 0; ring--)
         {
-            var o = scene.Create($"LightRing{ring}", lights.Transform);
+            var o = scene.Create(LightRingName + ring, lights.Transform);
             o.Transform.LocalPosition = at;
             var disc = o.AddComponent<SpriteShape>();
             disc.Kind = ShapeKind.Ellipse;
