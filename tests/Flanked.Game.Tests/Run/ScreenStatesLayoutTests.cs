@@ -58,7 +58,8 @@ public sealed class ScreenStatesLayoutTests
         game.Click("ShopTab1");
         game.Click(EquipmentCategories.Of(1).BuyButton);
         Check("purchase question");
-        game.Click("RUsureCancel");
+        game.Click("RUsureOK");
+        Check("a bought category's picker");
         game.Click("BuyCoinsButton");
         Check("cash packs");
         game.Click("EnoughMoneyClose");
