@@ -1,14 +1,21 @@
 #!/usr/bin/env bash
-# Builds the Linux archive, unpacks it in a clean folder and plays a few frames of it under a fresh Xvfb,
+# Builds the Linux archive (or takes the one given: tools/package-smoke.sh [ARCHIVE]), unpacks it in a clean folder
+# and plays a few frames of it under a fresh Xvfb,
 # keeping the last frame as dist/package-smoke.png. Exits non-zero only when the archive is missing
 # something or the game fails; a start that lost the display (the messages its start-up prints then, not any crash)
 # is tried again, up to twice.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+source "$root/tools/lib/game-start.sh"
 dist="${FLANKED_DIST:-$root/dist}"
-FLANKED_DIST="$dist" "$root/tools/package.sh" linux-x64
-archive="$(ls -t "$dist"/Flanked-*-linux-x64.tar.gz | head -1)"
+if (($# > 0)); then
+    archive="$1"
+else
+    FLANKED_DIST="$dist" "$root/tools/package.sh" linux-x64
+    archive="$(ls -t "$dist"/Flanked-*-linux-x64.tar.gz | head -1)"
+fi
+mkdir -p "$dist"
 
 work="$(mktemp -d)"
 xvfb_pid=""
@@ -33,13 +40,12 @@ read -r _ xvfb_pid <&3
 read -r -t "$(seconds 20)" number <&3 || { echo "package-smoke: Xvfb did not start" >&2; exit 1; }
 
 shot="$work/shot.png"
-lost_display='Failed to open display|refused the connection or is not running|GLFW: Failed to initialize GLFW'
 for attempt in 1 2 3; do
     status=0
     DISPLAY=":$number" HOME="$work/home" timeout --kill-after=10 "$(seconds 120)" "$folder/flanked" --frames 30 --data-dir "$work/data" --screenshot "$shot" \
         >"$work/out.log" 2>&1 || status=$?
     if ((status == 0)); then break; fi
-    if ((attempt < 3)) && grep -qiE "$lost_display" "$work/out.log"; then continue; fi
+    if ((attempt < 3)) && lost_display_said "$work/out.log"; then continue; fi
     echo "package-smoke: the unpacked game exited with $status:" >&2
     cat "$work/out.log" >&2
     exit 1
