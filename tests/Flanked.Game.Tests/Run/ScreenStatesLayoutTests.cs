@@ -16,8 +16,9 @@ public sealed class ScreenStatesLayoutTests
     /// <summary>Windows 1280 high give their own width as the virtual screen's; the last rows are shapes past the ends.</summary>
     public static TheoryData<int, int> Windows() => new()
     {
-        { 720, 1280 }, { 1080, 1280 }, { 1280, 1280 }, { 1600, 1280 }, { 1800, 1280 }, { 1920, 1280 }, { 1968, 1280 }, { 2015, 1280 }, { 2016, 1280 }, { 2040, 1280 },
-        { 2276, 1280 }, { 2560, 1280 }, { 2987, 1280 },
+        { 720, 1280 }, { 1080, 1280 }, { 1280, 1280 }, { 1600, 1280 }, { 1800, 1280 }, { 1920, 1280 }, { 1968, 1280 },
+        // Either side of the start screen's side-by-side arrangement, then the common wide shapes and 21:9.
+        { 2015, 1280 }, { 2016, 1280 }, { 2040, 1280 }, { 2276, 1280 }, { 2560, 1280 }, { 2987, 1280 },
         // Taller than 9:16 (bars above and below) and wider than 21:9 (bars at the sides).
         { 540, 1200 }, { 600, 1600 }, { 3440, 1080 },
     };
