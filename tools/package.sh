@@ -40,8 +40,10 @@ for rid in "${rids[@]}"; do
         *) bin="$stage/$name" ;;
     esac
     echo "Publishing $name"
+    # One composite ReadyToRun image of the game and the framework: in one version bubble, the framework's generics
+    # over the game's types are compiled ahead too (about 1000 methods fewer for the JIT at a launch).
     dotnet publish "$project" -c Release -r "$rid" --self-contained \
-        -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false \
+        -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none -p:GenerateDocumentationFile=false \
         -o "$bin" --nologo -v quiet
     # A player's first start reads them instead of synthesising them.
     cp "$bake_dir/sounds.bin" "$bin/assets/sounds.bin"
