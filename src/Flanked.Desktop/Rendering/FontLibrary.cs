@@ -54,11 +54,12 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// and packing the atlases touch no graphics state, so they run while the window opens. Pass the result to
     /// <see cref="Upload"/> on the window's thread.
     /// </summary>
-    public static Task<PackedFonts> RasteriseInBackground(string fontsFolder, ILog log, IEnumerable<int>? extraCodepoints = null)
+    /// <param name="extraCodepoints">Called on a worker too: gathering every label's characters takes the caller's thread milliseconds.</param>
+    public static Task<PackedFonts> RasteriseInBackground(string fontsFolder, ILog log, Func<IEnumerable<int>>? extraCodepoints = null)
     {
-        var (codepoints, cjk) = Split(extraCodepoints);
-        var regular = Task.Run(() => PackWeight(fontsFolder, bold: false, codepoints, cjk, log));
-        var bold = Task.Run(() => PackWeight(fontsFolder, bold: true, codepoints, cjk, log));
+        var split = Task.Run(() => Split(extraCodepoints?.Invoke()));
+        var regular = split.ContinueWith(t => PackWeight(fontsFolder, bold: false, t.Result.Codepoints, t.Result.Cjk, log), TaskScheduler.Default);
+        var bold = split.ContinueWith(t => PackWeight(fontsFolder, bold: true, t.Result.Codepoints, t.Result.Cjk, log), TaskScheduler.Default);
         return Task.WhenAll(regular, bold).ContinueWith(t => new PackedFonts(t.Result[0], t.Result[1]), TaskScheduler.Default);
     }
 
@@ -125,6 +126,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         // Smaller text draws from the mipmaps; made here rather than by the GPU, which on a software renderer
         // costs the window's thread tens of milliseconds.
         Raylib.ImageMipmaps(&atlas);
+        if (AlphaAtlas.Supported) AlphaAtlas.KeepCoverage(ref atlas);
         return new PackedFont(glyphs, recs, count, atlas);
     }
 
@@ -165,7 +167,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                 GlyphPadding = GlyphPadding,
                 Glyphs = glyphs,
                 Recs = recs,
-                Texture = Raylib.LoadTextureFromImage(atlas),
+                Texture = atlas.Format == PixelFormat.UncompressedGrayscale ? AlphaAtlas.Upload(atlas) : Raylib.LoadTextureFromImage(atlas),
             };
             // Each glyph keeps the bitmap it was rasterised to (only CPU text drawing reads it, and the game has none).
             Raylib.UnloadImage(atlas);
