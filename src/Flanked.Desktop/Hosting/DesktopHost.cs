@@ -71,6 +71,8 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         // Only now the game really runs: a start that fails leaves the last game's log where it was. A folder that
         // must not be written gets no log file either.
         if (folder.ReadOnlyReason == null) log.AttachFile(dataDir);
+        // SDL's gamepad subsystem starts on a thread of its own while the glyphs go up and the scene is built and drawn.
+        using var rumble = Haptics.RumbleThread.ForGamepad(log);
         // Made once the sounds are ready, just before the scene, but closed after the runtime, whose scene stops its sources.
         using var audio = new LateDisposal<IAudioOutput>();
         // The store opens on a worker while the glyph atlases go up to the GPU here; the renderer takes them later.
@@ -98,8 +100,6 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         // replayed runs stay offline, so the same file plays the same way whatever the configuration says.
         runtime.SetService(tape.IsTaped ? ServiceConfiguration.Local : ServiceConfiguration.Load(dataDir, Environment.GetEnvironmentVariable, log));
         runtime.SetService(inputMap);
-        // SDL's gamepad subsystem starts on a thread of its own while the scene is built and drawn.
-        using var rumble = Haptics.RumbleThread.ForGamepad(log);
         runtime.SetService<Flanked.Kits.Haptics.IHaptics>(rumble);
         using var renderer = new FrameRenderer(
             new VirtualScreen(runtime.ScreenWidth, runtime.ScreenHeight),
