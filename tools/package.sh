@@ -18,6 +18,8 @@ bake_dir="$(mktemp -d)"
 trap 'rm -rf "$bake_dir"' EXIT
 dotnet publish "$project" -c Release -p:DebugType=none -o "$bake_dir" --nologo -v quiet
 dotnet "$bake_dir/Flanked.Desktop.dll" --bake-sounds "$bake_dir/sounds.bin" >/dev/null
+# The glyph atlases too: a start reads them instead of rasterising both weights beside the opening window.
+dotnet "$bake_dir/Flanked.Desktop.dll" --bake-glyphs "$bake_dir/glyphs.bin" >/dev/null
 
 licences() {
     local rid="$1" dest="$2/licenses"
@@ -47,6 +49,7 @@ for rid in "${rids[@]}"; do
         -o "$bin" --nologo -v quiet
     # A player's first start reads them instead of synthesising them.
     cp "$bake_dir/sounds.bin" "$bin/assets/sounds.bin"
+    cp "$bake_dir/glyphs.bin" "$bin/assets/glyphs.bin"
     case "$rid" in
         linux-*)
             cp "$root/packaging/linux/flanked" "$root/packaging/linux/install-desktop-entry.sh" \

@@ -59,7 +59,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         // Sounds and glyphs are made on worker threads while the window opens and the scene is built.
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var clips = ClipLibrary.LoadInBackground(GameSounds.All, ClipCache.Shipped(), ClipCache.ForUser(Environment.GetEnvironmentVariable), log);
-        var fonts = FontLibrary.RasteriseInBackground(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints);
+        var fonts = FontLibrary.RasteriseInBackground(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints, GlyphCache.Shipped());
         using var folder = HostDataFolder.Prepare(options, log);
         if (folder == null) return HostCommandLine.Failed;
         var dataDir = folder.Path;
