@@ -6,17 +6,13 @@ set -euo pipefail
 
 out="${SCREENSHOT_DIR:-$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)/docs/screenshots}"
 source "$(dirname "${BASH_SOURCE[0]}")/lib/xvfb-game.sh"
+source "$(dirname "${BASH_SOURCE[0]}")/lib/game-start.sh"
 
 shoot() {
-    local scene=$1 name=$2 data rc
+    local scene=$1 name=$2 data rc=0
     data=$(mktemp -d)
-    # A start that lost the display (raylib dies with SIGSEGV) is tried again.
-    for _ in 1 2 3; do
-        rc=0
-        dotnet "$bin" --scene "$scene" --windowed 720x1280 --data-dir "$data" \
-            --frames 150 --screenshot "$out/$name.png" >/dev/null 2>&1 || rc=$?
-        [[ $rc -eq 139 ]] || break
-    done
+    start_game "$data/game.log" dotnet "$bin" --scene "$scene" --windowed 720x1280 --data-dir "$data" \
+        --frames 150 --screenshot "$out/$name.png" || { rc=$?; cat "$data/game.log" >&2; }
     rm -rf "$data"
     return "$rc"
 }

@@ -8,16 +8,13 @@ set -euo pipefail
 out="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)/docs/screenshots"
 needs=sqlite3
 source "$(dirname "${BASH_SOURCE[0]}")/lib/xvfb-game.sh"
+source "$(dirname "${BASH_SOURCE[0]}")/lib/game-start.sh"
 
 work=$(mktemp -d); trap 'rm -rf "$work"' EXIT
 data="$work/data"
 
-# A window that lost the display at its start (it happens on a busy machine) is started again, twice at most.
 game() {
-    local tries=0
-    until dotnet "$bin" "$@" >"$work/look.log" 2>&1; do
-        (( ++tries < 3 )) || { cat "$work/look.log" >&2; exit 1; }
-    done
+    start_game "$work/look.log" dotnet "$bin" "$@" || { cat "$work/look.log" >&2; exit 1; }
 }
 
 fresh() {

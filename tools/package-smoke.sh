@@ -6,6 +6,7 @@
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+source "$root/tools/lib/game-start.sh"
 dist="${FLANKED_DIST:-$root/dist}"
 FLANKED_DIST="$dist" "$root/tools/package.sh" linux-x64
 archive="$(ls -t "$dist"/Flanked-*-linux-x64.tar.gz | head -1)"
@@ -33,13 +34,12 @@ read -r _ xvfb_pid <&3
 read -r -t "$(seconds 20)" number <&3 || { echo "package-smoke: Xvfb did not start" >&2; exit 1; }
 
 shot="$work/shot.png"
-lost_display='Failed to open display|refused the connection or is not running|GLFW: Failed to initialize GLFW'
 for attempt in 1 2 3; do
     status=0
     DISPLAY=":$number" HOME="$work/home" timeout --kill-after=10 "$(seconds 120)" "$folder/flanked" --frames 30 --data-dir "$work/data" --screenshot "$shot" \
         >"$work/out.log" 2>&1 || status=$?
     if ((status == 0)); then break; fi
-    if ((attempt < 3)) && grep -qiE "$lost_display" "$work/out.log"; then continue; fi
+    if ((attempt < 3)) && lost_display_said "$work/out.log"; then continue; fi
     echo "package-smoke: the unpacked game exited with $status:" >&2
     cat "$work/out.log" >&2
     exit 1

@@ -9,6 +9,7 @@ set -euo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 out="${SCREENSHOT_DIR:-$repo/docs/screenshots}"
 bin="$repo/src/Flanked.Desktop/bin/Debug/net10.0/Flanked.Desktop.dll"
+source "$repo/tools/lib/game-start.sh"
 
 if [[ -z "${INSIDE_XVFB:-}" ]]; then
     for tool in xvfb-run xdotool sqlite3; do command -v "$tool" >/dev/null || { echo "needs $tool" >&2; exit 1; }; done
@@ -19,25 +20,19 @@ if [[ -z "${INSIDE_XVFB:-}" ]]; then
     INSIDE_XVFB=fullscreen exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0"
 fi
 
-data=$(mktemp -d); trap 'rm -rf "$data"' EXIT
+data=$(mktemp -d); logs=$(mktemp -d); trap 'rm -rf "$data" "$logs"' EXIT
 
-# A run of the game to its end; one that lost the display at start (raylib dies with SIGSEGV) is tried again.
+# A run of the game to its end.
 play() {
-    local rc
-    for _ in 1 2 3; do
-        rc=0; dotnet "$bin" --data-dir "$data" "$@" >/dev/null 2>&1 || rc=$?
-        [[ $rc -eq 139 ]] || return "$rc"
-    done
-    return "$rc"
+    start_game "$logs/play.log" dotnet "$bin" --data-dir "$data" "$@" || { local rc=$?; cat "$logs/play.log" >&2; return "$rc"; }
 }
 
 # Runs the game until killed, presses one key once it is up, and kills it: the picture is written on the way out.
-# A start that died before its window appeared (a lost display) is tried again.
 with_key() {
     local key=$1 shot=$2; shift 2
-    local game window=""
+    local game window="" status
     for _ in 1 2 3; do
-        dotnet "$bin" --data-dir "$data" --screenshot "$shot" "$@" >/dev/null 2>&1 &
+        dotnet "$bin" --data-dir "$data" --screenshot "$shot" "$@" >"$logs/key.log" 2>&1 &
         game=$!
         for _ in $(seq 1 100); do
             window=$(xdotool search --pid "$game" 2>/dev/null | head -1 || true)
@@ -45,9 +40,11 @@ with_key() {
             sleep 0.1
         done
         [[ -n "$window" ]] && break
-        wait "$game" || true
+        status=0; wait "$game" || status=$?
+        # Gone before its window: tried again only when it lost the display.
+        lost_display "$status" "$logs/key.log" || break
     done
-    [[ -n "$window" ]] || { echo "the game's window did not appear" >&2; exit 1; }
+    [[ -n "$window" ]] || { cat "$logs/key.log" >&2; echo "the game's window did not appear" >&2; exit 1; }
     sleep 1.5
     if [[ "$key" != none ]]; then
         xdotool windowfocus --sync "$window" 2>/dev/null || true

@@ -24,7 +24,7 @@ internal static class FigureLight
     public const float OutlinePixels = 2.5f;
 
     /// <summary>The outline's ink, the hero's own line colour.</summary>
-    public static readonly Rgba OutlineColor = Rgba.FromHex("#2B2233");
+    public static readonly Rgba OutlineColor = Flanked.Kits.Character.KitPalette.Ink;
 
     public static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.45f, 0.8f, -0.55f));
 

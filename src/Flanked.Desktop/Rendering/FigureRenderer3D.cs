@@ -34,7 +34,11 @@ internal sealed class FigureRenderer3D : IDisposable
     /// <summary>Meshes uploaded so far (each solid and capsule proportion once).</summary>
     public int UploadedMeshes => _meshes.Count;
 
-    public void Draw(Figure3D figure)
+    /// <summary>
+    /// Draws the figure's solid; when it carries an ink line, adds to <paramref name="inks"/> what
+    /// <see cref="DrawOutline"/> needs, so the outline pass after every solid works nothing out again.
+    /// </summary>
+    public void Draw(Figure3D figure, List<FigureInk> inks)
     {
         if (figure.Color.A == 0) return;
         var triangles = FigureMeshes.For(figure);
@@ -45,23 +49,18 @@ internal sealed class FigureRenderer3D : IDisposable
         var mirrored = determinant < 0f;
         if (_shader != null) _shader.Draw(_meshes.For(triangles, mirrored), model, figure.Color);
         else FigureImmediateDrawer.Draw(triangles, model, mirrored, figure.Color);
+        if (figure.Outlined && figure.Color.A == 255) inks.Add(new FigureInk(triangles, model, mirrored));
     }
 
     /// <summary>
-    /// The figure's ink line, <see cref="FigureLight.OutlinePixels"/> wide on a screen of
+    /// A figure's ink line, <see cref="FigureLight.OutlinePixels"/> wide on a screen of
     /// <paramref name="screenPixels"/> where a world unit is <paramref name="pixelsPerUnit"/> pixels.
     /// Drawn after the solids, its back faces show only round their silhouettes.
     /// </summary>
-    public void DrawOutline(Figure3D figure, Vector2 screenPixels, float pixelsPerUnit)
+    public void DrawOutline(in FigureInk ink, Vector2 screenPixels, float pixelsPerUnit)
     {
-        if (!figure.Outlined || figure.Color.A < 255) return;
-        var triangles = FigureMeshes.For(figure);
-        var model = figure.ShapeToWorld;
-        var determinant = model.GetDeterminant();
-        if (MathF.Abs(determinant) < float.Epsilon) return;
-        var mirrored = determinant < 0f;
-        if (_outline != null) _outline.Draw(_meshes.For(triangles, !mirrored), model, FigureLight.OutlineColor, screenPixels);
-        else FigureImmediateDrawer.DrawOutline(triangles, model, mirrored, FigureLight.OutlineColor, FigureLight.OutlinePixels / MathF.Max(pixelsPerUnit, 1e-3f));
+        if (_outline != null) _outline.Draw(_meshes.For(ink.Triangles, !ink.Mirrored), ink.Model, FigureLight.OutlineColor, screenPixels);
+        else FigureImmediateDrawer.DrawOutline(ink.Triangles, ink.Model, ink.Mirrored, FigureLight.OutlineColor, FigureLight.OutlinePixels / MathF.Max(pixelsPerUnit, 1e-3f));
     }
 
     public void Dispose()

@@ -15,6 +15,7 @@ internal sealed class WorldRenderer(SpriteRenderer2D sprites, LineShapeRenderer2
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<Figure3D> _figures = new();
+    private readonly List<FigureInk> _inks = new();
     private readonly DrawOrder2D _order = new();
 
     public void Draw(Scene? scene)
@@ -36,17 +37,15 @@ internal sealed class WorldRenderer(SpriteRenderer2D sprites, LineShapeRenderer2
             CameraView.Begin(camera);
 
             Rlgl.EnableBackfaceCulling();
+            _inks.Clear();
             foreach (var figure in _figures)
             {
-                if (camera.Draws(figure.GameObject.Layer)) figures.Draw(figure);
+                if (camera.Draws(figure.GameObject.Layer)) figures.Draw(figure, _inks);
             }
             // Every solid first, so a hull only shows where no solid stands in front of it.
             var screen = new Vector2(camera.PixelWidth, camera.PixelHeight);
             var pixelsPerUnit = 1f / camera.WorldUnitsPerPixel(camera.DepthOf(camera.Transform.Position + camera.Transform.Forward * 10f));
-            foreach (var figure in _figures)
-            {
-                if (camera.Draws(figure.GameObject.Layer)) figures.DrawOutline(figure, screen, pixelsPerUnit);
-            }
+            foreach (var ink in _inks) figures.DrawOutline(ink, screen, pixelsPerUnit);
 
             // State changes apply to what is still batched, so the figures are flushed first. Flat shapes may
             // be flipped or seen from behind, so both sides show.

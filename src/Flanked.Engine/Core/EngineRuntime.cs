@@ -141,7 +141,7 @@ public sealed class EngineRuntime : IDisposable
         scene.FinishLoading();
         PhysicsWarmUp.For(scene);
         // A scene load is a moment of no play; the checkpoint runs on the store's own thread all the same.
-        (Store as Storage.SqliteKeyValueStore)?.RequestCheckpoint();
+        (Store as Storage.IStoreCheckpoints)?.RequestCheckpoint();
         return scene;
     }
 

@@ -25,8 +25,8 @@ public sealed partial class Scene
 
         if (a.IsTrigger || b.IsTrigger)
         {
-            SendTriggerSide(a, phase, b);
-            SendTriggerSide(b, phase, a);
+            SendTriggerSide(a.GameObject, BodyObjectOf(a), phase, b);
+            SendTriggerSide(b.GameObject, BodyObjectOf(b), phase, a);
             return;
         }
         var point = (a.Bounds.Center + b.Bounds.Center) * 0.5f;
@@ -34,33 +34,32 @@ public sealed partial class Scene
         var normalOnA = fromBToA.LengthSquared() > 1e-12f ? Vector3.Normalize(fromBToA) : Vector3.UnitY;
         // The 2D world reports the receiver's velocity less the other's, the 3D world the other way round.
         var relativeForA = a is Collider2D ? VelocityOf(a) - VelocityOf(b) : VelocityOf(b) - VelocityOf(a);
-        SendCollisionSide(a, phase, new Contact(b, a, point, normalOnA, relativeForA));
-        SendCollisionSide(b, phase, new Contact(a, b, point, -normalOnA, -relativeForA));
+        SendCollisionSide(a.GameObject, BodyObjectOf(a), phase, new Contact(b, a, point, normalOnA, relativeForA));
+        SendCollisionSide(b.GameObject, BodyObjectOf(b), phase, new Contact(a, b, point, -normalOnA, -relativeForA));
     }
 
-    private void SendTriggerSide(Collider self, ContactPhase phase, Collider other)
+    /// <summary>
+    /// One side of a contact, as the physics worlds' trackers send it: to the collider's object, then to
+    /// <paramref name="holder"/>, the object of the body it moves with, when that is another one.
+    /// </summary>
+    internal void SendTriggerSide(GameObject? own, GameObject? holder, ContactPhase phase, Collider other)
     {
-        SendTrigger(self.GameObject, phase, other);
-        if (BodyObjectOf(self) is { } holder) SendTrigger(holder, phase, other);
+        if (own != null) SendTrigger(own, phase, other);
+        if (holder != null && holder != own) SendTrigger(holder, phase, other);
     }
 
-    private void SendCollisionSide(Collider self, ContactPhase phase, in Contact contact)
+    internal void SendCollisionSide(GameObject? own, GameObject? holder, ContactPhase phase, in Contact contact)
     {
-        SendCollision(self.GameObject, phase, contact);
-        if (BodyObjectOf(self) is { } holder) SendCollision(holder, phase, contact);
+        if (own != null) SendCollision(own, phase, contact);
+        if (holder != null && holder != own) SendCollision(holder, phase, contact);
     }
 
-    // The body's object when it is not the collider's own, as the trackers send to it too.
-    private static GameObject? BodyObjectOf(Collider c)
+    private static GameObject? BodyObjectOf(Collider c) => c switch
     {
-        var holder = c switch
-        {
-            Collider2D c2 => BodyOf(c2)?.GameObjectOrNull,
-            Collider3D c3 => BodyOf(c3)?.GameObjectOrNull,
-            _ => null,
-        };
-        return holder != null && holder != c.GameObject ? holder : null;
-    }
+        Collider2D c2 => BodyOf(c2)?.GameObjectOrNull,
+        Collider3D c3 => BodyOf(c3)?.GameObjectOrNull,
+        _ => null,
+    };
 
     private static Vector3 VelocityOf(Collider c) => c switch
     {

@@ -8,6 +8,8 @@ public sealed partial class Scene
     private readonly List<Component> _guiList = new();
     private readonly List<Component> _firstFramePending = new();
     private readonly List<Component> _iterBuffer = new();
+    // Every camera, in the order of the component list: the main camera is asked for every drawn frame.
+    private readonly List<Rendering.Camera> _cameras = new();
     private float _stepAccumulator;
     private UI.UiEventSystem? _uiEvents;
     private Tweening.TweenSystem? _tweens;
@@ -24,6 +26,7 @@ public sealed partial class Scene
         if ((flags & CallbackFlags.Frame) != 0) _frameList.Add(c);
         if ((flags & CallbackFlags.PhysicsStep) != 0) _stepList.Add(c);
         if ((flags & CallbackFlags.Gui) != 0) _guiList.Add(c);
+        if (c is Rendering.Camera camera) _cameras.Add(camera);
         QueueFirstFrame(c);
     }
 
@@ -45,7 +48,11 @@ public sealed partial class Scene
         _stepList.RemoveAll(static c => c.IsRemoved);
         _guiList.RemoveAll(static c => c.IsRemoved);
         _firstFramePending.RemoveAll(static c => c.IsRemoved);
+        _cameras.RemoveAll(static c => c.IsRemoved);
     }
+
+    /// <summary>The scene's cameras in the order of its component list, removed ones until the frame's end.</summary>
+    internal IReadOnlyList<Rendering.Camera> Cameras => _cameras;
 
     /// <summary>Runs one frame's logic in the engine's fixed order (drawing is the host's).</summary>
     internal void RunFrame(float unscaledDelta)

@@ -84,11 +84,17 @@ public sealed partial class Scene
     public GameObject? FindWithTag(string tag)
     {
         ArgumentNullException.ThrowIfNull(tag);
-        foreach (var go in Tags.Of(tag))
-        {
-            if (!go.IsDestroyed && go.ActiveInHierarchy) return go;
-        }
-        return null;
+        return TaggedObjects.FirstActiveOf(Tags.Of(tag));
+    }
+
+    /// <summary>
+    /// The objects carrying <paramref name="tag"/>, kept up to date as objects come, go and change tags: for code that
+    /// asks <see cref="FindWithTag"/> every step, without looking the tag up each time.
+    /// </summary>
+    public TaggedObjects Tagged(string tag)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        return new TaggedObjects(Tags.GroupOf(tag));
     }
 
     /// <summary>Adds every active object with that exact tag to <paramref name="results"/>, in creation order.</summary>
@@ -277,6 +283,7 @@ public sealed partial class Scene
         _systems.Clear();
         Scheduler.Clear();
         _components.Clear();
+        _cameras.Clear();
         _objects.Clear();
         Tags.Clear();
     }

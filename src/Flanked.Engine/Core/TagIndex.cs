@@ -12,6 +12,17 @@ internal sealed class TagIndex
     /// <summary>The objects carrying <paramref name="tag"/>, in creation order, destroyed and inactive ones included.</summary>
     public List<GameObject> Of(string tag) => _byTag.TryGetValue(tag, out var list) ? list : None;
 
+    /// <summary>The group of <paramref name="tag"/>, made now if no object carries it yet; it stays the tag's group for the scene's life.</summary>
+    public List<GameObject> GroupOf(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+        {
+            list = new List<GameObject>();
+            _byTag.Add(tag, list);
+        }
+        return list;
+    }
+
     public void Add(GameObject go) => Insert(go.Tag, go);
 
     /// <summary>Drops the objects their scene no longer holds, one pass per tag.</summary>
@@ -31,11 +42,7 @@ internal sealed class TagIndex
 
     private void Insert(string tag, GameObject go)
     {
-        if (!_byTag.TryGetValue(tag, out var list))
-        {
-            list = new List<GameObject>();
-            _byTag.Add(tag, list);
-        }
+        var list = GroupOf(tag);
         // New objects land at the end; a retagged one goes back to its place by creation order.
         var at = list.Count;
         while (at > 0 && list[at - 1].CreationIndex > go.CreationIndex) at--;

@@ -143,32 +143,16 @@ internal sealed class ContactTracker
             var p = e.Pair;
             if (p.Trigger)
             {
-                SendTrigger(scene, p.A, p.BodyA, e.Phase, p.B);
-                SendTrigger(scene, p.B, p.BodyB, e.Phase, p.A);
+                scene.SendTriggerSide(p.A.GameObjectOrNull, p.BodyA?.GameObjectOrNull, e.Phase, p.B);
+                scene.SendTriggerSide(p.B.GameObjectOrNull, p.BodyB?.GameObjectOrNull, e.Phase, p.A);
                 continue;
             }
             var point = new Vector3(p.Point, 0f);
             var forA = new Contact(p.B, p.A, point, new Vector3(-p.Normal, 0f), new Vector3(p.RelativeVelocity, 0f));
             var forB = new Contact(p.A, p.B, point, new Vector3(p.Normal, 0f), new Vector3(-p.RelativeVelocity, 0f));
-            SendCollision(scene, p.A, p.BodyA, e.Phase, forA);
-            SendCollision(scene, p.B, p.BodyB, e.Phase, forB);
+            scene.SendCollisionSide(p.A.GameObjectOrNull, p.BodyA?.GameObjectOrNull, e.Phase, forA);
+            scene.SendCollisionSide(p.B.GameObjectOrNull, p.BodyB?.GameObjectOrNull, e.Phase, forB);
         }
         _events.Clear();
-    }
-
-    private static void SendTrigger(Scene scene, Collider2D self, Body2D? body, ContactPhase phase, Collider2D other)
-    {
-        var target = self.GameObjectOrNull;
-        if (target != null) scene.SendTrigger(target, phase, other);
-        var bodyObject = body?.GameObjectOrNull;
-        if (bodyObject != null && bodyObject != target) scene.SendTrigger(bodyObject, phase, other);
-    }
-
-    private static void SendCollision(Scene scene, Collider2D self, Body2D? body, ContactPhase phase, in Contact contact)
-    {
-        var target = self.GameObjectOrNull;
-        if (target != null) scene.SendCollision(target, phase, contact);
-        var bodyObject = body?.GameObjectOrNull;
-        if (bodyObject != null && bodyObject != target) scene.SendCollision(bodyObject, phase, contact);
     }
 }

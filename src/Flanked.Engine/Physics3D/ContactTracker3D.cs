@@ -215,32 +215,20 @@ internal sealed class ContactTracker3D
     {
         if (p.IsTrigger)
         {
-            if (toA) SendTrigger(p.A.GameObject, p.HolderA, phase, p.B);
-            if (toB) SendTrigger(p.B.GameObject, p.HolderB, phase, p.A);
+            if (toA) _scene.SendTriggerSide(p.A.GameObject, p.HolderA, phase, p.B);
+            if (toB) _scene.SendTriggerSide(p.B.GameObject, p.HolderB, phase, p.A);
             return;
         }
         if (toA)
         {
             var contact = new Contact(p.B, p.A, p.Point, p.NormalOnA, p.VelocityOfBSeenFromA);
-            SendCollision(p.A.GameObject, p.HolderA, phase, contact);
+            _scene.SendCollisionSide(p.A.GameObject, p.HolderA, phase, contact);
         }
         if (toB)
         {
             var contact = new Contact(p.A, p.B, p.Point, -p.NormalOnA, -p.VelocityOfBSeenFromA);
-            SendCollision(p.B.GameObject, p.HolderB, phase, contact);
+            _scene.SendCollisionSide(p.B.GameObject, p.HolderB, phase, contact);
         }
-    }
-
-    private void SendTrigger(GameObject own, GameObject? holder, ContactPhase phase, Collider other)
-    {
-        _scene.SendTrigger(own, phase, other);
-        if (holder != null) _scene.SendTrigger(holder, phase, other);
-    }
-
-    private void SendCollision(GameObject own, GameObject? holder, ContactPhase phase, in Contact contact)
-    {
-        _scene.SendCollision(own, phase, contact);
-        if (holder != null) _scene.SendCollision(holder, phase, contact);
     }
 
     private void Release(ContactPair3D p)

@@ -202,14 +202,30 @@ public sealed class Camera : Component
     public static Camera? Main(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        // Over the scene's cameras, not its objects: the named or tagged object that comes first decides, by its
+        // own first camera; objects are listed in creation order.
+        var cameras = scene.Cameras;
+        Camera? named = null;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            var go = objects[i];
+            var camera = cameras[i];
+            var go = camera.GameObject;
+            if (named != null && go.CreationIndex >= named.GameObject.CreationIndex) continue;
             if (go.IsDestroyed || (go.Name != MainCameraName && go.Tag != MainCameraTag)) continue;
-            var camera = go.GetComponent<Camera>();
-            if (camera != null && camera.IsActiveAndEnabled) return camera;
+            if (camera.IsActiveAndEnabled && go.GetComponent<Camera>() == camera) named = camera;
         }
-        return scene.FindComponent<Camera>();
+        if (named != null) return named;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].IsActiveAndEnabled) return cameras[i];
+        }
+        return null;
     }
+
+    /// <summary>
+    /// The main camera for a component that keeps it between frames: <paramref name="kept"/> while it can still show
+    /// the scene (enabled, on an active object, not removed), else the scene's main camera now, kept from then on.
+    /// </summary>
+    public static Camera? Main(Scene scene, ref Camera? kept) =>
+        kept = kept is { IsActiveAndEnabled: true } ? kept : Main(scene);
 }

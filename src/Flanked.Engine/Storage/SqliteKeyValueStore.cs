@@ -13,7 +13,7 @@ namespace Flanked.Engine.Storage;
 /// cannot be written the store says so once through the log and carries on in memory for the rest
 /// of the session; nothing already read or written is lost from memory.
 /// </remarks>
-public sealed partial class SqliteKeyValueStore : IKeyValueStore, IStoreEntries, IStoreHealth, IDisposable
+public sealed partial class SqliteKeyValueStore : IKeyValueStore, IStoreEntries, IStoreHealth, IStoreCheckpoints, IDisposable
 {
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
 

@@ -24,7 +24,8 @@ public sealed class Scheduler
     private struct PendingCall
     {
         public Component Owner;
-        public string Method;
+        // Null for a call handed over as a delegate: no name matches it, so queries and cancels by name pass it by.
+        public string? Method;
         // Null for a call handed over as a delegate, which runs Direct instead.
         public Action<Component>? Action;
         // Kept as given, so a cached delegate costs no allocation.
@@ -74,11 +75,12 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(action);
         if (float.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"The delay before a call of {owner.GetType().Name} is not a number.");
-        _calls.Add(new PendingCall { Owner = owner, Method = "", Direct = action, Remaining = MathF.Max(0, seconds) });
+        _calls.Add(new PendingCall { Owner = owner, Direct = action, Remaining = MathF.Max(0, seconds) });
     }
 
     internal bool IsPending(Component owner, string methodName)
     {
+        ArgumentNullException.ThrowIfNull(methodName);
         foreach (var c in _calls)
         {
             if (!c.Cancelled && c.Owner == owner && c.Method == methodName) return true;
@@ -88,6 +90,7 @@ public sealed class Scheduler
 
     internal void Cancel(Component owner, string methodName)
     {
+        ArgumentNullException.ThrowIfNull(methodName);
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
         for (var i = 0; i < span.Length; i++)
         {

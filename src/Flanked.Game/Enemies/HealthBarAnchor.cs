@@ -23,9 +23,8 @@ public sealed class HealthBarAnchor : Component
     public void Place()
     {
         if (Bar == null) return;
-        if (_camera == null || _camera.IsRemoved) _camera = Camera.Main(Scene);
-        if (_camera == null) return;
-        var at = _camera.WorldToScreen(Transform.Position + Offset);
+        if (Camera.Main(Scene, ref _camera) is not { } camera) return;
+        var at = camera.WorldToScreen(Transform.Position + Offset);
         Bar.X = at.X - Bar.Width * 0.5f;
         Bar.Y = at.Y - Bar.Height;
     }

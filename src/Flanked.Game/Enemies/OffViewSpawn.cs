@@ -30,8 +30,7 @@ public sealed class OffViewSpawn : Component
 
     private void Place()
     {
-        // Kept while it stays live: searching the scene's objects every physics step costs more than the placing.
-        var camera = _camera = _camera is { IsActiveAndEnabled: true } ? _camera : Camera.Main(Scene);
+        var camera = Camera.Main(Scene, ref _camera);
         if (camera == null) return;
         var design = Transform.Parent?.TransformPoint(_designLocal) ?? _designLocal;
         var beyond = ViewEdges.EdgeX(camera, design, Side) + Side * Margin;

@@ -12,15 +12,24 @@ namespace Flanked.Game.Run;
 public sealed partial class CharacterPlayer
 {
     private readonly List<Figure3D> _figures = new();
+    private WeaponControls? _rigWeaponControls;
+    private FacingFlip? _rigFacingFlip;
+    private Body3D? _rigBody;
 
-    internal WeaponControls RigWeaponControls =>
-        Need(_PlayerRig).GetComponent<WeaponControls>() ?? throw Missing("the rig's weapon controls");
+    internal WeaponControls RigWeaponControls => RigPart(ref _rigWeaponControls, "the rig's weapon controls");
 
-    internal FacingFlip RigFacingFlip =>
-        Need(_PlayerRig).GetComponent<FacingFlip>() ?? throw Missing("the rig's facing flip");
+    internal FacingFlip RigFacingFlip => RigPart(ref _rigFacingFlip, "the rig's facing flip");
 
-    internal Body3D RigBody =>
-        Need(_PlayerRig).GetComponent<Body3D>() ?? throw Missing("the rig's physics body");
+    internal Body3D RigBody => RigPart(ref _rigBody, "the rig's physics body");
+
+    // The rig's first component of the type, as GetComponent finds it: one found before stays first while it is on the
+    // rig and not removed (later ones are added after it), so the walk step asks the rig's list only once.
+    private T RigPart<T>(ref T? found, string what) where T : Component
+    {
+        var rig = Need(_PlayerRig);
+        if (found != null && !found.IsRemoved && found.GameObject == rig) return found;
+        return found = rig.GetComponent<T>() ?? throw Missing(what);
+    }
 
     internal PhysicsWorld3D Physics => Scene.GetSystem<PhysicsWorld3D>();
 

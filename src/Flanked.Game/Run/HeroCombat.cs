@@ -26,6 +26,10 @@ public sealed class HeroCombat
     private readonly NumberText _levelText = new();
     private readonly NumberText _ammoText = new();
 
+    private TaggedObjects? _bloodSound;
+    private TaggedObjects? _leftEnemies;
+    private TaggedObjects? _rightEnemies;
+
     // The bar and the figures are drawn again only after the health changed; both start out to draw.
     private bool _healthBarStale = true;
     private bool _healthTextStale = true;
@@ -71,12 +75,13 @@ public sealed class HeroCombat
         player.CallLater(nameof(CharacterPlayer.GameOver), CharacterPlayer.GameOverDelay);
     }
 
+    // Asked each step, not kept: while an enemy is being replaced the tag may name another object than the tracked one.
     internal void TagsDetection()
     {
         var scene = player.Scene;
-        player.BlowBloodActive_sound = scene.FindWithTag(SceneTags.BloodExplose);
-        player.enemyActiveL = scene.FindWithTag(SceneTags.Enemy);
-        player.enemyActiveR = scene.FindWithTag(SceneTags.EnemyR);
+        player.BlowBloodActive_sound = (_bloodSound ??= scene.Tagged(SceneTags.BloodExplose)).FirstActive;
+        player.enemyActiveL = (_leftEnemies ??= scene.Tagged(SceneTags.Enemy)).FirstActive;
+        player.enemyActiveR = (_rightEnemies ??= scene.Tagged(SceneTags.EnemyR)).FirstActive;
     }
 
     internal void HpUpdate()

@@ -78,6 +78,5 @@ public sealed class FacingFlip : Component
     // Found on first use, so a scene builder may turn the hero before the scene has finished loading.
     private Transform? TargetOrRoot => Target ?? (_rig ??= GetComponent<CharacterRig>() ?? GameObject.GetComponentInChildren<CharacterRig>(includeInactive: true))?.VisualRoot;
 
-    // Looked up again only when the one found last is gone or switched off.
-    private Camera? MainCamera() => _camera = _camera is { IsActiveAndEnabled: true } ? _camera : Camera.Main(Scene);
+    private Camera? MainCamera() => Camera.Main(Scene, ref _camera);
 }

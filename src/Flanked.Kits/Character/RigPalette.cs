@@ -19,23 +19,23 @@ internal static class RigPalette
     /// <summary>Trim colour, one per body item.</summary>
     public static readonly Rgba[] Trims = [Hex("5A3A22"), Hex("E9DFC8"), Hex("E2B93B"), Hex("6E4B2A"), Hex("C9CDD6"), Hex("FFF4D6")];
 
-    public static readonly Rgba Outline = Hex("2B2233");
+    public static readonly Rgba Outline = KitPalette.Ink;
     public static readonly Rgba EyeWhite = Hex("FFFDF8");
     public static readonly Rgba Pupil = Hex("1E1B24");
     public static readonly Rgba MouthDark = Hex("7A2E2E");
     public static readonly Rgba Tongue = Hex("E2787A");
     public static readonly Rgba Teeth = Hex("FFFFFF");
     public static readonly Rgba Blush = new(240, 120, 120, 90);
-    public static readonly Rgba Leather = Hex("7B5233");
-    public static readonly Rgba LeatherDark = Hex("5A3A22");
-    public static readonly Rgba Steel = Hex("B8C0C8");
+    public static readonly Rgba Leather = KitPalette.Leather;
+    public static readonly Rgba LeatherDark = KitPalette.LeatherDark;
+    public static readonly Rgba Steel = KitPalette.Steel;
     public static readonly Rgba SteelDark = Hex("7D8791");
     public static readonly Rgba Gold = Hex("E2B93B");
     public static readonly Rgba GoldDark = Hex("B88A1E");
     public static readonly Rgba Wood = Hex("A0703F");
     public static readonly Rgba WoodDark = Hex("6E4B2A");
     public static readonly Rgba Ruby = Hex("D6304A");
-    public static readonly Rgba Bone = Hex("EDE3C8");
+    public static readonly Rgba Bone = KitPalette.Bone;
     public static readonly Rgba Boot = Hex("4A3426");
     public static readonly Rgba Trousers = Hex("4A4E69");
     public static readonly Rgba Shorts = Hex("6B7A8F");

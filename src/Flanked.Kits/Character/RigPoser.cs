@@ -132,6 +132,5 @@ public sealed class RigPoser : Component
     private static void Turn(Transform t, float degrees) =>
         t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
 
-    // Looked up again only when the one found last is gone or switched off.
-    private Camera? MainCamera() => _camera = _camera is { IsActiveAndEnabled: true } ? _camera : Camera.Main(Scene);
+    private Camera? MainCamera() => Camera.Main(Scene, ref _camera);
 }

@@ -129,10 +129,11 @@ public sealed unsafe class FigureShadingWindowTests(DisplayFixture display)
             Raylib.ClearBackground(camera.Background.ToRaylib());
             CameraView.Begin(camera);
             Rlgl.EnableBackfaceCulling();
-            foreach (var figure in list) figures.Draw(figure);
+            var inks = new List<FigureInk>();
+            foreach (var figure in list) figures.Draw(figure, inks);
             if (outlines)
             {
-                foreach (var figure in list) figures.DrawOutline(figure, new System.Numerics.Vector2(Size, Size), Size / (2f * camera.OrthographicSize));
+                foreach (var ink in inks) figures.DrawOutline(ink, new System.Numerics.Vector2(Size, Size), Size / (2f * camera.OrthographicSize));
             }
             Rlgl.DrawRenderBatchActive();
             CameraView.End();

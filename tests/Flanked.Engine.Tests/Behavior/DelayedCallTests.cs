@@ -92,6 +92,22 @@ public sealed class DelayedCallTests
     }
 
     [Fact]
+    public void A_call_by_delegate_is_neither_seen_nor_cancelled_by_name()
+    {
+        Probe p = null!;
+        using var w = new TestWorld(s => p = Probe.Add(s, "p", new ProbeLog()));
+        var ran = 0;
+        p.CallLater(() => ran++, 0.1f);
+
+        Assert.False(p.IsCallPending(""));
+        p.CancelCall("");
+        Assert.Equal(1, w.Scene.Scheduler.PendingCallCount);
+        w.Seconds(0.5f);
+
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
     public void Cancelled_calls_do_not_run_and_pending_ones_are_reported()
     {
         Probe p = null!;

@@ -35,10 +35,12 @@ public sealed class FindTests
             t = s.Create("t", parent.Transform);
             t.Tag = "T";
         });
+        var tagged = w.Scene.Tagged("T");
         situation.Arrange(w.Scene, t);
 
         Assert.Equal(situation.Found, w.Scene.Find("t") == t);
         Assert.Equal(situation.Found, w.Scene.FindWithTag("T") == t);
+        Assert.Equal(situation.Found, tagged.FirstActive == t);
         Assert.Equal(situation.Found, w.Scene.FindAllWithTag("T").Contains(t));
     }
 
@@ -74,20 +76,29 @@ public sealed class FindTests
             young = s.Create("young");
             young.Tag = "enemy";
         });
+        // Taken once, before the "friend" tag has any object: each must say what a look-up says at every turn.
+        var enemies = w.Scene.Tagged("enemy");
+        var friends = w.Scene.Tagged("friend");
 
         old.Tag = "enemy";
         Assert.Equal([old, young], w.Scene.FindAllWithTag("enemy"));
+        Assert.Same(old, enemies.FirstActive);
 
         old.Tag = "friend";
         var copy = w.Scene.Copy(old);
         Assert.Equal([young], w.Scene.FindAllWithTag("enemy"));
         Assert.Equal([old, copy], w.Scene.FindAllWithTag("friend"));
+        Assert.Same(young, enemies.FirstActive);
+        Assert.Same(old, friends.FirstActive);
 
         w.Scene.DestroyNow(old);
         copy.Tag = "enemy";
         Assert.Same(young, w.Scene.FindWithTag("enemy"));
         Assert.Equal([young, copy], w.Scene.FindAllWithTag("enemy"));
         Assert.Null(w.Scene.FindWithTag("friend"));
+        Assert.Null(friends.FirstActive);
+        young.SetActive(false);
+        Assert.Same(copy, enemies.FirstActive);
         Assert.Throws<ArgumentNullException>(() => copy.Tag = null!);
     }
 

@@ -185,6 +185,24 @@ public sealed class CameraTests
         new("disabled main camera is passed over", s => { CameraOn(s, "Main Camera", enabled: false); CameraOn(s, "Other"); }, "Other"),
         new("otherwise the first camera", s => { CameraOn(s, "First"); CameraOn(s, "Second"); }, "First"),
         new("no camera", s => s.Create("Nothing"), null),
+        new("the main object made first wins though its camera came last", s =>
+        {
+            var first = s.Create("Main Camera");
+            CameraOn(s, "Tagged", "MainCamera");
+            first.AddComponent<Camera>();
+        }, "Main Camera"),
+        new("an object tagged main after its camera was added", s =>
+        {
+            CameraOn(s, "First");
+            CameraOn(s, "Late");
+            s.Find("Late")!.Tag = "MainCamera";
+        }, "Late"),
+        new("a main object's first camera decides for it", s =>
+        {
+            CameraOn(s, "Other");
+            CameraOn(s, "Main Camera", enabled: false);
+            s.Find("Main Camera")!.AddComponent<Camera>();
+        }, "Other"),
     ];
 
     [Theory]
@@ -194,6 +212,28 @@ public sealed class CameraTests
         using var world = new TestWorld(c.Build);
 
         Assert.Equal(c.Expected, Camera.Main(world.Scene)?.Name);
+    }
+
+    [Fact]
+    public void A_removed_main_camera_gives_way_and_a_kept_one_is_held_while_it_can_show_the_scene()
+    {
+        using var world = new TestWorld(s => { CameraOn(s, "Other"); CameraOn(s, "Main Camera"); });
+        var scene = world.Scene;
+        var main = scene.Find("Main Camera")!.GetComponent<Camera>()!;
+        Camera? kept = null;
+        Assert.Same(main, Camera.Main(scene, ref kept));
+
+        main.Enabled = false;
+        Assert.Equal("Other", Camera.Main(scene, ref kept)?.Name);
+        main.Enabled = true;
+        Assert.Equal("Other", Camera.Main(scene, ref kept)?.Name);
+        Assert.Same(main, Camera.Main(scene));
+
+        scene.Destroy(main);
+        world.Frames(1);
+        Assert.Equal("Other", Camera.Main(scene)?.Name);
+        scene.Destroy(kept!.GameObject);
+        Assert.Null(Camera.Main(scene, ref kept));
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Flanked.Engine.Storage;
+using Flanked.Engine.Tests.Support;
 
 namespace Flanked.Engine.Tests.Storage;
 
@@ -46,6 +47,19 @@ public sealed class SqliteStoreCheckpointTests : IDisposable
         using var reopened = _folder.Open();
         Assert.Equal(30 * WalCheckpointer.TransactionsPerCheckpoint, reopened.GetInt("kills"));
         Assert.Equal("hero 4", reopened.GetString("name"));
+    }
+
+    [Fact]
+    public void A_scene_load_asks_the_store_for_a_checkpoint()
+    {
+        using var store = _folder.Open();
+        store.SetInt("kills", 1);
+        store.Flush();
+        Assert.Equal(0, store.Checkpoints);
+
+        using var world = new TestWorld(_ => { }, store);
+
+        WaitFor(() => store.Checkpoints >= 1);
     }
 
     private static void WaitFor(Func<bool> condition)

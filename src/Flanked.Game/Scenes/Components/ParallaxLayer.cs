@@ -31,10 +31,7 @@ public sealed class ParallaxLayer : Component
     /// <summary>Moves and sizes the layer for the camera as it stands now.</summary>
     public void Place()
     {
-        // Looked up once: a search of the scene per layer and frame would cost more than all the layers' moves.
-        if (_camera == null || _camera.GameObject.IsDestroyed) _camera = Camera.Main(Scene);
-        var camera = _camera;
-        if (camera == null) return;
+        if (Camera.Main(Scene, ref _camera) is not { } camera) return;
         var at = camera.Transform.Position;
         if (!_anchored)
         {
