@@ -86,16 +86,7 @@ public sealed unsafe class AlphaAtlasWindowTests(DisplayFixture display)
             Raylib.DrawTexturePro(atlas, source, new Rectangle(0, 130, 96, 96 * aspect), default, 0, new Color(255, 200, 40, 255));
             Raylib.DrawTexturePro(atlas, source, new Rectangle(120, 130, 31, 31 * aspect), default, 0, new Color(250, 250, 250, 180));
             Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-                return new ReadOnlySpan<Color>(image.Data, image.Width * image.Height).ToArray();
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            return TexturePixels.Read(target.Texture);
         }
         finally
         {
