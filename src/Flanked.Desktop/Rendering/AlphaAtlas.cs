@@ -39,9 +39,40 @@ internal static unsafe class AlphaAtlas
         atlas.Format = PixelFormat.UncompressedGrayscale;
     }
 
-    /// <summary>Uploads a coverage atlas so that it samples as white with the coverage as alpha.</summary>
+    /// <summary>The grey-and-alpha image raylib made, back from its coverage (white, the coverage as alpha), in place.</summary>
+    public static void RestoreGreyAlpha(ref Image coverage)
+    {
+        if (coverage.Format != PixelFormat.UncompressedGrayscale) throw new ArgumentException("Only coverage atlases are restored.", nameof(coverage));
+        var pixels = 0L;
+        for (int level = 0, w = coverage.Width, h = coverage.Height; level < coverage.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            pixels += (long)w * h;
+        var source = (byte*)coverage.Data;
+        var greyAlpha = (byte*)Raylib.MemAlloc((uint)(2 * pixels));
+        for (long i = 0; i < pixels; i++)
+        {
+            greyAlpha[2 * i] = 255;
+            greyAlpha[2 * i + 1] = source[i];
+        }
+        Raylib.MemFree(coverage.Data);
+        coverage.Data = greyAlpha;
+        coverage.Format = PixelFormat.UncompressedGrayAlpha;
+    }
+
+    /// <summary>
+    /// Uploads a coverage atlas so that it samples as white with the coverage as alpha. Where the texture call is not
+    /// found (a baked file made elsewhere), the atlas goes up as grey and alpha again.
+    /// </summary>
     public static Texture2D Upload(Image coverage)
     {
+        if (!Supported)
+        {
+            // A copy: the caller still owns, and frees, the coverage it passed.
+            var greyAlpha = Raylib.ImageCopy(coverage);
+            RestoreGreyAlpha(ref greyAlpha);
+            var restored = Raylib.LoadTextureFromImage(greyAlpha);
+            Raylib.UnloadImage(greyAlpha);
+            return restored;
+        }
         var texture = Raylib.LoadTextureFromImage(coverage);
         if (texture.Id == 0) return texture;
         // Raylib gives a grey texture red, red, red and one; a glyph wants one, one, one and its coverage.

@@ -47,10 +47,32 @@ public sealed unsafe class AlphaAtlasWindowTests(DisplayFixture display)
     }
 
     [Fact]
-    public void Only_a_grey_and_alpha_image_is_turned_into_coverage()
+    public void Only_a_grey_and_alpha_image_is_turned_into_coverage_and_only_coverage_back()
     {
         var image = new Image { Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Assert.Throws<ArgumentException>(() => AlphaAtlas.KeepCoverage(ref image));
+        Assert.Throws<ArgumentException>(() => AlphaAtlas.RestoreGreyAlpha(ref image));
+    }
+
+    [Fact]
+    public void Coverage_turns_back_into_the_grey_and_alpha_image_byte_for_byte()
+    {
+        // Where the driver's texture call is missing, a baked coverage atlas goes up as raylib's own form again.
+        var greyAlpha = PackAtlas();
+        var coverage = Raylib.ImageCopy(greyAlpha);
+        AlphaAtlas.KeepCoverage(ref coverage);
+        AlphaAtlas.RestoreGreyAlpha(ref coverage);
+        try
+        {
+            var bytes = (int)FontLibrary.PackedFont.DataBytes(greyAlpha);
+            Assert.Equal(PixelFormat.UncompressedGrayAlpha, coverage.Format);
+            Assert.True(new ReadOnlySpan<byte>(greyAlpha.Data, bytes).SequenceEqual(new ReadOnlySpan<byte>(coverage.Data, bytes)));
+        }
+        finally
+        {
+            Raylib.UnloadImage(greyAlpha);
+            Raylib.UnloadImage(coverage);
+        }
     }
 
     // Latin and Japanese glyphs of the shipped font, packed and mipmapped as the game packs them.
