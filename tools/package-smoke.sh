@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Builds the Linux archive, unpacks it in a clean folder and plays a few frames of it under a fresh Xvfb,
+# Builds the Linux archive (or takes the one given: tools/package-smoke.sh [ARCHIVE]), unpacks it in a clean folder
+# and plays a few frames of it under a fresh Xvfb,
 # keeping the last frame as dist/package-smoke.png. Exits non-zero only when the archive is missing
 # something or the game fails; a start that lost the display (the messages its start-up prints then, not any crash)
 # is tried again, up to twice.
@@ -8,8 +9,13 @@ set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 source "$root/tools/lib/game-start.sh"
 dist="${FLANKED_DIST:-$root/dist}"
-FLANKED_DIST="$dist" "$root/tools/package.sh" linux-x64
-archive="$(ls -t "$dist"/Flanked-*-linux-x64.tar.gz | head -1)"
+if (($# > 0)); then
+    archive="$1"
+else
+    FLANKED_DIST="$dist" "$root/tools/package.sh" linux-x64
+    archive="$(ls -t "$dist"/Flanked-*-linux-x64.tar.gz | head -1)"
+fi
+mkdir -p "$dist"
 
 work="$(mktemp -d)"
 xvfb_pid=""

@@ -39,7 +39,8 @@ for rid in "${rids[@]}"; do
     stage="$(mktemp -d)"
     case "$rid" in
         osx-*) app="$stage/$name/Flanked.app/Contents"; bin="$app/MacOS" ;;
-        *) bin="$stage/$name" ;;
+        linux-*|win-*) bin="$stage/$name" ;;
+        *) echo "package.sh: no package layout for $rid (linux-*, win-* or osx-*)" >&2; exit 1 ;;
     esac
     echo "Publishing $name"
     # One composite ReadyToRun image of the game and the framework: in one version bubble, the framework's generics
@@ -61,12 +62,14 @@ for rid in "${rids[@]}"; do
         osx-*)
             mkdir -p "$app/Resources"
             sed "s/@VERSION@/$version/g" "$root/packaging/macos/Info.plist" > "$app/Info.plist"
-            cp "$root/packaging/linux/flanked.png" "$app/Resources/"
+            cp "$root/packaging/macos/flanked.icns" "$app/Resources/"
             licences "$rid" "$stage/$name"
             (cd "$stage" && zip -qry "$out/$name.zip" "$name")
             echo "Wrote $out/$name.zip"
             ;;
-        *)
+        win-*)
+            # The program a player looks for among the runtime's files; it runs Flanked.Desktop.dll beside it.
+            mv "$bin/Flanked.Desktop.exe" "$bin/Flanked.exe"
             licences "$rid" "$bin"
             (cd "$stage" && zip -qr "$out/$name.zip" "$name")
             echo "Wrote $out/$name.zip"

@@ -7,7 +7,7 @@ namespace Flanked.Bench;
 /// The first kills of a fresh process, each kill frame timed on its own with the bytes it allocated, for runs
 /// under different runtime settings or a ReadyToRun publish of this program: <c>--cold-kills [kills]</c>.
 /// Prints one line per kill (with the longest fight frame before it) and a summary of kills 2 to the end.
-/// The scene is warmed up first as the desktop does (<see cref="FirstUseWarmUp"/>); <c>--no-warm-up</c> leaves that out.
+/// The scene is warmed up first as the desktop does (<see cref="DesktopWarmUp"/>); <c>--no-warm-up</c> leaves that out.
 /// </summary>
 internal static class ColdKills
 {
@@ -18,7 +18,8 @@ internal static class ColdKills
         var kills = args.Length > 1 && int.TryParse(args[1], out var n) && n > 1 ? n : 41;
         var warm = !args.Contains(FirstFrames.NoWarmUp);
         var started = Stopwatch.GetTimestamp();
-        using var rig = new KillRig(warm ? new FirstUseWarmUp(GameCatalog.Create()) : null);
+        var desktop = warm ? DesktopWarmUp.Start() : null;
+        using var rig = new KillRig(desktop?.WarmUp, desktop is null ? null : desktop.StandOnStartScreen);
         Console.WriteLine($"rig ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms{(warm ? " (warm-up included)" : ", no warm-up")}");
         var micros = new double[kills];
         var bytes = new long[kills];

@@ -17,6 +17,12 @@ internal sealed class FrameTable
     private readonly long[] _block = new long[Buckets];
     private readonly long[] _whole = new long[Buckets];
     private Snapshot _start = Snapshot.Now(null);
+    private Counts _leftOutFrom;
+    // Long frames are written out between blocks: a line formatted in the block would be counted as the game's garbage.
+    private readonly (double Minute, long Micros, string Why, ThreadUsage.Sample Used, long Tick)[] _long =
+        new (double, long, string, ThreadUsage.Sample, long)[4096];
+    private int _longCount, _longDropped;
+    private Counts _blockLeftOut, _wholeLeftOut;
     private long _blockMax, _wholeMax;
     private int _blockOver, _wholeOver, _blocks;
 
@@ -31,7 +37,21 @@ internal sealed class FrameTable
         Array.Clear(_block);
         _blockMax = 0;
         _blockOver = 0;
+        _blockLeftOut = default;
         _start = Snapshot.Now(store);
+    }
+
+    /// <summary>
+    /// From here to <see cref="EndLeftOut"/> is not play (a relaunch, a launch's first second): its bytes, collections
+    /// and pauses leave the block's figures, as its frames leave the times.
+    /// </summary>
+    public void BeginLeftOut() => _leftOutFrom = Counts.Now();
+
+    public void EndLeftOut()
+    {
+        var part = Counts.Now().Minus(_leftOutFrom);
+        _blockLeftOut = _blockLeftOut.Plus(part);
+        _wholeLeftOut = _wholeLeftOut.Plus(part);
     }
 
     /// <summary>Counts one frame; true when it took over 2 ms.</summary>
@@ -47,17 +67,48 @@ internal sealed class FrameTable
         return true;
     }
 
+    /// <summary>Keeps a long frame for the error stream at the block's end; <paramref name="why"/> a constant text.</summary>
+    public void NoteLong(double minute, long micros, string why, ThreadUsage.Sample used = default, long tick = 0)
+    {
+        if (_longCount == _long.Length)
+        {
+            _longDropped++;
+            return;
+        }
+        _long[_longCount++] = (minute, micros, why, used, tick);
+    }
+
     public void EndBlock(SqliteKeyValueStore? store, int count)
     {
         var end = Snapshot.Now(store);
         _blocks++;
+        var o = _blockLeftOut;
+        var allocated = end.Allocated - _start.Allocated - o.Allocated;
+        long frames = 0;
+        foreach (var n in _block) frames += n;
         Console.WriteLine($"| {_blocks * 10} | {Percentile(_block, 0.5)} | {Percentile(_block, 0.99)} | {Percentile(_block, 0.999)} | {_blockMax} | {_blockOver} | {count} | " +
-            $"{end.Gen0 - _start.Gen0}/{end.Gen1 - _start.Gen1}/{end.Gen2 - _start.Gen2} | {(end.Paused - _start.Paused).TotalMilliseconds:F1} | {(end.Allocated - _start.Allocated) / 1024} | " +
-            $"{(double)(end.Allocated - _start.Allocated) / FramesPerBlock:F0} | {(store == null ? "—" : end.Checkpoints - _start.Checkpoints)} | {end.ProcessBytes / 1048576.0:F1} | {end.ManagedBytes / 1048576.0:F1} |");
+            $"{end.Gen0 - _start.Gen0 - o.Gen0}/{end.Gen1 - _start.Gen1 - o.Gen1}/{end.Gen2 - _start.Gen2 - o.Gen2} | {(end.Paused - _start.Paused - o.Paused).TotalMilliseconds:F1} | {allocated / 1024} | " +
+            $"{(double)allocated / Math.Max(1, frames):F0} | {(store == null ? "—" : end.Checkpoints - _start.Checkpoints)} | {end.ProcessBytes / 1048576.0:F1} | {end.ManagedBytes / 1048576.0:F1} |");
+        // Why each long frame was long, on the error stream so the table stays clean.
+        for (var i = 0; i < _longCount; i++)
+        {
+            var l = _long[i];
+            // The start's clock reading places the frame among a runtime trace's events (DOTNET_EnableEventPipe), which share the clock.
+            var thread = l.Tick == 0 ? "" : $"; the thread waited {l.Used.Waits} times, was preempted {l.Used.Preemptions} times; starts at tick {l.Tick}";
+            Console.Error.WriteLine($"long frame at {l.Minute:F2} min: {l.Micros} µs{l.Why}{thread}");
+        }
+        if (_longDropped > 0) Console.Error.WriteLine($"{_longDropped} more long frames in the block");
+        _longCount = 0;
+        _longDropped = 0;
     }
 
-    public void PrintWhole(string counted) =>
+    public void PrintWhole(string counted)
+    {
         Console.WriteLine($"whole run: {counted}, p50 {Percentile(_whole, 0.5)} µs, p99 {Percentile(_whole, 0.99)} µs, p99.9 {Percentile(_whole, 0.999)} µs, max {_wholeMax} µs, frames over 2 ms {_wholeOver}");
+        var o = _wholeLeftOut;
+        if (o.Allocated != 0 || o.Gen0 != 0)
+            Console.WriteLine($"left out (not play): {o.Allocated / 1024} KB, collections {o.Gen0}/{o.Gen1}/{o.Gen2}, pauses {o.Paused.TotalMilliseconds:F1} ms");
+    }
 
     private static long Percentile(long[] buckets, double fraction)
     {
@@ -73,11 +124,25 @@ internal sealed class FrameTable
         return buckets.Length - 1;
     }
 
+    private readonly record struct Counts(int Gen0, int Gen1, int Gen2, long Allocated, TimeSpan Paused)
+    {
+        public static Counts Now() => new(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalAllocatedBytes(precise: true),
+            GC.GetTotalPauseDuration());
+
+        public Counts Minus(Counts o) => new(Gen0 - o.Gen0, Gen1 - o.Gen1, Gen2 - o.Gen2, Allocated - o.Allocated, Paused - o.Paused);
+
+        public Counts Plus(Counts o) => new(Gen0 + o.Gen0, Gen1 + o.Gen1, Gen2 + o.Gen2, Allocated + o.Allocated, Paused + o.Paused);
+    }
+
     private readonly record struct Snapshot(int Gen0, int Gen1, int Gen2, int Checkpoints, long Allocated, long ProcessBytes, long ManagedBytes, TimeSpan Paused)
     {
-        public static Snapshot Now(SqliteKeyValueStore? store) => new(
-            GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), store?.Checkpoints ?? 0,
-            GC.GetTotalAllocatedBytes(precise: true), Environment.WorkingSet, GC.GetTotalMemory(forceFullCollection: false),
-            GC.GetTotalPauseDuration());
+        public static Snapshot Now(SqliteKeyValueStore? store)
+        {
+            // The process's size first: reading it may allocate, and that is the bench's, not the block's.
+            var process = Environment.WorkingSet;
+            var managed = GC.GetTotalMemory(forceFullCollection: false);
+            return new(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), store?.Checkpoints ?? 0,
+                GC.GetTotalAllocatedBytes(precise: true), process, managed, GC.GetTotalPauseDuration());
+        }
     }
 }

@@ -20,9 +20,9 @@ internal sealed class KillRig : IDisposable
     private readonly StepCounter _steps;
     private EnemyLeft? _killed;
 
-    public KillRig(ISceneWarmUp? warmUp = null)
+    public KillRig(ISceneWarmUp? warmUp = null, Action<EngineRuntime>? onStartScreen = null)
     {
-        Runtime = MainFrameBenchmarks.StartFight(warmUp: warmUp);
+        Runtime = MainFrameBenchmarks.StartFight(warmUp: warmUp, onStartScreen: onStartScreen);
         var probe = Runtime.Scene!.Create("Probe");
         probe.SetActive(false);
         probe.Tag = "PlasmaG";
@@ -36,13 +36,18 @@ internal sealed class KillRig : IDisposable
     public double LongestFightFrame { get; private set; }
 
     /// <summary>What ran in that frame besides the game: methods compiled on this thread, collections.</summary>
-    public string LongestFightFrameHad { get; private set; } = "";
+    // Formatted when asked: a text made at every new longest frame was most of what --kill-garbage counted.
+    public string LongestFightFrameHad => $"{_longestCompiled} methods compiled, {_longestCollections} collections";
+
+    private long _longestCompiled;
+    private int _longestCollections;
 
     /// <summary>Runs frames until a live successor has fought for half a second and the next frame steps physics.</summary>
     public void NextEnemy()
     {
         LongestFightFrame = 0;
-        LongestFightFrameHad = "";
+        _longestCompiled = 0;
+        _longestCollections = 0;
         var frames = 0;
         while (EnemyLeft.manage == _killed && frames++ < MaxFrames) FightFrame();
         if (EnemyLeft.manage == _killed) throw new InvalidOperationException("No successor came.");
@@ -77,7 +82,8 @@ internal sealed class KillRig : IDisposable
         var micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         if (micros <= LongestFightFrame) return;
         LongestFightFrame = micros;
-        LongestFightFrameHad = $"{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled} methods compiled, {GC.CollectionCount(0) - collections} collections";
+        _longestCompiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
+        _longestCollections = GC.CollectionCount(0) - collections;
     }
 
     private int RunUntilStep()

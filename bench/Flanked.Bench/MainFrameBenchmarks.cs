@@ -67,7 +67,7 @@ public class MainFrameBenchmarks
         return frames;
     }
 
-    internal static EngineRuntime StartFight(IKeyValueStore? saves = null, ISceneWarmUp? warmUp = null)
+    internal static EngineRuntime StartFight(IKeyValueStore? saves = null, ISceneWarmUp? warmUp = null, Action<EngineRuntime>? onStartScreen = null)
     {
         var input = new ScriptedInput();
         // A store past the first launch, so no language panel stands between the tap and the run.
@@ -78,6 +78,7 @@ public class MainFrameBenchmarks
         runtime.SetService(new AnalyticsRecorder());
         runtime.LoadNow(SceneNames.Main);
         runtime.RunFrame(Frame);
+        onStartScreen?.Invoke(runtime);
         input.Tap(Key.Space);
         // Past the whole difficulty table, so no row changes the time scale mid-measurement.
         EnemyLeft.manage!.fragL = 1000f;

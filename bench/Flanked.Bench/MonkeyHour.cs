@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Flanked.Engine;
+using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
 
 namespace Flanked.Bench;
@@ -6,9 +8,13 @@ namespace Flanked.Bench;
 /// <summary>
 /// The soak test's monkey (<see cref="Monkey"/>, seed 2026) for game time, headless, on the SQLite store in a
 /// temporary folder, relaunching the game whenever a button quits it. Each poke and logic frame is timed
-/// together (a press-and-release poke runs a frame of its own inside); relaunches are not frames. The same table
-/// as <c>--hour</c>, with the monkey's button presses in place of kills and no checkpoint count (each relaunch
-/// has its own store). <c>--monkey-hour [minutes]</c> (default 60).
+/// together (a press-and-release poke runs a frame of its own inside). A relaunch (the old game disposed, the new
+/// one started) and each launch's first second are not play: they are left out of the times, the bytes and the
+/// collections alike (the last line says what they came to). The same table as <c>--hour</c>, with the monkey's
+/// button presses in place of kills and no checkpoint count (each relaunch has its own store).
+/// The process is warmed first as the desktop's first load is (<see cref="FirstUseWarmUp"/> on Main, before the hour),
+/// so the hour meets the compiled code a player's process has; <c>cold</c> after the minutes leaves that out.
+/// <c>--monkey-hour [minutes] [cold]</c> (default 60).
 /// </summary>
 internal static class MonkeyHour
 {
@@ -19,6 +25,7 @@ internal static class MonkeyHour
     public static void Run(string[] args)
     {
         var minutes = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 60;
+        if (!args.Contains("cold")) new FirstUseWarmUp(GameCatalog.Create()).Before(SceneNames.Main, new MemoryLog());
         var folder = Directory.CreateTempSubdirectory("flanked-monkey-hour-").FullName;
         var clock = new FakeClock();
         var monkey = new Monkey(2026);
@@ -37,18 +44,26 @@ internal static class MonkeyHour
                 {
                     if (game.QuitRequested)
                     {
+                        table.BeginLeftOut();
                         game.Dispose();
                         game = HeadlessGame.Start(dataDir: folder, clock: clock);
+                        table.EndLeftOut();
                         relaunches++;
                     }
+                    // The first second of each launch is its start-up, not play (the frame count is the launch's own).
+                    var leftOut = game.Runtime.Time.FrameCount < 60;
+                    if (leftOut) table.BeginLeftOut();
                     var t0 = Stopwatch.GetTimestamp();
                     if (f % 20 == 0 && game.Runtime.Time.FrameCount > 0) presses += monkey.Poke(game);
                     clock.Advance(TimeSpan.FromSeconds(Frame * 30));
                     game.RunFrames(1, Frame);
                     var micros = (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-                    // The first second of each launch is its start-up, not play.
-                    if (game.Runtime.Time.FrameCount <= 60) continue;
-                    if (table.Add(micros)) Console.Error.WriteLine($"long frame at {b * 10 + f / 3600.0:F2} min: {micros} µs");
+                    if (leftOut)
+                    {
+                        table.EndLeftOut();
+                        continue;
+                    }
+                    if (table.Add(micros)) table.NoteLong(b * 10 + f / 3600.0, micros, "");
                 }
                 table.EndBlock(null, presses - pressesBefore);
             }

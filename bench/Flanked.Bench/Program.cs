@@ -15,6 +15,7 @@ public static class Program
         [MainReloads.Flag] = MainReloads.Run,
         [RecordedHour.Flag] = RecordedHour.Run,
         [MonkeyHour.Flag] = MonkeyHour.Run,
+        [MonkeySplit.Flag] = MonkeySplit.Run,
         [KillGarbage.Flag] = KillGarbage.Run,
     };
 
@@ -25,6 +26,18 @@ public static class Program
             program(args);
             return;
         }
+        PassTieringToChildren();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    // BenchmarkDotNet's child processes are built from a project of its own, which does not import the game's runtime
+    // settings (src/Flanked.Desktop/GameRuntime.props); they inherit the environment, which carries the tiering ones.
+    // The collector's budget has no environment form that this runtime reads, so those processes size it themselves.
+    private static void PassTieringToChildren()
+    {
+        if (AppContext.GetData("System.Runtime.TieredPGO") is string pgo && bool.TryParse(pgo, out var on))
+            Environment.SetEnvironmentVariable("DOTNET_TieredPGO", on ? "1" : "0");
+        if (AppContext.GetData("System.Runtime.TieredCompilation.CallCountingDelayMs") is string delay && int.TryParse(delay, out var ms))
+            Environment.SetEnvironmentVariable("DOTNET_TC_CallCountingDelayMs", ms.ToString("X", System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -14,7 +14,8 @@ namespace Flanked.Bench;
 /// <see cref="SecondsPerKill"/> seconds. Each 60 Hz logic frame (the frame, the GUI, the store's flush, as the
 /// desktop loop runs them) is timed; per ten minutes of game time it prints the frame-time percentiles, the
 /// longest frame, frames over 2 ms, collections and their pauses, bytes allocated and the process's memory, as a markdown
-/// table. <c>--hour [minutes]</c> (default 60).
+/// table. <c>--hour [minutes]</c> (default 60); <c>memory-store</c> after it keeps the saves in memory, which leaves the
+/// store's own writes out of the bytes.
 /// </summary>
 internal static class RecordedHour
 {
@@ -26,6 +27,12 @@ internal static class RecordedHour
     public static void Run(string[] args)
     {
         var minutes = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 60;
+        // The store's writes apart: what the fight and its kills allocate alone.
+        if (args.Contains("memory-store"))
+        {
+            Record(minutes, new MemoryKeyValueStore());
+            return;
+        }
         var folder = Path.Combine(Path.GetTempPath(), "flanked-hour-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         try
@@ -38,10 +45,12 @@ internal static class RecordedHour
         }
     }
 
-    private static void Record(int minutes, SqliteKeyValueStore store)
+    private static void Record(int minutes, IKeyValueStore store)
     {
+        var sqlite = store as SqliteKeyValueStore;
         // Warmed up as the desktop's first load is, so the process holds what a player's does.
-        using var runtime = MainFrameBenchmarks.StartFight(store, new FirstUseWarmUp(GameCatalog.Create()));
+        var desktop = DesktopWarmUp.Start();
+        using var runtime = MainFrameBenchmarks.StartFight(store, desktop.WarmUp, desktop.StandOnStartScreen);
         var probe = runtime.Scene!.Create("Probe");
         probe.SetActive(false);
         probe.Tag = "PlasmaG";
@@ -55,7 +64,7 @@ internal static class RecordedHour
         FrameTable.PrintHeader("kills");
         for (var b = 0; b < blocks; b++)
         {
-            table.BeginBlock(store);
+            table.BeginBlock(sqlite);
             var killsBefore = kills;
             for (var f = 0; f < FrameTable.FramesPerBlock; f++)
             {
@@ -66,7 +75,11 @@ internal static class RecordedHour
                     fought = 0;
                 }
                 var kill = enemy != null && !enemy._isDead && ++fought >= SecondsPerKill * 60;
+                // The first second of the process is its start-up, not play: neither its times nor its bytes count.
+                var leftOut = b == 0 && f < 60;
+                if (leftOut) table.BeginLeftOut();
                 var collections = GC.CollectionCount(0);
+                var usage = ThreadUsage.Now();
                 var t0 = Stopwatch.GetTimestamp();
                 if (kill)
                 {
@@ -75,16 +88,21 @@ internal static class RecordedHour
                 }
                 runtime.Step(Frame);
                 var micros = (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                var used = ThreadUsage.Now() - usage;
                 if (kill) kills++;
-                // The first second of the process is its start-up, not play.
-                if (b == 0 && f < 60) continue;
+                if (leftOut)
+                {
+                    table.EndLeftOut();
+                    continue;
+                }
                 if (table.Add(micros))
                 {
-                    // Why each long frame was long, on the error stream so the table stays clean.
-                    Console.Error.WriteLine($"long frame at {b * 10 + f / 3600.0:F2} min: {micros} µs{(kill ? ", a kill" : "")}{(GC.CollectionCount(0) != collections ? ", a collection" : "")}");
+                    // Why each long frame was long, kept and printed at the block's end so no text is made in the measured window.
+                    var collected = GC.CollectionCount(0) != collections;
+                    table.NoteLong(b * 10 + f / 3600.0, micros, kill ? collected ? ", a kill, a collection" : ", a kill" : collected ? ", a collection" : "", used, t0);
                 }
             }
-            table.EndBlock(store, kills - killsBefore);
+            table.EndBlock(sqlite, kills - killsBefore);
             Console.Error.WriteLine($"memory at {(b + 1) * 10} min: {MemorySplit.Line()}");
         }
         table.PrintWhole($"{kills} kills");

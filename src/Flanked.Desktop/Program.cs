@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.AttachOnWindows();
         var catalog = GameCatalog.Create();
         var commandLine = new HostCommandLine(catalog, options =>
         {

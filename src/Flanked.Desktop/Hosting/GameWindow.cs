@@ -43,7 +43,12 @@ internal sealed class GameWindow : IDisposable
         // Fixed-frame runs exist to finish quickly; an interactive run is capped like the display.
         Raylib.SetTargetFPS(options.Frames.HasValue ? 0 : 60);
         var size = firstLaunch ? FirstLaunchSize() : FitToMonitor(start.Size);
-        if (size != start.Size) Raylib.SetWindowSize(size.Width, size.Height);
+        if (size != start.Size)
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+            // raylib centred the window at its first size; grown in place it would run off the monitor's edge.
+            Centre(size);
+        }
         if (start.Fullscreen) Raylib.ToggleBorderlessWindowed();
         log.Info($"Window opened at {size}{(start.Fullscreen ? ", fullscreen" : "")}.");
         return new GameWindow(size);
@@ -57,6 +62,14 @@ internal sealed class GameWindow : IDisposable
     {
         var monitor = Raylib.GetCurrentMonitor();
         return WindowSize.Fit(wanted, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    private static void Centre(WindowSize size)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        if (size.CentreOn(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) is not var (x, y)) return;
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + x, (int)origin.Y + y);
     }
 
     private static WindowSize FirstLaunchSize()

@@ -55,5 +55,12 @@ internal readonly record struct WindowSize(int Width, int Height)
         return new WindowSize(Math.Max(MinSide, (int)(wanted.Width * scale)), Math.Max(MinSide, (int)(wanted.Height * scale)));
     }
 
+    /// <summary>
+    /// The top-left corner that centres this window on a monitor of that size (relative to the monitor), never above
+    /// or left of it; null when the monitor's size is unknown (0).
+    /// </summary>
+    public (int X, int Y)? CentreOn(int monitorWidth, int monitorHeight) =>
+        monitorWidth <= 0 || monitorHeight <= 0 ? null : (Math.Max(0, (monitorWidth - Width) / 2), Math.Max(0, (monitorHeight - Height) / 2));
+
     public override string ToString() => $"{Width}x{Height}";
 }

@@ -20,8 +20,8 @@ internal sealed class DrawOrder2D
     public ReadOnlySpan<Entry> Collect(Scene scene, int cullingMask)
     {
         _found.Clear();
-        // Components are kept in registration order, which is the creation order the last key needs.
-        scene.FindComponents(_found);
+        // The scene keeps its shapes in registration order, which is the creation order the last key needs.
+        scene.Shapes.AddActiveTo(_found);
         _count = 0;
         if (_entries.Length < _found.Count) _entries = new Entry[Math.Max(_found.Count, _entries.Length * 2)];
         for (var i = 0; i < _found.Count; i++)

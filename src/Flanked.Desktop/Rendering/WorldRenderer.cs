@@ -21,7 +21,8 @@ internal sealed class WorldRenderer(SpriteRenderer2D sprites, LineShapeRenderer2
     public void Draw(Scene? scene)
     {
         _cameras.Clear();
-        scene?.FindComponents(_cameras);
+        // The scene's kept lists, in its component order: a pass over every component cost a drawn frame two.
+        scene?.Cameras.AddActiveTo(_cameras);
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(Color.Black);
@@ -29,7 +30,7 @@ internal sealed class WorldRenderer(SpriteRenderer2D sprites, LineShapeRenderer2
         }
         SortByDepth(_cameras);
         _figures.Clear();
-        scene!.FindComponents(_figures);
+        scene!.Figures.AddActiveTo(_figures);
 
         foreach (var camera in _cameras)
         {

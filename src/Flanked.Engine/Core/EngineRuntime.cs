@@ -13,6 +13,8 @@ public sealed class EngineRuntime : IDisposable
 {
     private readonly Dictionary<Type, object> _services = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _posted = new();
+    // Per scene name, what its last load held when it unloaded.
+    private readonly Dictionary<string, SceneSizes> _sizes = new(StringComparer.Ordinal);
     private string? _pendingScene;
     private bool _startReported;
 
@@ -126,9 +128,14 @@ public sealed class EngineRuntime : IDisposable
     public Scene LoadNow(string name)
     {
         var build = Catalog.Get(name);
-        Scene?.Unload();
+        if (Scene is { } old)
+        {
+            _sizes[old.Name] = old.Sizes;
+            old.Unload();
+        }
         WarmUp?.Before(name, Log);
         var scene = new Scene(this, name);
+        if (_sizes.TryGetValue(name, out var sizes)) scene.Reserve(sizes);
         Scene = scene;
         try
         {

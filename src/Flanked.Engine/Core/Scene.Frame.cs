@@ -8,8 +8,6 @@ public sealed partial class Scene
     private readonly List<Component> _guiList = new();
     private readonly List<Component> _firstFramePending = new();
     private readonly List<Component> _iterBuffer = new();
-    // Every camera, in the order of the component list: the main camera is asked for every drawn frame.
-    private readonly List<Rendering.Camera> _cameras = new();
     private float _stepAccumulator;
     private UI.UiEventSystem? _uiEvents;
     private Tweening.TweenSystem? _tweens;
@@ -26,7 +24,12 @@ public sealed partial class Scene
         if ((flags & CallbackFlags.Frame) != 0) _frameList.Add(c);
         if ((flags & CallbackFlags.PhysicsStep) != 0) _stepList.Add(c);
         if ((flags & CallbackFlags.Gui) != 0) _guiList.Add(c);
-        if (c is Rendering.Camera camera) _cameras.Add(camera);
+        switch (c)
+        {
+            case Rendering.Camera camera: Cameras.Add(camera); break;
+            case Rendering.Figure3D figure: Figures.Add(figure); break;
+            case Rendering.Shape2D shape: Shapes.Add(shape); break;
+        }
         QueueFirstFrame(c);
     }
 
@@ -48,11 +51,21 @@ public sealed partial class Scene
         _stepList.RemoveAll(static c => c.IsRemoved);
         _guiList.RemoveAll(static c => c.IsRemoved);
         _firstFramePending.RemoveAll(static c => c.IsRemoved);
-        _cameras.RemoveAll(static c => c.IsRemoved);
+        Cameras.DropRemoved();
+        Figures.DropRemoved();
+        Shapes.DropRemoved();
     }
 
-    /// <summary>The scene's cameras in the order of its component list, removed ones until the frame's end.</summary>
-    internal IReadOnlyList<Rendering.Camera> Cameras => _cameras;
+    // Kept beside the component list, added and dropped with it, so each stays in its order: the drawn frame's
+    // order comes from it, and the main camera is asked for every drawn frame.
+    /// <summary>The scene's cameras, in the order of its component list.</summary>
+    public SceneComponents<Rendering.Camera> Cameras { get; } = new();
+
+    /// <summary>The scene's 3D figures, in the order of its component list.</summary>
+    public SceneComponents<Rendering.Figure3D> Figures { get; } = new();
+
+    /// <summary>The scene's 2D shapes (sprites, lines, texts), in the order of its component list.</summary>
+    public SceneComponents<Rendering.Shape2D> Shapes { get; } = new();
 
     /// <summary>Runs one frame's logic in the engine's fixed order (drawing is the host's).</summary>
     internal void RunFrame(float unscaledDelta)

@@ -33,6 +33,27 @@ public sealed partial class Scene
     /// <summary>False while the builder runs: creation callbacks wait until every object exists.</summary>
     public bool IsLoaded { get; private set; }
 
+    /// <summary>What the scene holds now, for sizing its next load (<see cref="Reserve"/>).</summary>
+    internal SceneSizes Sizes => new(_objects.Count, _components.Count, _frameList.Count, _stepList.Count, _guiList.Count);
+
+    /// <summary>
+    /// Sizes the lists a build fills for what the last load of this scene held, with room to spare: a list sized to
+    /// the count exactly would double (and drop its array) at the first object made in play; nothing else changes.
+    /// </summary>
+    internal void Reserve(SceneSizes sizes)
+    {
+        _objects.EnsureCapacity(WithRoom(sizes.Objects));
+        _components.EnsureCapacity(WithRoom(sizes.Components));
+        // Every component waits for its first frame, and that frame's pass walks a copy of the waiting list.
+        _firstFramePending.EnsureCapacity(WithRoom(sizes.Components));
+        _iterBuffer.EnsureCapacity(WithRoom(sizes.Components));
+        _frameList.EnsureCapacity(WithRoom(sizes.FrameCallbacks));
+        _stepList.EnsureCapacity(WithRoom(sizes.StepCallbacks));
+        _guiList.EnsureCapacity(WithRoom(sizes.GuiCallbacks));
+    }
+
+    private static int WithRoom(int count) => count + count / 4 + 16;
+
     public IReadOnlyList<GameObject> Objects => _objects;
     public int ComponentCount => _components.Count;
 
@@ -283,7 +304,9 @@ public sealed partial class Scene
         _systems.Clear();
         Scheduler.Clear();
         _components.Clear();
-        _cameras.Clear();
+        Cameras.Clear();
+        Figures.Clear();
+        Shapes.Clear();
         _objects.Clear();
         Tags.Clear();
     }

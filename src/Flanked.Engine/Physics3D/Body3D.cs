@@ -23,6 +23,7 @@ public sealed class Body3D : Component
     private float _mass = 1f;
     private bool _useGravity = true;
     private bool _freezeRotation;
+    [InstanceOwned] private RigidBody? _spareRigid;
 
     /// <summary>Linear velocity in world units per second. On a kinematic body it reads the motion of the last step.</summary>
     public Vector3 Velocity
@@ -138,6 +139,13 @@ public sealed class Body3D : Component
     internal Vector3 VelocityBeforeStep { get; set; }
 
     internal bool IsDynamic => !_isKinematic;
+
+    /// <summary>The rigid body the world last removed for this component, for its next one (a reused copy keeps its own).</summary>
+    internal RigidBody? SpareRigid
+    {
+        get => _spareRigid;
+        set => _spareRigid = value;
+    }
 
     /// <summary>Takes ownership of a fresh rigid body placed at the transform and gives it this body's settings.</summary>
     internal void Attach(RigidBody rigid)

@@ -17,9 +17,14 @@ public sealed class BoxCollider3D : Collider3D
 
     internal override RigidBodyShape CreateShape(Vector3 absScale)
     {
-        var s = Vector3.Max(_size * absScale, new Vector3(MinExtent));
+        var s = WorldSize(absScale);
         return new BoxShape(s.X, s.Y, s.Z);
     }
+
+    internal override bool Holds(RigidBodyShape shape, Vector3 absScale) =>
+        shape.GetType() == typeof(BoxShape) && ((BoxShape)shape).Size.ToNumerics() == WorldSize(absScale);
+
+    private Vector3 WorldSize(Vector3 absScale) => Vector3.Max(_size * absScale, new Vector3(MinExtent));
 
     protected override Vector3 WorldExtents(Quaternion rotation, Vector3 absScale) =>
         RotatedExtents(rotation, _size * absScale * 0.5f);

@@ -28,8 +28,22 @@ public sealed class CapsuleCollider3D : Collider3D
 
     internal override RigidBodyShape CreateShape(Vector3 absScale)
     {
+        var (radius, length) = ShapeSize(absScale);
+        return new CapsuleShape(radius, length);
+    }
+
+    internal override bool Holds(RigidBodyShape shape, Vector3 absScale)
+    {
+        if (shape.GetType() != typeof(CapsuleShape)) return false;
+        var capsule = (CapsuleShape)shape;
+        var (radius, length) = ShapeSize(absScale);
+        return capsule.Radius == radius && capsule.Length == length;
+    }
+
+    private (float Radius, float Length) ShapeSize(Vector3 absScale)
+    {
         var (radius, halfSegment) = WorldSize(absScale);
-        return new CapsuleShape(MathF.Max(radius, MinExtent * 0.5f), halfSegment * 2f);
+        return (MathF.Max(radius, MinExtent * 0.5f), halfSegment * 2f);
     }
 
     protected override Vector3 WorldExtents(Quaternion rotation, Vector3 absScale)

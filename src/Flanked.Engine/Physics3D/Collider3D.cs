@@ -17,6 +17,7 @@ public abstract class Collider3D : Collider
     protected const float MinExtent = 1e-3f;
 
     private Vector3 _center;
+    [InstanceOwned] private ColliderShape? _spareShape;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -73,6 +74,16 @@ public abstract class Collider3D : Collider
 
     /// <summary>Makes the physics library's shape for the given absolute world scale, centred on the local origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 absScale);
+
+    /// <summary>Whether <paramref name="shape"/> is exactly what <see cref="CreateShape"/> would make now.</summary>
+    internal abstract bool Holds(RigidBodyShape shape, Vector3 absScale);
+
+    /// <summary>The shape this collider last let go of, for its next one (a reused copy keeps its own).</summary>
+    internal ColliderShape? SpareShape
+    {
+        get => _spareShape;
+        set => _spareShape = value;
+    }
 
     /// <summary>Half extents of the world-space box around the shape.</summary>
     protected abstract Vector3 WorldExtents(Quaternion rotation, Vector3 absScale);

@@ -52,10 +52,22 @@ internal sealed class ContactOrder
             }
             if (first != a) _contacts.Swap(_fresh[a], _fresh[first]);
         }
+        // The set changes only when contacts begin or end: with no new active one, every sleeping one known and as
+        // many as before, it is the same set (keys are unique), and most steps keep it instead of rebuilding it.
+        if (_fresh.Count == 0 && active.Length + _contacts.Inactive.Length == _known.Count && AllKnown(_contacts.Inactive)) return;
         _seen.Clear();
         foreach (ref readonly var contact in _contacts.Active) _seen.Add(KeyOf(contact));
         foreach (ref readonly var contact in _contacts.Inactive) _seen.Add(KeyOf(contact));
         (_known, _seen) = (_seen, _known);
+    }
+
+    private bool AllKnown(Span<ContactData> contacts)
+    {
+        foreach (ref readonly var contact in contacts)
+        {
+            if (!_known.Contains(KeyOf(contact))) return false;
+        }
+        return true;
     }
 
     /// <summary>The active contacts' shape ids, in the order the solver meets them.</summary>

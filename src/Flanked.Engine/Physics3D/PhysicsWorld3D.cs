@@ -29,6 +29,7 @@ public sealed class PhysicsWorld3D : ISceneSystem
     private readonly RayCaster3D _rays;
     private readonly PairTableFit _pairTable;
     private readonly ContactOrder _contactOrder;
+    private static int _recyclingProblemLogged;
     private int _nextColliderId;
     private bool _disposed;
 
@@ -53,6 +54,8 @@ public sealed class PhysicsWorld3D : ISceneSystem
         _contactOrder = new ContactOrder(_world);
         // The step finds its new contacts before its substeps, so each substep's solve meets them in order.
         _world.PreSubStep += _ => _contactOrder.Sort();
+        if (PhysicsRecycling.Problem != null && Interlocked.Exchange(ref _recyclingProblemLogged, 1) == 0)
+            scene.Runtime.Log.Warn($"Physics bodies and shapes are made new each time with this physics library ({PhysicsRecycling.Problem}).");
     }
 
     /// <summary>The scene this world belongs to.</summary>
@@ -67,6 +70,17 @@ public sealed class PhysicsWorld3D : ISceneSystem
             JitterConvert.RequireFinite(value, nameof(Gravity));
             _world.Gravity = value.ToJitter();
         }
+    }
+
+    /// <summary>
+    /// Whether a component's removed rigid body and released shapes are brought back for its next ones, each with the
+    /// ids and settings a new one would have (default true), so removing and re-adding bodies, as a successor made of a
+    /// removed enemy does, leaves no garbage. Off, every body and shape is new; play is the same either way.
+    /// </summary>
+    public bool ReusesRemovedBodies
+    {
+        get => _sync.Recycles;
+        set => _sync.Recycles = value;
     }
 
     /// <summary>Number of collider pairs currently touching or overlapping.</summary>

@@ -15,8 +15,12 @@ public sealed class SphereCollider3D : Collider3D
         set => SetShape(ref _radius, RequireSize(value, nameof(Radius)));
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 absScale) =>
-        new SphereShape(MathF.Max(WorldRadius(absScale), MinExtent * 0.5f));
+    internal override RigidBodyShape CreateShape(Vector3 absScale) => new SphereShape(ShapeRadius(absScale));
+
+    internal override bool Holds(RigidBodyShape shape, Vector3 absScale) =>
+        shape.GetType() == typeof(SphereShape) && ((SphereShape)shape).Radius == ShapeRadius(absScale);
+
+    private float ShapeRadius(Vector3 absScale) => MathF.Max(WorldRadius(absScale), MinExtent * 0.5f);
 
     protected override Vector3 WorldExtents(Quaternion rotation, Vector3 absScale) => new(WorldRadius(absScale));
 

@@ -46,6 +46,12 @@ internal sealed class WorldSync
         }
     }
 
+    /// <summary>
+    /// Whether a component's removed rigid body and released shapes come back for its next ones
+    /// (<see cref="PhysicsRecycling"/>); off, every body and shape is new.
+    /// </summary>
+    public bool Recycles { get; set; } = true;
+
     /// <summary>Copies the poses of dynamic bodies to their transforms, remembering what was written so later moves by code show up.</summary>
     public void WriteBack()
     {
@@ -73,7 +79,9 @@ internal sealed class WorldSync
             if (c.AttachedBody == body) Detach(c);
         }
         var rigid = body.Detach();
-        if (rigid != null && !_world.IsDisposed) _world.Remove(rigid);
+        if (rigid == null || _world.IsDisposed) return;
+        _world.Remove(rigid);
+        if (Recycles) body.SpareRigid = rigid;
     }
 
     public void Detach(Collider3D collider)
@@ -82,6 +90,7 @@ internal sealed class WorldSync
         {
             collider.ShapeOwner.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
             if (collider.AttachedBody != null) collider.AttachedBody.MassDirty = true;
+            if (Recycles) collider.SpareShape = collider.Shape;
         }
         collider.Shape = null;
         collider.ShapeOwner = null;
@@ -110,11 +119,18 @@ internal sealed class WorldSync
                 Detach(b);
                 continue;
             }
-            if (b.Rigid == null) b.Attach(_world.CreateRigidBody());
+            if (b.Rigid == null) b.Attach(CreateBody(b));
             else if (b.IsDynamic) TeleportIfMoved(b);
             else if (stepDt > 0f) DriveKinematic(b, stepDt);
         }
         _bodies.RemoveRange(write, _bodies.Count - write);
+    }
+
+    private RigidBody CreateBody(Body3D b)
+    {
+        var spare = b.SpareRigid;
+        b.SpareRigid = null;
+        return PhysicsRecycling.CreateBody(_world, Recycles ? spare : null);
     }
 
     private static void TeleportIfMoved(Body3D b)
@@ -220,12 +236,21 @@ internal sealed class WorldSync
         if (body != null) body.MassDirty = true;
     }
 
+    // The collider's last shape when it is the size a new one would have, with the ids and place a new one would take.
+    private ColliderShape? Renewed(Collider3D c, in ColliderPlacement placement, in JVector offset, in JMatrix rotation)
+    {
+        var spare = c.SpareShape;
+        c.SpareShape = null;
+        if (!Recycles || spare == null || !c.Holds(spare.OriginalShape, placement.AbsoluteScale)) return null;
+        return PhysicsRecycling.Renew(spare, offset, rotation) ? spare : null;
+    }
+
     private static JMatrix RotationOf(in ColliderPlacement placement) =>
         JMatrix.CreateFromQuaternion(Quaternion.Normalize(placement.Rotation).ToJitter());
 
     private RigidBody CreateStatic(Collider3D c)
     {
-        var rigid = _world.CreateRigidBody();
+        var rigid = PhysicsRecycling.CreateBody(_world, null);
         rigid.MotionType = MotionType.Static;
         rigid.Tag = c;
         var pos = c.Transform.Position;
@@ -255,14 +280,18 @@ internal sealed class WorldSync
         }
     }
 
-    private static void Rebuild(Collider3D c, RigidBody target, Body3D? body, in ColliderPlacement placement)
+    private void Rebuild(Collider3D c, RigidBody target, Body3D? body, in ColliderPlacement placement)
     {
         if (c.Shape != null && c.ShapeOwner != null)
         {
             c.ShapeOwner.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             if (c.AttachedBody != null) c.AttachedBody.MassDirty = true;
+            if (Recycles) c.SpareShape = c.Shape;
         }
-        var shape = new ColliderShape(c, c.CreateShape(placement.AbsoluteScale), placement.Offset.ToJitter(), RotationOf(placement));
+        var offset = placement.Offset.ToJitter();
+        var rotation = RotationOf(placement);
+        var shape = Renewed(c, placement, offset, rotation)
+            ?? new ColliderShape(c, c.CreateShape(placement.AbsoluteScale), offset, rotation);
         target.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         c.ShapeOwner = target;

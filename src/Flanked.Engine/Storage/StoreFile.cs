@@ -23,22 +23,16 @@ internal sealed class StoreFile : IDisposable
 
     private static readonly string[] Columns = ["key", "kind", "ival", "fval", "tval"];
 
-    // Boxed once so binding a row's kind does not allocate.
-    private static readonly object[] BoxedKinds = [0L, (long)StoredKind.Int, (long)StoredKind.Float, (long)StoredKind.Text];
+    // The upsert's parameters, by their place in the statement.
+    private const int KeyColumn = 1, KindColumn = 2, IntColumn = 3, FloatColumn = 4, TextColumn = 5;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _begin;
-    private readonly SqliteCommand _commit;
-    private readonly SqliteCommand _rollback;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteParameter _key;
-    private readonly SqliteParameter _kind;
-    private readonly SqliteParameter _int;
-    private readonly SqliteParameter _float;
-    private readonly SqliteParameter _text;
-    private readonly SqliteParameter _deleteKey;
+    private readonly StoreStatement _begin;
+    private readonly StoreStatement _commit;
+    private readonly StoreStatement _rollback;
+    private readonly StoreStatement _upsert;
+    private readonly StoreStatement _delete;
+    private readonly StoreStatement _deleteAll;
 
     private StoreFile(SqliteConnection connection)
     {
@@ -47,22 +41,10 @@ internal sealed class StoreFile : IDisposable
         _commit = Prepare("COMMIT");
         _rollback = Prepare("ROLLBACK");
         _deleteAll = Prepare("DELETE FROM kv");
-
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO kv(key, kind, ival, fval, tval) VALUES ($key, $kind, $ival, $fval, $tval) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, fval = excluded.fval, tval = excluded.tval";
-        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _int = _upsert.Parameters.Add("$ival", SqliteType.Integer);
-        _float = _upsert.Parameters.Add("$fval", SqliteType.Real);
-        _text = _upsert.Parameters.Add("$tval", SqliteType.Text);
-        _upsert.Prepare();
-
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM kv WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _delete.Prepare();
+        _upsert = Prepare(
+            "INSERT INTO kv(key, kind, ival, fval, tval) VALUES (?1, ?2, ?3, ?4, ?5) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, fval = excluded.fval, tval = excluded.tval");
+        _delete = Prepare("DELETE FROM kv WHERE key = ?1");
     }
 
     /// <summary>The open connection; tests use it to provoke write failures.</summary>
@@ -183,24 +165,24 @@ internal sealed class StoreFile : IDisposable
     /// </summary>
     public int Write(bool wipe, HashSet<string> dirty, Dictionary<string, StoredValue> values)
     {
-        _begin.ExecuteNonQuery();
+        _begin.Execute();
         try
         {
-            var rows = wipe ? _deleteAll.ExecuteNonQuery() : 0;
+            var rows = wipe ? _deleteAll.Execute() : 0;
             foreach (var key in dirty)
             {
                 if (values.TryGetValue(key, out var value))
                 {
                     Bind(key, value);
-                    rows += _upsert.ExecuteNonQuery();
+                    rows += _upsert.Execute();
                 }
                 else
                 {
-                    _deleteKey.Value = key;
-                    rows += _delete.ExecuteNonQuery();
+                    _delete.Bind(KeyColumn, key);
+                    rows += _delete.Execute();
                 }
             }
-            _commit.ExecuteNonQuery();
+            _commit.Execute();
             return rows;
         }
         catch (SqliteException)
@@ -223,24 +205,25 @@ internal sealed class StoreFile : IDisposable
 
     private void Bind(string key, StoredValue value)
     {
-        _key.Value = key;
-        _kind.Value = BoxedKinds[(int)value.Kind];
+        _upsert.Bind(KeyColumn, key);
+        _upsert.Bind(KindColumn, (long)value.Kind);
         switch (value.Kind)
         {
             case StoredKind.Int:
-                _int.Value = (long)value.Int;
-                _float.Value = DBNull.Value;
-                _text.Value = DBNull.Value;
+                _upsert.Bind(IntColumn, (long)value.Int);
+                _upsert.BindNull(FloatColumn);
+                _upsert.BindNull(TextColumn);
                 break;
             case StoredKind.Float:
-                _int.Value = (long)BitConverter.SingleToInt32Bits(value.Float);
-                _float.Value = float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float;
-                _text.Value = DBNull.Value;
+                _upsert.Bind(IntColumn, (long)BitConverter.SingleToInt32Bits(value.Float));
+                if (float.IsNaN(value.Float)) _upsert.BindNull(FloatColumn);
+                else _upsert.Bind(FloatColumn, (double)value.Float);
+                _upsert.BindNull(TextColumn);
                 break;
             default:
-                _int.Value = DBNull.Value;
-                _float.Value = DBNull.Value;
-                _text.Value = value.Text ?? "";
+                _upsert.BindNull(IntColumn);
+                _upsert.BindNull(FloatColumn);
+                _upsert.Bind(TextColumn, value.Text ?? "");
                 break;
         }
     }
@@ -249,7 +232,7 @@ internal sealed class StoreFile : IDisposable
     {
         try
         {
-            _rollback.ExecuteNonQuery();
+            _rollback.Execute();
         }
         catch (SqliteException)
         {
@@ -257,13 +240,7 @@ internal sealed class StoreFile : IDisposable
         }
     }
 
-    private SqliteCommand Prepare(string sql)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
-    }
+    private StoreStatement Prepare(string sql) => new(_connection, sql, BusyTimeoutSeconds);
 
     private static float ReadFloat(SqliteDataReader reader)
     {

@@ -35,6 +35,9 @@ public sealed class ShopController(Scene scene, IReadOnlyList<EquipmentCategory>
     private CachedText[] _priceTexts = [];
     private GameLanguage? _priceLanguage;
 
+    // Each language's labels are kept once made, so switching back to one formats nothing.
+    private readonly Dictionary<GameLanguage, CachedText[]> _priceTextsByLanguage = new();
+
     // A question is open from a buy button's press until OK or Cancel answers it; OK with none open does nothing.
     private bool _awaitingConfirm;
 
@@ -113,7 +116,12 @@ public sealed class ShopController(Scene scene, IReadOnlyList<EquipmentCategory>
         if (language != _priceLanguage || _priceTexts.Length != categories.Count)
         {
             _priceLanguage = language;
-            _priceTexts = CreatePriceTexts(language, categories.Count);
+            if (!_priceTextsByLanguage.TryGetValue(language, out var texts) || texts.Length != categories.Count)
+            {
+                texts = CreatePriceTexts(language, categories.Count);
+                _priceTextsByLanguage[language] = texts;
+            }
+            _priceTexts = texts;
         }
         var prices = board.Prices;
         for (var i = 0; i < categories.Count; i++)

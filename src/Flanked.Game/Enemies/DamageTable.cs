@@ -36,9 +36,11 @@ public static class DamageTable
     /// <summary>True for the six tags the firearms' projectiles carry; their contacts never play the contact sound.</summary>
     public static bool IsProjectile(string tag)
     {
-        foreach (var t in ProjectileTags.All)
+        // Index loop: a foreach over the read-only list boxes its enumerator, once per contact.
+        var all = ProjectileTags.All;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (string.Equals(t, tag, StringComparison.Ordinal)) return true;
+            if (string.Equals(all[i], tag, StringComparison.Ordinal)) return true;
         }
         return false;
     }

@@ -25,8 +25,8 @@ internal sealed class NumberText
         return _text;
     }
 
-    // A count kept in a float (the live score) shares the whole number's text; -0 keeps its sign.
-    private static string FloatText(float value) =>
+    /// <summary>A float's text: a whole count (the live score) shares the whole number's text; -0 keeps its sign.</summary>
+    public static string FloatText(float value) =>
         value >= 0f && value < IntTexts.Kept && value == MathF.Floor(value) && BitConverter.SingleToInt32Bits(value) != int.MinValue
             ? IntTexts.Of((int)value)
             : value.ToString(CultureInfo.InvariantCulture);

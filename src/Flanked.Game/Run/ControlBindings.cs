@@ -15,6 +15,10 @@ namespace Flanked.Game.Run;
 /// </summary>
 public sealed class ControlBindings : Component
 {
+    // Enum.GetValues makes a new array on every call; a listening row asks every frame.
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
+
     private readonly List<(RunButton Shortcut, ControlAction Action)> _keyTargets = new();
     private readonly List<(UiSelectable Target, ControlAction Action)> _padTargets = new();
     private readonly List<UiSelectable> _selectables = new();
@@ -116,7 +120,7 @@ public sealed class ControlBindings : Component
     private void Listen(ControlAction action)
     {
         var input = Runtime.Input;
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             if (key == Key.None || !input.WasKeyPressed(key)) continue;
             _table.Rebind(action, key, Runtime.Store);
@@ -124,7 +128,7 @@ public sealed class ControlBindings : Component
             return;
         }
         if (!ControlTable.TakesPadButton(action)) return;
-        foreach (var pad in Enum.GetValues<GamepadButton>())
+        foreach (var pad in AllPadButtons)
         {
             if (!input.WasGamepadButtonPressed(pad)) continue;
             _table.Rebind(action, pad, Runtime.Store);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Flanked.Engine;
 using Flanked.Engine.Audio;
 using Flanked.Engine.Physics3D;
@@ -143,7 +142,8 @@ public sealed class HeroCombat
     {
         var heroHealth = player.HeroHealth;
         var health = heroHealth.Value += change;
-        CharacterPlayer.Need(player.playerConfig.HpTx).Text = axe ? ((int)health).ToString(CultureInfo.InvariantCulture) : health.ToString(CultureInfo.InvariantCulture);
+        // Shared texts: formatting the health made a string at every hit.
+        CharacterPlayer.Need(player.playerConfig.HpTx).Text = axe ? IntTexts.Of((int)health) : NumberText.FloatText(health);
         if (axe)
         {
             var sound = CharacterPlayer.Need(player.BlowBloodActive_sound).GetComponent<AudioSource>() ?? throw CharacterPlayer.Missing("the audio source of the blood sound");

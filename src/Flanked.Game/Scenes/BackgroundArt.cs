@@ -42,6 +42,16 @@ public static class BackgroundArt
             [(Land.Mesas, Rgba.FromHex("#E2A274")), (Land.Dunes, Rgba.FromHex("#D98B4E")), (Land.Dunes, Rgba.FromHex("#B8683A"))], false, 53),
     ];
 
+    private static readonly ThemeArt?[] Arts = new ThemeArt?[Themes.Length];
+    private static readonly string[] StarNames = MakeNames("Star", 48);
+    private static readonly string[] LandNames = MakeNames("Land", Follows.Length);
+    private static readonly Rgba StarColor = Rgba.FromHex("#F4F1E8");
+
+    /// <summary>What a theme's seed draws: its stars, each land's outline and the lit windows on it.</summary>
+    private sealed record ThemeArt(StarArt[] Stars, Vector2[][] Lands, Vector2[][] Windows);
+
+    private readonly record struct StarArt(Vector2 At, Vector2[] Diamond, float Alpha);
+
     /// <summary>The sky image names, in the order the scene's background pictures use them.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Themes, t => t.Name);
 
@@ -52,6 +62,13 @@ public static class BackgroundArt
         {
             if (!ImageLibrary.Contains(theme.Name)) ImageLibrary.Register(theme.Name, () => PaintSky(theme));
         }
+    }
+
+    private static string[] MakeNames(string prefix, int count)
+    {
+        var names = new string[count];
+        for (var i = 0; i < count; i++) names[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return names;
     }
 
     private static PixelImage PaintSky(Theme theme)
@@ -82,29 +99,51 @@ public static class BackgroundArt
         picture.AddComponent(new ParallaxLayer { Follow = 1f, FitsWidth = true });
 
         var layers = new List<SpriteShape>();
-        var random = new RandomSource(theme.Seed);
+        var art = ArtOf(index);
         var lights = Layer(scene, picture, "Lights", 0.95f);
-        if (theme.Stars) Stars(scene, lights, random, layers);
+        for (var i = 0; i < art.Stars.Length; i++) layers.Add(Star(scene, lights, i, art.Stars[i]));
         Light(scene, lights, theme, layers);
         for (var depth = 0; depth < theme.Lands.Length; depth++)
         {
-            var (kind, color) = theme.Lands[depth];
-            var layer = Layer(scene, picture, $"Land{depth}", Follows[depth]);
-            var windows = new List<Vector2>();
+            var layer = Layer(scene, picture, LandNames[depth], Follows[depth]);
+            layers.Add(Shape(scene, layer, "Shape", art.Lands[depth], theme.Lands[depth].Color, 3 + depth * 2));
+            foreach (var w in art.Windows[depth]) layers.Add(Window(scene, layer, w));
+        }
+        picture.AddComponent(new BackgroundLayers { Sky = sky, Layers = [.. layers] });
+    }
+
+    // Each picture's shapes come from its theme's seed alone, so they are drawn once per process and every scene
+    // load takes the same points (a shape copies them) instead of sampling every ridge again.
+    private static ThemeArt ArtOf(int index)
+    {
+        var art = Volatile.Read(ref Arts[index]);
+        if (art != null) return art;
+        art = Draw(Themes[index]);
+        return Interlocked.CompareExchange(ref Arts[index], art, null) ?? art;
+    }
+
+    private static ThemeArt Draw(Theme theme)
+    {
+        var random = new RandomSource(theme.Seed);
+        var stars = theme.Stars ? DrawStars(random) : [];
+        var lands = new Vector2[theme.Lands.Length][];
+        var windows = new Vector2[theme.Lands.Length][];
+        for (var depth = 0; depth < theme.Lands.Length; depth++)
+        {
+            var found = new List<Vector2>();
             var baseLine = -0.9f - depth * 0.85f;
-            var points = kind switch
+            lands[depth] = theme.Lands[depth].Kind switch
             {
                 Land.Peaks => BackgroundRidges.Peaks(random, baseLine, 2.6f - depth * 0.6f, 2.2f),
                 Land.Mesas => BackgroundRidges.Peaks(random, baseLine, 2.2f, 3.2f, flatTops: true),
                 Land.Pines => BackgroundRidges.Pines(random, baseLine, 1.7f - depth * 0.15f, 0.8f + depth * 0.15f),
-                Land.Roofs => BackgroundRidges.Roofs(random, baseLine, 1.1f, windows),
+                Land.Roofs => BackgroundRidges.Roofs(random, baseLine, 1.1f, found),
                 Land.Dunes => BackgroundRidges.Rolling(random, baseLine, 0.55f, 0.2f),
                 _ => BackgroundRidges.Rolling(random, baseLine + 0.3f, 0.6f),
             };
-            layers.Add(Shape(scene, layer, "Shape", points, color, 3 + depth * 2));
-            foreach (var w in windows) layers.Add(Window(scene, layer, w));
+            windows[depth] = [.. found];
         }
-        picture.AddComponent(new BackgroundLayers { Sky = sky, Layers = [.. layers] });
+        return new ThemeArt(stars, lands, windows);
     }
 
     private static GameObject Layer(Scene scene, GameObject picture, string name, float follow)
@@ -134,17 +173,24 @@ public static class BackgroundArt
         }
     }
 
-    private static void Stars(Scene scene, GameObject lights, RandomSource random, List<SpriteShape> layers)
+    private static StarArt[] DrawStars(RandomSource random)
     {
-        for (var i = 0; i < 48; i++)
+        var stars = new StarArt[StarNames.Length];
+        for (var i = 0; i < stars.Length; i++)
         {
             var at = new Vector2(random.Range(-BackgroundRidges.HalfSpan * 0.7f, BackgroundRidges.HalfSpan * 0.7f), random.Range(0f, 5f));
             var s = random.Range(0.03f, 0.07f);
             Vector2[] diamond = [new(0f, s * 1.6f), new(s, 0f), new(0f, -s * 1.6f), new(-s, 0f)];
-            var star = Shape(scene, lights, $"Star{i}", diamond, Rgba.FromHex("#F4F1E8").WithAlpha(random.Range(0.5f, 1f)), 1);
-            star.Transform.LocalPosition = new Vector3(at, 0f);
-            layers.Add(star);
+            stars[i] = new StarArt(at, diamond, random.Range(0.5f, 1f));
         }
+        return stars;
+    }
+
+    private static SpriteShape Star(Scene scene, GameObject lights, int index, StarArt art)
+    {
+        var star = Shape(scene, lights, StarNames[index], art.Diamond, StarColor.WithAlpha(art.Alpha), 1);
+        star.Transform.LocalPosition = new Vector3(art.At, 0f);
+        return star;
     }
 
     private static SpriteShape Window(Scene scene, GameObject layer, Vector2 at)

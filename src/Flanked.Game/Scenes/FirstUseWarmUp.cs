@@ -30,6 +30,14 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
     // steps in fewer frames.
     private const float LongFrame = 0.1f;
 
+    // The runtime counts calls towards a method's optimised version only after a pause in compiling (the desktop's
+    // call-counting delay, 10 ms). Counting then starts at once for every method met so far, thousands after a
+    // scene's first fight, and a frame of the player's that met that moment waited milliseconds on the runtime. In
+    // the background the warm-up makes the pause itself, then fights on, so the fight's code is counted and
+    // optimised on the runtime's worker before the player's run.
+    private static readonly TimeSpan CountingPause = TimeSpan.FromMilliseconds(40);
+    private const int CountedFrames = 60;
+
     // Held while a warm-up plays: two never overlap.
     private static readonly Lock Playing = new();
 
@@ -78,7 +86,7 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
         {
             try
             {
-                Run(sceneName, log, opened: ready.SetResult);
+                Run(sceneName, log, opened: ready.SetResult, countedFight: true);
             }
             finally
             {
@@ -87,13 +95,17 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
         }
     }
 
-    /// <summary>One warm-up of <paramref name="sceneName"/>, whatever ran before; <paramref name="opened"/> is called once its first frames have run.</summary>
-    internal void Run(string sceneName, ILog log, Action? opened = null)
+    /// <summary>
+    /// One warm-up of <paramref name="sceneName"/>, whatever ran before; <paramref name="opened"/> is called once its
+    /// first frames have run. <paramref name="countedFight"/> (a worker's warm-up only: it waits) adds the pause and
+    /// the fight after it that bring Main's fight to its optimised code.
+    /// </summary>
+    internal void Run(string sceneName, ILog log, Action? opened = null, bool countedFight = false)
     {
         if (!catalog.Contains(sceneName)) return;
         try
         {
-            Play(sceneName, opened);
+            Play(sceneName, opened, countedFight);
         }
         catch (Exception ex)
         {
@@ -101,7 +113,7 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
         }
     }
 
-    private void Play(string sceneName, Action? opened)
+    private void Play(string sceneName, Action? opened, bool countedFight)
     {
         var input = new ScriptedInput();
         var store = new MemoryKeyValueStore();
@@ -125,10 +137,10 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
         }
         Steps(runtime, 2);
         opened?.Invoke();
-        Fight(runtime, input);
+        Fight(runtime, input, countedFight);
     }
 
-    private static void Fight(EngineRuntime runtime, ScriptedInput input)
+    private static void Fight(EngineRuntime runtime, ScriptedInput input, bool counted)
     {
         // The start screen's panels, each opened and closed by its key.
         foreach (var (open, close) in new[] { (Key.B, Key.Escape), (Key.S, Key.Escape), (Key.L, Key.Enter) })
@@ -158,6 +170,14 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
             KillAndWait<EnemyRight>(runtime);
             // Past the death effects' time, so the next round's kills are made of their instances.
             Steps(runtime, 25, LongFrame);
+        }
+        if (counted)
+        {
+#pragma warning disable RS0030 // A worker's wait beside the live scene, never the main thread's.
+            Thread.Sleep(CountingPause);
+#pragma warning restore RS0030
+            KillAndWait<EnemyLeft>(runtime);
+            Steps(runtime, CountedFrames);
         }
         input.Release(Key.X);
     }

@@ -91,13 +91,35 @@ public static partial class MainScene
     }
 
     /// <summary>Last of the build, so the shop's labels are there to be marked too.</summary>
+    // Each label's object name to its place among the names, made on first use (after the lists above).
+    private static Dictionary<string, int>? _labelSlots;
+
+    /// <summary>
+    /// Marks each label's object, the first of that name in creation order, as a search by name finds it: found in one
+    /// walk of the scene's objects instead of a walk per label (a search per label was half of building the scene).
+    /// </summary>
     private static void MarkLocalizedLabels(Scene scene)
     {
-        foreach (var (name, key) in LocalizedLabels)
+        var slots = _labelSlots ??= SlotsOf(LocalizedLabels);
+        var found = new GameObject?[slots.Count];
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            var go = scene.FindIncludingInactive(name);
-            if (go != null) go.AddComponent<LocalizedText>().key = key;
+            var go = objects[i];
+            if (!go.IsDestroyed && slots.TryGetValue(go.Name, out var slot)) found[slot] ??= go;
         }
+        for (var i = 0; i < LocalizedLabels.Count; i++)
+        {
+            var (name, key) = LocalizedLabels[i];
+            if (found[slots[name]] is { } go) go.AddComponent<LocalizedText>().key = key;
+        }
+    }
+
+    private static Dictionary<string, int> SlotsOf(IReadOnlyList<(string ObjectName, string Key)> labels)
+    {
+        var slots = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < labels.Count; i++) slots.TryAdd(labels[i].ObjectName, slots.Count);
+        return slots;
     }
 
     private static GameObject BuildLanguagePanel(Scene scene, Transform canvas, AnalyticsManager analytics)

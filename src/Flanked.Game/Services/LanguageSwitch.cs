@@ -52,8 +52,10 @@ public sealed class LanguageSwitch : Component
 
     private void MarkChosen(GameLanguage chosen)
     {
-        foreach (var language in GameLanguage.All)
+        // By index: a foreach over the list's interface makes an enumerator.
+        for (var i = 0; i < GameLanguage.All.Count; i++)
         {
+            var language = GameLanguage.All[i];
             var image = Scene.FindIncludingInactive(language.ButtonName)?.GetComponent<Flanked.Engine.UI.UiImage>();
             if (image != null) image.Color = language == chosen ? chosenColor : otherColor;
         }

@@ -22,6 +22,9 @@ public sealed class AnalyticsClient
     private readonly EventLogFile? _file;
     private readonly List<string> _beforeInitialize = new();
     private EventUploader? _uploader;
+    /// <summary>How many of the latest events a recorder the client makes for itself keeps.</summary>
+    public const int KeptInMemory = 256;
+
     private bool _initialized;
     private bool _shutDown;
 
@@ -35,7 +38,8 @@ public sealed class AnalyticsClient
         var recorder = runtime.GetService<AnalyticsRecorder>();
         if (recorder == null)
         {
-            recorder = new AnalyticsRecorder();
+            // Nobody registered a recorder to read back (the desktop): keep only the latest events.
+            recorder = AnalyticsRecorder.KeepingLatest(KeptInMemory);
             runtime.SetService(recorder);
         }
         Recorder = recorder;

@@ -3,12 +3,28 @@ using System.Collections.ObjectModel;
 namespace Flanked.Kits.Analytics;
 
 /// <summary>
-/// Keeps every analytics event the game logs, in order. The runtime holds one as a service; the
+/// Keeps the analytics events the game logs, in order. The runtime holds one as a service; the
 /// analytics client appends to it, and headless runs read it back. Main thread only.
 /// </summary>
 public sealed class AnalyticsRecorder
 {
     private readonly List<AnalyticsEvent> _events = new();
+    private readonly int _keep;
+
+    /// <summary>A recorder that keeps every event (what headless runs read back whole).</summary>
+    public AnalyticsRecorder() => _keep = 0;
+
+    private AnalyticsRecorder(int keep) => _keep = keep;
+
+    /// <summary>
+    /// A recorder that keeps at least the latest <paramref name="keep"/> events and at most twice as many, for a
+    /// process that never reads them back: a long session's events would otherwise pile up in memory.
+    /// </summary>
+    public static AnalyticsRecorder KeepingLatest(int keep)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(keep, 1);
+        return new AnalyticsRecorder(keep);
+    }
 
     public IReadOnlyList<AnalyticsEvent> Events => _events;
 
@@ -20,6 +36,8 @@ public sealed class AnalyticsRecorder
             ? ReadOnlyDictionary<string, object?>.Empty
             : new Dictionary<string, object?>(properties, StringComparer.Ordinal).AsReadOnly();
         var e = new AnalyticsEvent(name, copy);
+        // Dropped in batches, so each event costs the same on average and the list never grows past its size.
+        if (_keep > 0 && _events.Count >= 2 * _keep) _events.RemoveRange(0, _events.Count - _keep + 1);
         _events.Add(e);
         return e;
     }

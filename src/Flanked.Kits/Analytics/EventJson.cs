@@ -10,6 +10,12 @@ namespace Flanked.Kits.Analytics;
 internal static class EventJson
 {
     private static readonly JsonWriterOptions Options = new() { Indented = false };
+    private static readonly JsonEncodedText IdField = JsonEncodedText.Encode(EventLine.IdField);
+    private static readonly JsonEncodedText TimeField = JsonEncodedText.Encode(EventLine.TimeField);
+    private static readonly JsonEncodedText NameField = JsonEncodedText.Encode(EventLine.NameField);
+
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
+    [ThreadStatic] private static Utf8JsonWriter? _writer;
 
     /// <summary>
     /// Writes one line of each kind of value and throws it away: the JSON writer's first use sets up its encoders
@@ -23,16 +29,30 @@ internal static class EventJson
 
     public static string Line(AnalyticsEvent e, DateTime time, Guid id, IReadOnlyDictionary<string, object?>? context = null)
     {
-        var buffer = new ArrayBufferWriter<byte>(128);
-        using (var w = new Utf8JsonWriter(buffer, Options))
+        // This thread's writer and buffer, reset for each line: an event makes only its line.
+        var buffer = _buffer ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        var w = _writer ??= new Utf8JsonWriter(buffer, Options);
+        w.Reset(buffer);
+        try
         {
             w.WriteStartObject();
-            w.WriteString(EventLine.IdField, id.ToString("N"));
-            w.WriteString(EventLine.TimeField, time.ToString(EventLine.TimeFormat, CultureInfo.InvariantCulture));
-            w.WriteString(EventLine.NameField, e.Name);
+            Span<char> chars = stackalloc char[32];
+            id.TryFormat(chars, out var idLength, "N");
+            w.WriteString(IdField, chars[..idLength]);
+            if (time.TryFormat(chars, out var timeLength, EventLine.TimeFormat, CultureInfo.InvariantCulture)) w.WriteString(TimeField, chars[..timeLength]);
+            else w.WriteString(TimeField, time.ToString(EventLine.TimeFormat, CultureInfo.InvariantCulture));
+            w.WriteString(NameField, e.Name);
             WriteObject(w, EventLine.PropertiesField, e.Properties);
             if (context != null) WriteObject(w, EventLine.ContextField, context);
             w.WriteEndObject();
+            w.Flush();
+        }
+        catch
+        {
+            // A writer left inside an object is not used again.
+            _writer = null;
+            throw;
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }

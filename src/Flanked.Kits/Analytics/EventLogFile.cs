@@ -1,4 +1,3 @@
-using System.Text;
 using Flanked.Engine;
 
 namespace Flanked.Kits.Analytics;
@@ -18,6 +17,7 @@ internal sealed class EventLogFile : IDisposable
     private readonly long _maxBytes;
     private readonly int _keptFiles;
     private readonly ILog _log;
+    private readonly LineBytes _bytes = new();
     private FileStream? _stream;
     private bool _failed;
 
@@ -38,7 +38,7 @@ internal sealed class EventLogFile : IDisposable
         if (_failed) return;
         try
         {
-            var bytes = Encoding.UTF8.GetBytes(line);
+            var bytes = _bytes.Of(line);
             var stream = _stream ??= Open();
             if (stream.Length > 0 && stream.Length + bytes.Length + 1 > _maxBytes)
             {

@@ -19,6 +19,7 @@ internal sealed class PendingJournal : IDisposable
     private readonly string _path;
     private readonly Action<string> _report;
     private readonly object _gate = new();
+    private readonly LineBytes _bytes = new();
     private FileStream? _append;
     private bool _failed;
     private int _acknowledged;
@@ -80,7 +81,7 @@ internal sealed class PendingJournal : IDisposable
             try
             {
                 var stream = _append ??= OpenAppend();
-                stream.Write(Encoding.UTF8.GetBytes(line));
+                stream.Write(_bytes.Of(line));
                 stream.Write(NewLine);
                 stream.Flush();
                 _acknowledged += acknowledged;
@@ -114,7 +115,7 @@ internal sealed class PendingJournal : IDisposable
                 {
                     foreach (var line in lines)
                     {
-                        stream.Write(Encoding.UTF8.GetBytes(line));
+                        stream.Write(_bytes.Of(line));
                         stream.Write(NewLine);
                     }
                     stream.Flush(flushToDisk: true);

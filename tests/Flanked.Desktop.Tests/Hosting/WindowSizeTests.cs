@@ -36,4 +36,15 @@ public sealed class WindowSizeTests
     [InlineData(0, 0, 540, 960)]          // unknown monitor
     public void A_first_launch_takes_the_monitors_shape(int monitorWidth, int monitorHeight, int width, int height) =>
         Assert.Equal(new WindowSize(width, height), WindowSize.FirstLaunch(monitorWidth, monitorHeight));
+
+    [Theory]
+    [InlineData(1216, 684, 1280, 1024, 32, 170)]    // a first launch's landscape window on a narrow monitor
+    [InlineData(540, 960, 1080, 1920, 270, 480)]
+    [InlineData(1600, 900, 1280, 720, 0, 0)]        // larger than the monitor: its corner stays on it
+    public void A_resized_window_is_centred_on_its_monitor(int width, int height, int monitorWidth, int monitorHeight, int x, int y) =>
+        Assert.Equal((x, y), new WindowSize(width, height).CentreOn(monitorWidth, monitorHeight));
+
+    [Fact]
+    public void An_unknown_monitor_leaves_the_window_where_it_is() =>
+        Assert.Null(new WindowSize(540, 960).CentreOn(0, 0));
 }

@@ -66,6 +66,28 @@ public sealed class WindowShapeTests(DisplayFixture display) : IDisposable
         Assert.True(game.WaitFor("Analytics event: ShopOpen", Patience.For(TimeSpan.FromSeconds(20))), $"the click at ({cx}, {cy}) opened the shop. stderr:\n{game.Errors}");
     }
 
+    /// <summary>
+    /// A size too large for the screen shrinks to fit and is centred on it: raylib opened the window centred at the
+    /// asked size, and grown or shrunk in place it would sit off-centre or run off the screen's edge.
+    /// </summary>
+    [Fact]
+    public void A_window_too_large_for_the_screen_shrinks_and_is_centred_on_it()
+    {
+        Assert.True(Tool("xdotool"), "The window tests need xdotool: apt-get install -y xdotool (.ci/run does this).");
+        using var game = new BackgroundGame(display.Display, ["--windowed", "1600x1800", "--data-dir", Path.Combine(_temp.Path, "large")]);
+        Assert.Contains("Window opened at 1440x1620.", game.Errors);
+        var window = WindowOf(game.Process.Id);
+
+        var geometry = "";
+        for (var i = 0; i < 50 && !geometry.Contains("Position: 80,90 ", StringComparison.Ordinal); i++)
+        {
+            Thread.Sleep(100);
+            geometry = Run("xdotool", $"getwindowgeometry {window}");
+        }
+        Assert.Contains("Position: 80,90 ", geometry);
+        Assert.Contains("Geometry: 1440x1620", geometry);
+    }
+
     /// <summary>A recording made on a wide screen plays its own frames in a portrait window: the same saves at the end.</summary>
     [Fact]
     public void A_run_recorded_at_1920x1080_replays_to_the_same_saves_in_a_540x960_window()

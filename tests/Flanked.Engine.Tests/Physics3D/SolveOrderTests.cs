@@ -47,7 +47,8 @@ public sealed class SolveOrderTests
         Crate(s, "Right", 1.5f, -3f).Mass = 2.5f;
     }
 
-    private static Body3D Crate(Scene s, string name, float x, float speed)
+    /// <summary>An upright crate on the ground sliding along x; PhysicsRecyclingTests squeezes the same ones.</summary>
+    internal static Body3D Crate(Scene s, string name, float x, float speed)
     {
         var crate = s.Create(name, new Vector3(x, 0.5f, 0));
         crate.AddComponent<BoxCollider3D>();

@@ -72,6 +72,25 @@ public sealed class SqliteStoreRoundTripTests : IDisposable
     }
 
     [Fact]
+    public void Texts_and_keys_of_different_lengths_flushed_one_after_another_each_read_back_whole()
+    {
+        // A long value, then shorter ones, each in its own flush through the same statement and its text buffer.
+        string[] texts = [string.Concat(Enumerable.Repeat("ünïcödé ", 40)), "short", "", "é", "a\0b"];
+        using (var store = _folder.Open())
+        {
+            for (var i = 0; i < texts.Length; i++)
+            {
+                store.SetString(new string('k', i + 1), texts[i]);
+                store.Flush();
+            }
+            store.SetString("k", "again");
+            store.Flush();
+        }
+        using var reopened = _folder.Open();
+        Assert.Equal(["again", .. texts[1..]], Enumerable.Range(1, texts.Length).Select(n => reopened.GetString(new string('k', n))));
+    }
+
+    [Fact]
     public void Keys_differing_only_in_case_are_separate_keys()
     {
         using (var store = _folder.Open())

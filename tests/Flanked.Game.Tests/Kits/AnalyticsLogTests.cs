@@ -28,6 +28,47 @@ public sealed class AnalyticsLogTests
         Assert.Equal(["AppOpen", "SeenMainScreen"], client.Recorder.Events.Select(e => e.Name));
     }
 
+    [Theory]
+    [InlineData(false, 1000, 1000, 1000)]
+    [InlineData(true, 100, 100, 100)]
+    [InlineData(true, AnalyticsClient.KeptInMemory * 2, AnalyticsClient.KeptInMemory * 2, AnalyticsClient.KeptInMemory * 2)]
+    [InlineData(true, AnalyticsClient.KeptInMemory * 2 + 1, AnalyticsClient.KeptInMemory, AnalyticsClient.KeptInMemory)]
+    [InlineData(true, 5000, AnalyticsClient.KeptInMemory, AnalyticsClient.KeptInMemory * 2)]
+    public void A_recorder_nobody_registered_keeps_only_the_latest_events_and_a_registered_one_keeps_all(
+        bool clientMadeIt, int logged, int fewest, int most)
+    {
+        using var world = new ServiceWorld();
+        if (!clientMadeIt) world.Runtime.SetService(new AnalyticsRecorder());
+        var client = AnalyticsClient.Shared(world.Runtime);
+        for (var i = 0; i < logged; i++) client.LogEvent($"Event{i}");
+
+        var events = client.Recorder.Events;
+        Assert.InRange(events.Count, fewest, most);
+        // The newest are kept, in order; the file has every one.
+        Assert.Equal(Enumerable.Range(logged - events.Count, events.Count).Select(i => $"Event{i}"), events.Select(e => e.Name));
+        Assert.Equal(logged, File.ReadAllLines(client.LogPath!).Length);
+    }
+
+    [Fact]
+    public void Lines_written_one_after_another_through_the_reused_buffers_each_come_back_whole()
+    {
+        using var world = new ServiceWorld();
+        var client = AnalyticsClient.Shared(world.Runtime);
+        // Longer than the buffers start (and not ASCII, so bytes and characters differ), then a short line after it.
+        var text = string.Concat(Enumerable.Repeat("Grüße, ünïcödé ", 200));
+        client.LogEvent("Long", new Dictionary<string, object?> { ["text"] = text });
+        client.LogEvent("Short");
+        client.LogEventWithContext("Mid", new Dictionary<string, object?> { ["score"] = 12 });
+
+        var lines = File.ReadAllLines(client.LogPath!);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal(text, JsonDocument.Parse(lines[0]).RootElement.GetProperty("properties").GetProperty("text").GetString());
+        using var second = JsonDocument.Parse(lines[1]);
+        Assert.Equal("Short", second.RootElement.GetProperty("name").GetString());
+        Assert.Equal(32, second.RootElement.GetProperty("id").GetString()!.Length);
+        Assert.Equal(12, JsonDocument.Parse(lines[2]).RootElement.GetProperty("context").GetProperty("score").GetInt32());
+    }
+
     [Fact]
     public void The_log_rotates_at_its_size_limit_and_keeps_a_bounded_number_of_old_files()
     {

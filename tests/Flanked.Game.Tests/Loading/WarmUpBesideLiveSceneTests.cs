@@ -95,7 +95,7 @@ public sealed class WarmUpBesideLiveSceneTests
         string state;
         using (var live = new LiveGame())
         {
-            var fight = Task.Factory.StartNew(() => new FirstUseWarmUp(GameCatalog.Create()).Run(SceneNames.Main, log), TaskCreationOptions.LongRunning);
+            var fight = Task.Factory.StartNew(() => new FirstUseWarmUp(GameCatalog.Create()).Run(SceneNames.Main, log, countedFight: true), TaskCreationOptions.LongRunning);
             // Frame by frame for as long as the throwaway fights, and a stretch after its unload.
             for (frames = 0; !fight.IsCompleted || frames < MinFrames; frames++)
             {

@@ -97,4 +97,26 @@ public sealed class BackgroundTests
         Assert.Equal(0f, shifts[0], 3);
         Assert.True(shifts[1] > 0.05f && shifts[1] < shifts[2] && shifts[2] < shifts[3], $"shifts on screen, far to near: {string.Join(", ", shifts)}");
     }
+
+    [Fact]
+    public void A_reloaded_scene_builds_every_picture_with_the_same_shapes_and_its_own_points()
+    {
+        using var game = RunGame.Launch();
+        var first = Pictures(game);
+        var before = first.Select(Describe).ToArray();
+        game.Runtime.RequestReload();
+        game.RunFrames(2);
+        var second = Pictures(game);
+
+        Assert.All(before, d => Assert.Contains("Polygon", d));
+        Assert.Equal(before, second.Select(Describe));
+        // Each scene's shapes hold their own points, so nothing one scene does to them reaches another.
+        var polygon = first[2].Layers.First(l => l.Kind == ShapeKind.Polygon && l.Points.Count > 4);
+        var again = second[2].Layers.First(l => l.Kind == ShapeKind.Polygon && l.Points.Count > 4);
+        Assert.NotSame(polygon.Points, again.Points);
+    }
+
+    // Every layer of a picture: its object's name and place, kind, colour, size and outline.
+    private static string Describe(BackgroundLayers picture) => string.Join("\n", picture.Layers.Select(l =>
+        $"{l.GameObject.Name} {l.Transform.LocalPosition} {l.Kind} {l.Color} {l.Size} {string.Join(";", l.Points)}"));
 }

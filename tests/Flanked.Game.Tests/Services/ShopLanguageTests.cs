@@ -92,6 +92,15 @@ public sealed class ShopLanguageTests
         game.RunFrames(1);
         Assert.Equal(("300 s.", "COMPRA", "AZZERA"), (Caption(game, "headPrice"), Caption(game, "buyHeadText"), Caption(game, "DevEraseAllText")));
         Assert.Equal("+50  120 s.", Caption(game, "HpUpButtonText"));
+
+        // Back to a language the shop has shown before: its own labels again, not the last language's.
+        game.Click("_Ok");
+        game.Click("LanguageButton");
+        game.Click("LangJapan");
+        game.Click("LangPanelClose");
+        game.OpenShop();
+        game.RunFrames(1);
+        Assert.Equal(("300G", "購入"), (Caption(game, "headPrice"), Caption(game, "buyHeadText")));
     }
 
     /// <summary>Texts of the shop that are numbers or names of things, not words of the interface.</summary>
