@@ -44,9 +44,13 @@ for rid in "${rids[@]}"; do
     esac
     echo "Publishing $name"
     # One composite ReadyToRun image of the game and the framework: in one version bubble, the framework's generics
-    # over the game's types are compiled ahead too (about 1000 methods fewer for the JIT at a launch).
+    # over the game's types are compiled ahead too (about 1000 methods fewer for the JIT at a launch). Linux and
+    # Windows (played under wine) are run with it; the macOS bundle, which no Mac here can start, keeps one image
+    # per assembly.
+    composite=true
+    [[ "$rid" == osx-* ]] && composite=false
     dotnet publish "$project" -c Release -r "$rid" --self-contained \
-        -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none -p:GenerateDocumentationFile=false \
+        -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=$composite -p:DebugType=none -p:GenerateDocumentationFile=false \
         -o "$bin" --nologo -v quiet
     # A player's first start reads them instead of synthesising them.
     cp "$bake_dir/sounds.bin" "$bin/assets/sounds.bin"
