@@ -27,7 +27,7 @@ trap cleanup EXIT
 
 tar -C "$work" -xzf "$archive"
 folder="$(find "$work" -mindepth 1 -maxdepth 1 -type d | head -1)"
-for needed in flanked Flanked.Desktop libraylib.so flanked.desktop flanked.png NOTICES.md licenses/Zlib.txt assets/fonts/Inter-Regular.otf assets/sounds.bin; do
+for needed in flanked Flanked.Desktop libraylib.so flanked.desktop flanked.png NOTICES.md licenses/Zlib.txt assets/fonts/Inter-Regular.otf assets/sounds.bin assets/glyphs.bin; do
     [[ -e "$folder/$needed" ]] || { echo "package-smoke: the archive lacks $needed" >&2; exit 1; }
 done
 
@@ -52,6 +52,11 @@ for attempt in 1 2 3; do
 done
 if ! grep -q "Read [0-9]* sounds from $folder/assets/sounds.bin" "$work/out.log"; then
     echo "package-smoke: the game did not take the sounds shipped with it:" >&2
+    cat "$work/out.log" >&2
+    exit 1
+fi
+if ! grep -q "Read the glyph atlases from $folder/assets/glyphs.bin" "$work/out.log"; then
+    echo "package-smoke: the game did not take the glyph atlases shipped with it:" >&2
     cat "$work/out.log" >&2
     exit 1
 fi

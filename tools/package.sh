@@ -18,6 +18,8 @@ bake_dir="$(mktemp -d)"
 trap 'rm -rf "$bake_dir"' EXIT
 dotnet publish "$project" -c Release -p:DebugType=none -o "$bake_dir" --nologo -v quiet
 dotnet "$bake_dir/Flanked.Desktop.dll" --bake-sounds "$bake_dir/sounds.bin" >/dev/null
+# The glyph atlases too: a start reads them instead of rasterising both weights beside the opening window.
+dotnet "$bake_dir/Flanked.Desktop.dll" --bake-glyphs "$bake_dir/glyphs.bin" >/dev/null
 
 licences() {
     local rid="$1" dest="$2/licenses"
@@ -41,11 +43,18 @@ for rid in "${rids[@]}"; do
         *) echo "package.sh: no package layout for $rid (linux-*, win-* or osx-*)" >&2; exit 1 ;;
     esac
     echo "Publishing $name"
+    # One composite ReadyToRun image of the game and the framework: in one version bubble, the framework's generics
+    # over the game's types are compiled ahead too (about 1000 methods fewer for the JIT at a launch). Linux and
+    # Windows (played under wine) are run with it; the macOS bundle, which no Mac here can start, keeps one image
+    # per assembly.
+    composite=true
+    [[ "$rid" == osx-* ]] && composite=false
     dotnet publish "$project" -c Release -r "$rid" --self-contained \
-        -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false \
+        -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=$composite -p:DebugType=none -p:GenerateDocumentationFile=false \
         -o "$bin" --nologo -v quiet
     # A player's first start reads them instead of synthesising them.
     cp "$bake_dir/sounds.bin" "$bin/assets/sounds.bin"
+    cp "$bake_dir/glyphs.bin" "$bin/assets/glyphs.bin"
     case "$rid" in
         linux-*)
             cp "$root/packaging/linux/flanked" "$root/packaging/linux/install-desktop-entry.sh" \

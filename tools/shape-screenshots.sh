@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# Takes the five main screens (start, fight, shop, settings, score panel) at five window shapes, in real windows
+# Takes the five main screens (start, fight, shop, settings, score panel) at six window shapes, in real windows
 # under Xvfb: 720x1280 portrait, 1280x720, 1920x1080 fullscreen, 2560x1080 (a little wider than 21:9, so it has
-# slim bars) and 1080x1080. The fight and the score panel play themselves (--autoplay); the shop and the settings
-# are opened with their keys (B, S). Each picture is the virtual screen: 1280 high, as wide as the window allows.
+# slim bars), 1080x1080 and 1440x960 (3:2, too narrow for the start screen's title beside a card, so stacked).
+# The fight and the score panel play themselves (--autoplay); the shop and the settings are opened with their keys
+# (B, S). Each picture is the virtual screen: 1280 high, as wide as the window allows.
 # Needs: xvfb, xdotool, sqlite3.
 set -euo pipefail
 
@@ -70,7 +71,7 @@ shoot() {
 }
 
 if [[ "$INSIDE_XVFB" == windowed ]]; then
-    for size in ${SIZES:-720x1280 1280x720 2560x1080 1080x1080}; do shoot "$size" --windowed "$size"; done
+    for size in ${SIZES:-720x1280 1280x720 2560x1080 1080x1080 1440x960}; do shoot "$size" --windowed "$size"; done
 else
     shoot 1920x1080-fullscreen --fullscreen
     echo "Screenshots written to $out"

@@ -68,7 +68,7 @@ internal sealed class ClipCache(string path)
                 var isMusic = reader.ReadBoolean();
                 var takes = reader.ReadInt32();
                 if (takes is <= 0 or > 1000) return null;
-                var variations = new float[takes][];
+                var variations = new short[takes][];
                 for (var v = 0; v < takes; v++)
                 {
                     var length = reader.ReadInt32();
@@ -76,9 +76,9 @@ internal sealed class ClipCache(string path)
                     var pcm = new short[length];
                     var bytes = MemoryMarshal.AsBytes(pcm.AsSpan());
                     if (reader.Read(bytes) != bytes.Length) return null;
-                    variations[v] = FromPcm16(pcm);
+                    variations[v] = pcm;
                 }
-                clips.Add(new PcmClip(name, isMusic, variations));
+                clips.Add(PcmClip.FromPcm16(name, isMusic, variations));
             }
             return clips;
         }
@@ -86,17 +86,6 @@ internal sealed class ClipCache(string path)
         {
             return null;
         }
-    }
-
-    /// <summary>
-    /// Samples back from the 16-bit form kept on disk: the form every clip is played in, so each comes back to
-    /// the same 16-bit samples (<see cref="PcmClip.ToPcm16(float[])"/>) and sounds exactly as synthesised.
-    /// </summary>
-    private static float[] FromPcm16(short[] pcm)
-    {
-        var samples = new float[pcm.Length];
-        for (var i = 0; i < pcm.Length; i++) samples[i] = pcm[i] / (float)short.MaxValue;
-        return samples;
     }
 
     /// <summary>

@@ -32,10 +32,10 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         _clips = clips;
         foreach (var clip in clips.Clips)
         {
-            var takes = new LoadedClip[clip.Variations.Count];
+            var takes = new LoadedClip[clip.VariationCount];
             for (var v = 0; v < takes.Length; v++)
             {
-                var pcm = PcmClip.ToPcm16(clip.Variations[v]);
+                var pcm = clip.Pcm16Of(v);
                 Sound sound;
                 fixed (short* data = pcm)
                 {

@@ -10,7 +10,7 @@ namespace Flanked.Desktop.Haptics;
 /// window build cannot rumble). With no gamepad, or without SDL, effects do nothing. Only effects meant for a
 /// gamepad's motors reach it; a pad plugged in mid-game is found at the next effect.
 /// </summary>
-internal sealed unsafe class GamepadRumble : IHaptics, IDisposable
+internal sealed unsafe class GamepadRumble : IDisposableHaptics
 {
     private readonly ILog _log;
     private SDL_Gamepad* _pad;

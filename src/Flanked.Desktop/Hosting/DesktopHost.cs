@@ -23,11 +23,16 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
     /// <summary>Longest step a slow frame may take; longer stalls (a dragged window) are cut off.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    // When the frame loop ended, for --verbose's closing time.
+    private long _lastFrameEnded;
+
     public int Run()
     {
         try
         {
-            return RunGame();
+            var exit = RunGame();
+            if (options.Verbose && _lastFrameEnded > 0) log.Info($"Closed {System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameEnded).TotalMilliseconds:F0} ms after the last frame.");
+            return exit;
         }
         catch (Exception ex)
         {
@@ -54,7 +59,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         // Sounds and glyphs are made on worker threads while the window opens and the scene is built.
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var clips = ClipLibrary.LoadInBackground(GameSounds.All, ClipCache.Shipped(), ClipCache.ForUser(Environment.GetEnvironmentVariable), log);
-        var fonts = FontLibrary.RasteriseInBackground(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints());
+        var fonts = FontLibrary.RasteriseInBackground(Path.Combine(assets, "fonts"), log, LocalizationTable.Codepoints, GlyphCache.Shipped());
         using var folder = HostDataFolder.Prepare(options, log);
         if (folder == null) return HostCommandLine.Failed;
         var dataDir = folder.Path;
@@ -62,9 +67,12 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         var kept = WindowSettings.Load(dataDir, log);
         using var window = GameWindow.Open(options, WindowSettings.Choose(options, kept), firstLaunch: kept == null && !options.WindowChosen, log);
         if (window == null) return HostCommandLine.Failed;
+        Milestone("Window open");
         // Only now the game really runs: a start that fails leaves the last game's log where it was. A folder that
         // must not be written gets no log file either.
         if (folder.ReadOnlyReason == null) log.AttachFile(dataDir);
+        // SDL's gamepad subsystem starts on a thread of its own while the glyphs go up and the scene is built and drawn.
+        using var rumble = Haptics.RumbleThread.ForGamepad(log);
         // Made once the sounds are ready, just before the scene, but closed after the runtime, whose scene stops its sources.
         using var audio = new LateDisposal<IAudioOutput>();
         // The store opens on a worker while the glyph atlases go up to the GPU here; the renderer takes them later.
@@ -73,6 +81,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         var input = new RaylibInput();
         var autoplay = options.Autoplay ? new AutoplayInput(input) : null;
         var store = opening.Result;
+        Milestone("Glyphs uploaded, store open");
         using var tape = RunTape.Open(options, sceneName, autoplay ?? (IInput)input, store, window.Screen ?? ScreenSize.Portrait, log);
         if (tape == null) return HostCommandLine.Failed;
         var inputMap = new InputMap();
@@ -91,8 +100,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
         // replayed runs stay offline, so the same file plays the same way whatever the configuration says.
         runtime.SetService(tape.IsTaped ? ServiceConfiguration.Local : ServiceConfiguration.Load(dataDir, Environment.GetEnvironmentVariable, log));
         runtime.SetService(inputMap);
-        using var rumble = Haptics.GamepadRumble.Open(log);
-        if (rumble != null) runtime.SetService<Flanked.Kits.Haptics.IHaptics>(rumble);
+        runtime.SetService<Flanked.Kits.Haptics.IHaptics>(rumble);
         using var renderer = new FrameRenderer(
             new VirtualScreen(runtime.ScreenWidth, runtime.ScreenHeight),
             fontLibrary.Take(),
@@ -105,6 +113,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
 
         log.Info($"Opening scene '{sceneName}'.");
         runtime.LoadNow(sceneName);
+        Milestone($"Scene '{sceneName}' built");
         var frames = 0;
         var warmedNoted = false;
         var exit = HostCommandLine.Ok;
@@ -138,6 +147,7 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
             }
             if (options.ScreenshotsAt.TryGetValue(frames, out var shot) && SaveScreenshot(renderer.Screen, shot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;
         }
+        _lastFrameEnded = System.Diagnostics.Stopwatch.GetTimestamp();
         tape.Finish();
         if (tape.Recorder is { Problem: null } recorder) log.Info($"Recorded {recorder.FramesRecorded} frames to {options.Record}.");
         if (tape.Player is { EndedEarly: true } player) log.Warn(player.File.EndedEarlyMessage!);
@@ -145,6 +155,11 @@ internal sealed class DesktopHost(SceneCatalog catalog, HostOptions options, Des
 
         if (options.Screenshot != null && SaveScreenshot(renderer.Screen, options.Screenshot) != HostCommandLine.Ok) exit = HostCommandLine.Failed;
         return exit;
+    }
+
+    private void Milestone(string what)
+    {
+        if (options.Verbose) log.Info($"{what} {SinceStart():F0} ms after the start.");
     }
 
     private static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using Flanked.Engine;
 using Flanked.Game.Audio;
+using Flanked.Game.Services;
 
 namespace Flanked.Desktop.Hosting;
 
@@ -27,6 +28,7 @@ internal sealed class HostCommandLine
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Write the game's development traces to the log." };
     private readonly Option<bool> _listScenes = new("--list-scenes") { Description = "Print the scene names and exit." };
     private readonly Option<string> _bakeSounds = new("--bake-sounds") { Description = "Synthesise the sounds into this cache file for a package, then exit.", HelpName = "FILE", Hidden = true };
+    private readonly Option<string> _bakeGlyphs = new("--bake-glyphs") { Description = "Rasterise the fonts' atlases into this file for a package, then exit.", HelpName = "FILE", Hidden = true };
     private readonly Option<string> _exportSounds = new("--export-sounds") { Description = "Write every sound effect and music track as a WAV file into this folder, then exit.", HelpName = "DIR" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Play the opening of a run by itself.", Hidden = true };
     private readonly Option<int> _seed = new("--seed") { Description = "Seed of the game's random numbers (default 1).", HelpName = "N", DefaultValueFactory = _ => 1 };
@@ -55,7 +57,7 @@ internal sealed class HostCommandLine
     {
         var root = new RootCommand("Flanked: a hero between two streams of enemies.")
         {
-            _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _verbose, _listScenes, _exportSounds, _bakeSounds, _seed, _autoplay,
+            _scene, _dataDir, _windowed, _fullscreen, _frames, _screenshot, _dev, _verbose, _listScenes, _exportSounds, _bakeSounds, _bakeGlyphs, _seed, _autoplay,
             _record, _replay, _screenshotAt,
         };
         root.Validators.Add(r => ReplayRules.Check(r, _record, _replay, [_scene, _seed, _dev, _autoplay]));
@@ -95,6 +97,7 @@ internal sealed class HostCommandLine
         }
         if (parsed.GetValue(_exportSounds) is { } exportFolder) return ExportSounds(exportFolder, output, error);
         if (parsed.GetValue(_bakeSounds) is { } bakeFile) return BakeSounds(bakeFile, output, error);
+        if (parsed.GetValue(_bakeGlyphs) is { } glyphFile) return BakeGlyphs(glyphFile, output, error);
         if (!OutputsSpareTheSaves(parsed, error)) return BadUsage;
         Flanked.Engine.Replay.ReplayFile? replay = null;
         if (parsed.GetValue(_replay) is { } replayPath)
@@ -139,6 +142,15 @@ internal sealed class HostCommandLine
         var clips = Audio.ClipLibrary.Synthesize(GameSounds.All, log).Clips;
         if (!new Audio.ClipCache(Path.GetFullPath(file)).Write(Audio.ClipCache.CurrentKey(), clips, log)) return Failed;
         output.WriteLine($"Wrote {clips.Count} sounds to {Path.GetFullPath(file)}.");
+        return Ok;
+    }
+
+    private static int BakeGlyphs(string file, TextWriter output, TextWriter error)
+    {
+        using var log = new DesktopLog(error);
+        var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        if (!Rendering.FontLibrary.Bake(fonts, new Rendering.GlyphCache(Path.GetFullPath(file)), log, LocalizationTable.Codepoints())) return Failed;
+        output.WriteLine($"Wrote the glyph atlases to {Path.GetFullPath(file)}.");
         return Ok;
     }
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Flanked.Engine;
 using Flanked.Engine.Storage;
 
@@ -35,25 +34,56 @@ internal sealed record WindowSettings(WindowSize Size, bool Fullscreen)
         {
             // The file is a few dozen bytes; one far larger is not this game's, and is not read.
             if (new FileInfo(path).Length > MaxFileBytes) throw new JsonException($"it is larger than {MaxFileBytes / 1024} KB");
-            var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("it is not a JSON object");
-            var width = (int?)node["width"] ?? throw new JsonException("it has no width");
-            var height = (int?)node["height"] ?? throw new JsonException("it has no height");
-            var fullscreen = (bool?)node["fullscreen"] ?? false;
-            if (!WindowSize.TryParse($"{width}x{height}", out var size, out var problem)) throw new JsonException(problem);
-            return new WindowSettings(size, fullscreen);
+            var (width, height, fullscreen) = Parse(File.ReadAllBytes(path));
+            if (!WindowSize.TryParse($"{width ?? throw new JsonException("it has no width")}x{height ?? throw new JsonException("it has no height")}", out var size, out var problem))
+                throw new JsonException(problem);
+            return new WindowSettings(size, fullscreen ?? false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warn($"Ignoring the window settings in {path}: {ex.Message}");
             return null;
         }
-        // A duplicate key is an ArgumentException from the object's dictionary.
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
         {
             log.Warn($"Ignoring the window settings in {path}: {ex.Message} {SetAside(path)}");
             return null;
         }
     }
+
+    /// <summary>
+    /// The three fields, read straight off the bytes: the document tree's first use costs a launch's window 10–30 ms
+    /// before it can open. Other keys are skipped; a repeated key, a wrong kind or anything after the object is refused.
+    /// </summary>
+    private static (int? Width, int? Height, bool? Fullscreen) Parse(ReadOnlySpan<byte> json)
+    {
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("it is not a JSON object");
+        int? width = null, height = null;
+        bool? fullscreen = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString()!;
+            if (!seen.Add(name)) throw new JsonException($"it has the key '{name}' twice");
+            reader.Read();
+            switch (name)
+            {
+                case "width": width = Number(ref reader, name); break;
+                case "height": height = Number(ref reader, name); break;
+                case "fullscreen": fullscreen = reader.TokenType == JsonTokenType.Null ? null : reader.GetBoolean(); break;
+                default: reader.Skip(); break;
+            }
+        }
+        if (reader.Read()) throw new JsonException("it goes on after its object");
+        return (width, height, fullscreen);
+    }
+
+    private static int? Number(ref Utf8JsonReader reader, string name) =>
+        reader.TokenType == JsonTokenType.Null ? null
+        : reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value) ? value
+        : throw new JsonException($"its {name} is not a whole number");
 
     private static string SetAside(string path)
     {
@@ -76,8 +106,20 @@ internal sealed record WindowSettings(WindowSize Size, bool Fullscreen)
         var temp = path + ".tmp";
         try
         {
-            var json = new JsonObject { ["width"] = Size.Width, ["height"] = Size.Height, ["fullscreen"] = Fullscreen };
-            File.WriteAllText(temp, json.ToJsonString() + "\n");
+            var json = new System.Buffers.ArrayBufferWriter<byte>(64);
+            using (var writer = new Utf8JsonWriter(json))
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("width", Size.Width);
+                writer.WriteNumber("height", Size.Height);
+                writer.WriteBoolean("fullscreen", Fullscreen);
+                writer.WriteEndObject();
+            }
+            using (var file = File.Create(temp))
+            {
+                file.Write(json.WrittenSpan);
+                file.WriteByte((byte)'\n');
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -20,8 +20,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     public const string CjkRegularFile = "NotoSansCJK-Regular-Subset.otf";
     public const string CjkBoldFile = "NotoSansCJK-Bold-Subset.otf";
 
-    // Raylib's own padding around each glyph of a font atlas.
-    private const int GlyphPadding = 4;
+    /// <summary>Raylib's own padding around each glyph of a font atlas.</summary>
+    internal const int GlyphPadding = 4;
 
     private readonly bool _regularOwned;
     private readonly bool _boldOwned;
@@ -54,12 +54,37 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// and packing the atlases touch no graphics state, so they run while the window opens. Pass the result to
     /// <see cref="Upload"/> on the window's thread.
     /// </summary>
-    public static Task<PackedFonts> RasteriseInBackground(string fontsFolder, ILog log, IEnumerable<int>? extraCodepoints = null)
+    /// <param name="extraCodepoints">Called on a worker too: gathering every label's characters takes the caller's thread milliseconds.</param>
+    /// <param name="baked">Read instead of rasterising when it holds these fonts' and characters' atlases.</param>
+    public static Task<PackedFonts> RasteriseInBackground(string fontsFolder, ILog log, Func<IEnumerable<int>>? extraCodepoints = null, GlyphCache? baked = null)
+    {
+        var split = Task.Run(() =>
+        {
+            var (codepoints, cjk) = Split(extraCodepoints?.Invoke());
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var read = baked?.TryRead(GlyphCache.KeyOf(fontsFolder, codepoints, cjk), log);
+            if (read != null) log.Info($"Read the glyph atlases from {baked!.Path} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
+            return (codepoints, cjk, read);
+        });
+        var regular = split.ContinueWith(t => t.Result.read is { } read ? read.Regular : PackWeight(fontsFolder, bold: false, t.Result.codepoints, t.Result.cjk, log), TaskScheduler.Default);
+        var bold = split.ContinueWith(t => t.Result.read is { } read ? read.Bold : PackWeight(fontsFolder, bold: true, t.Result.codepoints, t.Result.cjk, log), TaskScheduler.Default);
+        return Task.WhenAll(regular, bold).ContinueWith(t => new PackedFonts(t.Result[0], t.Result[1]), TaskScheduler.Default);
+    }
+
+    /// <summary>Rasterises both weights on this thread and writes them to <paramref name="cache"/> for a package.</summary>
+    public static bool Bake(string fontsFolder, GlyphCache cache, ILog log, IEnumerable<int>? extraCodepoints = null)
     {
         var (codepoints, cjk) = Split(extraCodepoints);
-        var regular = Task.Run(() => PackWeight(fontsFolder, bold: false, codepoints, cjk, log));
-        var bold = Task.Run(() => PackWeight(fontsFolder, bold: true, codepoints, cjk, log));
-        return Task.WhenAll(regular, bold).ContinueWith(t => new PackedFonts(t.Result[0], t.Result[1]), TaskScheduler.Default);
+        var packed = new PackedFonts(PackWeight(fontsFolder, bold: false, codepoints, cjk, log), PackWeight(fontsFolder, bold: true, codepoints, cjk, log));
+        try
+        {
+            return cache.Write(GlyphCache.KeyOf(fontsFolder, codepoints, cjk), packed, log);
+        }
+        finally
+        {
+            packed.Regular?.Free();
+            packed.Bold?.Free();
+        }
     }
 
     /// <summary>Both weights rasterised and packed on this thread.</summary>
@@ -125,6 +150,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         // Smaller text draws from the mipmaps; made here rather than by the GPU, which on a software renderer
         // costs the window's thread tens of milliseconds.
         Raylib.ImageMipmaps(&atlas);
+        if (AlphaAtlas.Supported) AlphaAtlas.KeepCoverage(ref atlas);
         return new PackedFont(glyphs, recs, count, atlas);
     }
 
@@ -156,6 +182,47 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>A weight's glyphs and packed atlas image in raylib's memory, not yet a texture.</summary>
     internal sealed class PackedFont(GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
     {
+        /// <summary>The bytes of an atlas image with its mipmaps, as raylib lays them out one after another.</summary>
+        public static long DataBytes(Image image)
+        {
+            var bytes = 0L;
+            for (int level = 0, w = image.Width, h = image.Height; level < image.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+                bytes += Raylib.GetPixelDataSize(w, h, image.Format);
+            return bytes;
+        }
+
+        /// <summary>The glyphs' metrics, their places in the atlas and the atlas itself (the glyphs' own bitmaps are not kept).</summary>
+        public void WriteTo(BinaryWriter writer)
+        {
+            writer.Write(count);
+            for (var i = 0; i < count; i++)
+            {
+                writer.Write(glyphs[i].Value);
+                writer.Write(glyphs[i].OffsetX);
+                writer.Write(glyphs[i].OffsetY);
+                writer.Write(glyphs[i].AdvanceX);
+                writer.Write(recs[i].X);
+                writer.Write(recs[i].Y);
+                writer.Write(recs[i].Width);
+                writer.Write(recs[i].Height);
+            }
+            writer.Write(atlas.Width);
+            writer.Write(atlas.Height);
+            writer.Write(atlas.Mipmaps);
+            writer.Write((int)atlas.Format);
+            var bytes = DataBytes(atlas);
+            writer.Write(bytes);
+            writer.Write(new ReadOnlySpan<byte>(atlas.Data, checked((int)bytes)));
+        }
+
+        /// <summary>Frees what was never uploaded.</summary>
+        public void Free()
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(recs);
+            Raylib.UnloadImage(atlas);
+        }
+
         public Font Upload()
         {
             var font = new Font
@@ -165,7 +232,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                 GlyphPadding = GlyphPadding,
                 Glyphs = glyphs,
                 Recs = recs,
-                Texture = Raylib.LoadTextureFromImage(atlas),
+                Texture = atlas.Format == PixelFormat.UncompressedGrayscale ? AlphaAtlas.Upload(atlas) : Raylib.LoadTextureFromImage(atlas),
             };
             // Each glyph keeps the bitmap it was rasterised to (only CPU text drawing reads it, and the game has none).
             Raylib.UnloadImage(atlas);

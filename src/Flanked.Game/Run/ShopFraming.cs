@@ -40,9 +40,16 @@ public sealed class ShopFraming : Component
     /// <summary>Share of the way to the goal covered per second.</summary>
     public float speed = 12f;
 
+    /// <summary>
+    /// The backgrounds' suns and moons, faded out while the shop frames the hero: drawn back and aside, the view puts
+    /// the light right behind his head, where it reads as part of what he wears.
+    /// </summary>
+    public List<SpriteShape> lights = new();
+
     private Camera? _camera;
     private float _runSize;
     private float _blend;
+    private byte[] _lightAlpha = [];
 
     /// <summary>0 in the run's framing, 1 in the shop's.</summary>
     public float Blend => _blend;
@@ -66,6 +73,17 @@ public sealed class ShopFraming : Component
         var (size, offset) = Goal(Runtime.ScreenWidth, Runtime.ScreenHeight);
         _camera.OrthographicSize = _runSize + (size - _runSize) * _blend;
         _camera.FramingOffset = offset * _blend;
+        FadeLights();
+    }
+
+    private void FadeLights()
+    {
+        if (_lightAlpha.Length != lights.Count) _lightAlpha = lights.Select(l => l.Color.A).ToArray();
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var color = lights[i].Color;
+            lights[i].Color = color with { A = (byte)MathF.Round(_lightAlpha[i] * (1f - _blend)) };
+        }
     }
 
     /// <summary>The shop's half height and view offset on a screen of this size.</summary>

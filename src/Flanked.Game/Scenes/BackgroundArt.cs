@@ -45,6 +45,8 @@ public static class BackgroundArt
     private static readonly ThemeArt?[] Arts = new ThemeArt?[Themes.Length];
     private static readonly string[] StarNames = MakeNames("Star", 48);
     private static readonly string[] LandNames = MakeNames("Land", Follows.Length);
+    private const string LightRingName = "LightRing";
+    private static readonly string[] LightRingNames = MakeNames(LightRingName, 3);
     private static readonly Rgba StarColor = Rgba.FromHex("#F4F1E8");
 
     /// <summary>What a theme's seed draws: its stars, each land's outline and the lit windows on it.</summary>
@@ -153,13 +155,18 @@ public static class BackgroundArt
         return layer;
     }
 
+    /// <summary>Every background's sun or moon, its disc and rings, in the scene.</summary>
+    public static IEnumerable<SpriteShape> Lights(Scene scene) =>
+        scene.Objects.Where(o => o.Name.StartsWith(LightRingName, StringComparison.Ordinal))
+            .Select(o => o.GetComponent<SpriteShape>()).OfType<SpriteShape>();
+
     /// <summary>The sun or moon: a flat disc inside two see-through rings, the way the hero's art draws light.</summary>
     private static void Light(Scene scene, GameObject lights, Theme theme, List<SpriteShape> layers)
     {
         var at = new Vector3(theme.LightAt.X, theme.LightAt.Y, 0f);
         for (var ring = 2; ring >= 0; ring--)
         {
-            var o = scene.Create($"LightRing{ring}", lights.Transform);
+            var o = scene.Create(LightRingNames[ring], lights.Transform);
             o.Transform.LocalPosition = at;
             var disc = o.AddComponent<SpriteShape>();
             disc.Kind = ShapeKind.Ellipse;

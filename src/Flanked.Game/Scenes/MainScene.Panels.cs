@@ -36,11 +36,22 @@ public static partial class MainScene
     /// <summary>The widest card shown over the start screen (settings, language): the wide start screen keeps clear of it.</summary>
     private const float StartCardWidth = 640f;
 
+    /// <summary>The title's column, the widest of the start screen's two.</summary>
+    private const float StartTitleWidth = 640f;
+
+    /// <summary>
+    /// From this width the start screen sets its title and menu side by side: where the widest column fits whole between
+    /// a centred card and the screen's edge, a margin on each side of it. Narrower, both stay stacked in the middle,
+    /// where a card over them hides them whole.
+    /// </summary>
+    public const float StartWideFrom = StartCardWidth + 2f * (StartTitleWidth + 2f * WideShift.EdgeMargin);
+
     private static void StartsBesideCards(WideShift shift, float share, float wideY, float columnWidth)
     {
         shift.Share = share;
         shift.WideY = wideY;
         if (columnWidth <= 0f) return;
+        shift.WideFrom = StartWideFrom;
         shift.BesideCard = StartCardWidth;
         shift.ColumnWidth = columnWidth;
     }
@@ -52,7 +63,7 @@ public static partial class MainScene
         prompt.AddComponent<UiFocusScope>();
         // Portrait stacks the title over the menu; a wide screen sets them side by side over the hero's enemies, each in
         // the room beside the cards that open over the start screen, so no card half covers either.
-        var title = WideLayer(scene, "StartTitle", prompt.Transform, -0.25f, 0f, columnWidth: 640f);
+        var title = WideLayer(scene, "StartTitle", prompt.Transform, -0.25f, 0f, columnWidth: StartTitleWidth);
         var menu = WideLayer(scene, StartMenuName, prompt.Transform, 0.25f, StartMenuWideY, columnWidth: StartRowWidth);
         // Dark pills keep the words legible over every background, the pale ones too.
         Image(scene, "TitleBackdrop", title, 0, 204, 640, 214, MainScenePalette.Pill, UiAnchor.TopCenter);

@@ -36,6 +36,7 @@ public static partial class MainScene
         framing.shop = player.ShopA1;
         framing.wideListShare = WideListShare;
         framing.wideFrom = WideShift.DefaultWideFrom;
+        framing.lights.AddRange(BackgroundArt.Lights(scene));
         var header = BuildShopHeader(scene, card, player, daily);
         BuildShopStats(scene, card, player);
         BuildShopPages(scene, card, player, editor);

@@ -28,8 +28,13 @@ public sealed class ClipCacheTests : IDisposable
         var read = Cache.TryRead(key);
 
         Assert.NotNull(read);
+        // What the device is handed (the kept 16-bit takes, no float detour) before anything asks for the floats.
+        Assert.Equal(Clips().Select(Device), read.Select(Device));
         Assert.Equal(Clips().Select(c => (c.Name, c.IsMusic, Bits(c))), read.Select(c => (c.Name, c.IsMusic, Bits(c))));
     }
+
+    private static string Device(PcmClip clip) =>
+        $"{clip.VariationCount} {clip.Seconds} " + string.Join("/", Enumerable.Range(0, clip.VariationCount).Select(v => string.Join(",", clip.Pcm16Of(v))));
 
     public static TheoryData<string, Action<string>> Spoilt() => new()
     {

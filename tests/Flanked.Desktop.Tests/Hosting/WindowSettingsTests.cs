@@ -58,12 +58,31 @@ public sealed class WindowSettingsTests : IDisposable
         var log = new MemoryLog();
         Kept.Save(_temp.Path, log);
 
+        // The form earlier builds wrote and read, so a file moves between versions either way.
+        Assert.Equal("{\"width\":800,\"height\":1000,\"fullscreen\":true}\n", File.ReadAllText(Path.Combine(_temp.Path, WindowSettings.FileName)));
         Assert.Equal(Kept, WindowSettings.Load(_temp.Path, log));
         Assert.Empty(log.Lines);
     }
 
     [Theory]
+    [InlineData("{\"width\":800,\"height\":1000,\"fullscreen\":true}\n", "800x1000 full")]
+    [InlineData("\uFEFF{ \"height\": 1000, \"width\": 800 }", "800x1000")]
+    [InlineData("{\"width\": 800, \"note\": {\"width\": 5, \"list\": [1, {}]}, \"height\": 1000, \"fullscreen\": null}", "800x1000")]
+    public void Files_written_by_hand_or_by_earlier_builds_load(string content, string expected)
+    {
+        File.WriteAllText(Path.Combine(_temp.Path, WindowSettings.FileName), content);
+        var log = new MemoryLog();
+
+        Assert.Equal(Settings(expected), WindowSettings.Load(_temp.Path, log));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
     [InlineData("not json", "Ignoring the window settings")]
+    [InlineData("{\"width\": 540, \"height\": 960} {}", "Ignoring the window settings")]
+    [InlineData("{\"width\": 540.5, \"height\": 960}", "not a whole number")]
+    [InlineData("{\"width\": 540, \"height\": 960, \"fullscreen\": 1}", "Ignoring the window settings")]
+    [InlineData("", "Ignoring the window settings")]
     [InlineData("[1, 2]", "not a JSON object")]
     [InlineData("{\"width\": 540}", "no height")]
     [InlineData("{\"width\": 5, \"height\": 960}", "out of range")]

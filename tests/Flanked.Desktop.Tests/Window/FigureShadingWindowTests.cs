@@ -139,16 +139,7 @@ public sealed unsafe class FigureShadingWindowTests(DisplayFixture display)
             CameraView.End();
             Raylib.EndTextureMode();
 
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-                return new ReadOnlySpan<Color>(image.Data, image.Width * image.Height).ToArray();
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            return TexturePixels.Read(target.Texture);
         }
         finally
         {

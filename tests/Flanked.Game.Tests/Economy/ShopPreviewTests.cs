@@ -88,19 +88,25 @@ public sealed class ShopPreviewTests
     }
 
     [Fact]
-    public void Closing_the_shop_gives_the_run_its_own_view_back()
+    public void The_shop_frames_the_hero_without_a_sun_behind_him_and_closing_it_gives_the_run_its_own_view_and_light_back()
     {
         using var game = ShopGame.Launch();
         var camera = Camera.Main(game.Runtime.Scene!)!;
         var size = camera.OrthographicSize;
+        var lights = BackgroundArt.Lights(game.Runtime.Scene!).ToList();
+        var colors = lights.Select(l => l.Color).ToList();
         game.OpenShop();
         game.RunSeconds(1f);
         Assert.NotEqual(Vector3.Zero, camera.FramingOffset);
+        // Every background's, the one showing now and those a later run shows.
+        Assert.Equal(5 * 3, lights.Count);
+        Assert.All(lights, l => Assert.Equal(0, l.Color.A));
 
         game.Click("_Ok");
         game.RunSeconds(1f);
         Assert.Equal(Vector3.Zero, camera.FramingOffset);
         Assert.Equal(size, camera.OrthographicSize);
+        Assert.Equal(colors, lights.Select(l => l.Color));
     }
 
     private static string RepositoryAssets

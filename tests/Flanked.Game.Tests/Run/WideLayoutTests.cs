@@ -72,7 +72,7 @@ public sealed class WideLayoutTests
         foreach (var item in menu)
         {
             Assert.True(item.X >= 0 && item.Right <= game.Screen.Width, $"{item} on the screen");
-            if (game.Screen.Width >= 1800) Assert.True(item.X > title.Right, $"{item} right of the title {title}");
+            if (game.Screen.Width >= MainScene.StartWideFrom) Assert.True(item.X > title.Right, $"{item} right of the title {title}");
             else Assert.True(item.Y > title.Bottom, $"{item} under the title {title}");
         }
         if (game.Screen.Width == 720)
@@ -90,7 +90,7 @@ public sealed class WideLayoutTests
         using var game = Launch(width, height);
         var w = game.Screen.Width;
         var play = Rect(game, "tapToPlayButton");
-        if (w < WideShift.DefaultWideFrom)
+        if (w < MainScene.StartWideFrom)
         {
             Assert.Equal(new RectF((w - 420f) * 0.5f, 1050, 420, 140), play);
             return;
