@@ -11,6 +11,16 @@ internal sealed class FrameTable
 {
     public const int FramesPerBlock = 60 * 60 * 10;
 
+    /// <summary>Causes kept by index while a block runs, turned into text at its end.</summary>
+    public interface ICauses
+    {
+        string Describe(int index);
+
+        void Clear();
+    }
+
+    public ICauses? Causes { get; init; }
+
     // The last bucket holds everything longer.
     private const int Buckets = 100_000;
 
@@ -19,8 +29,8 @@ internal sealed class FrameTable
     private Snapshot _start = Snapshot.Now(null);
     private Counts _leftOutFrom;
     // Long frames are written out between blocks: a line formatted in the block would be counted as the game's garbage.
-    private readonly (double Minute, long Micros, string Why, ThreadUsage.Sample Used, long Tick)[] _long =
-        new (double, long, string, ThreadUsage.Sample, long)[4096];
+    private readonly (double Minute, long Micros, string Why, ThreadUsage.Sample Used, long Tick, int Cause)[] _long =
+        new (double, long, string, ThreadUsage.Sample, long, int)[4096];
     private int _longCount, _longDropped;
     private Counts _blockLeftOut, _wholeLeftOut;
     private long _blockMax, _wholeMax;
@@ -67,15 +77,18 @@ internal sealed class FrameTable
         return true;
     }
 
-    /// <summary>Keeps a long frame for the error stream at the block's end; <paramref name="why"/> a constant text.</summary>
-    public void NoteLong(double minute, long micros, string why, ThreadUsage.Sample used = default, long tick = 0)
+    /// <summary>
+    /// Keeps a long frame for the error stream at the block's end; <paramref name="why"/> a constant text,
+    /// <paramref name="cause"/> an index into <see cref="Causes"/> (negative: none).
+    /// </summary>
+    public void NoteLong(double minute, long micros, string why, ThreadUsage.Sample used = default, long tick = 0, int cause = -1)
     {
         if (_longCount == _long.Length)
         {
             _longDropped++;
             return;
         }
-        _long[_longCount++] = (minute, micros, why, used, tick);
+        _long[_longCount++] = (minute, micros, why, used, tick, cause);
     }
 
     public void EndBlock(SqliteKeyValueStore? store, int count)
@@ -95,11 +108,13 @@ internal sealed class FrameTable
             var l = _long[i];
             // The start's clock reading places the frame among a runtime trace's events (DOTNET_EnableEventPipe), which share the clock.
             var thread = l.Tick == 0 ? "" : $"; the thread waited {l.Used.Waits} times, was preempted {l.Used.Preemptions} times; starts at tick {l.Tick}";
-            Console.Error.WriteLine($"long frame at {l.Minute:F2} min: {l.Micros} µs{l.Why}{thread}");
+            var why = l.Cause >= 0 && Causes != null ? l.Why + Causes.Describe(l.Cause) : l.Why;
+            Console.Error.WriteLine($"long frame at {l.Minute:F2} min: {l.Micros} µs{why}{thread}");
         }
         if (_longDropped > 0) Console.Error.WriteLine($"{_longDropped} more long frames in the block");
         _longCount = 0;
         _longDropped = 0;
+        Causes?.Clear();
     }
 
     public void PrintWhole(string counted)

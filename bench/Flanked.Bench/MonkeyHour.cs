@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Flanked.Engine;
+using Flanked.Game.Run;
 using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
 
@@ -14,7 +15,9 @@ namespace Flanked.Bench;
 /// button presses in place of kills and no checkpoint count (each relaunch has its own store).
 /// The process is warmed first as the desktop's first load is (<see cref="FirstUseWarmUp"/> on Main, before the hour),
 /// so the hour meets the compiled code a player's process has; <c>cold</c> after the minutes leaves that out.
-/// <c>--monkey-hour [minutes] [cold]</c> (default 60).
+/// Each long frame is kept with its cause (what the monkey did in it or last, a reload, a collection, the state the run
+/// reached, whether each was the first of its kind in the process, the thread's waits and preemptions) and printed on
+/// the error stream at the block's end. <c>--monkey-hour [minutes] [cold]</c> (default 60).
 /// </summary>
 internal static class MonkeyHour
 {
@@ -32,7 +35,8 @@ internal static class MonkeyHour
         var game = HeadlessGame.Start(dataDir: folder, clock: clock);
         try
         {
-            var table = new FrameTable();
+            var causes = new MonkeyCauses();
+            var table = new FrameTable { Causes = causes };
             var presses = 0;
             var relaunches = 0;
             FrameTable.PrintHeader("presses");
@@ -53,17 +57,22 @@ internal static class MonkeyHour
                     // The first second of each launch is its start-up, not play (the frame count is the launch's own).
                     var leftOut = game.Runtime.Time.FrameCount < 60;
                     if (leftOut) table.BeginLeftOut();
+                    var collections = GC.CollectionCount(0);
+                    var usage = ThreadUsage.Now();
                     var t0 = Stopwatch.GetTimestamp();
-                    if (f % 20 == 0 && game.Runtime.Time.FrameCount > 0) presses += monkey.Poke(game);
+                    var poked = f % 20 == 0 && game.Runtime.Time.FrameCount > 0;
+                    if (poked) presses += monkey.Poke(game);
                     clock.Advance(TimeSpan.FromSeconds(Frame * 30));
                     game.RunFrames(1, Frame);
                     var micros = (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                    var used = ThreadUsage.Now() - usage;
+                    causes.After(game, monkey, poked, GC.CollectionCount(0) != collections);
                     if (leftOut)
                     {
                         table.EndLeftOut();
                         continue;
                     }
-                    if (table.Add(micros)) table.NoteLong(b * 10 + f / 3600.0, micros, "");
+                    if (table.Add(micros)) table.NoteLong(b * 10 + f / 3600.0, micros, "", used, t0, causes.Keep());
                 }
                 table.EndBlock(null, presses - pressesBefore);
             }
