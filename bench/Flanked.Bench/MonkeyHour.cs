@@ -13,8 +13,9 @@ namespace Flanked.Bench;
 /// one started) and each launch's first second are not play: they are left out of the times, the bytes and the
 /// collections alike (the last line says what they came to). The same table as <c>--hour</c>, with the monkey's
 /// button presses in place of kills and no checkpoint count (each relaunch has its own store).
-/// The process is warmed first as the desktop's first load is (<see cref="FirstUseWarmUp"/> on Main, before the hour),
-/// so the hour meets the compiled code a player's process has; <c>cold</c> after the minutes leaves that out.
+/// The process is warmed first as the desktop's is (<see cref="DesktopWarmUp"/>: Main's warm-up on a worker, its
+/// counted fight beside a start screen of its own game, before the hour), so the hour meets the compiled code a
+/// player's process has; <c>cold</c> after the minutes leaves that out.
 /// Each long frame is kept with its cause (what the monkey did in it or last, a reload, a collection, the state the run
 /// reached, whether each was the first of its kind in the process, the thread's waits and preemptions) and printed on
 /// the error stream at the block's end. <c>--monkey-hour [minutes] [cold]</c> (default 60).
@@ -28,7 +29,7 @@ internal static class MonkeyHour
     public static void Run(string[] args)
     {
         var minutes = args.Length > 1 && int.TryParse(args[1], out var m) && m > 0 ? m : 60;
-        if (!args.Contains("cold")) new FirstUseWarmUp(GameCatalog.Create()).Before(SceneNames.Main, new MemoryLog());
+        if (!args.Contains("cold")) WarmAsTheDesktop();
         var folder = Directory.CreateTempSubdirectory("flanked-monkey-hour-").FullName;
         var clock = new FakeClock();
         var monkey = new Monkey(2026);
@@ -81,6 +82,23 @@ internal static class MonkeyHour
         finally
         {
             game.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // A game of its own for the start screen, so the monkey's game starts on its first frame as without it.
+    private static void WarmAsTheDesktop()
+    {
+        var desktop = DesktopWarmUp.Start();
+        desktop.WarmUp.Before(SceneNames.Main, new MemoryLog());
+        var folder = Directory.CreateTempSubdirectory("flanked-monkey-start-").FullName;
+        try
+        {
+            using var game = HeadlessGame.Start(dataDir: folder);
+            desktop.StandOnStartScreen(game.Runtime);
+        }
+        finally
+        {
             Directory.Delete(folder, recursive: true);
         }
     }
