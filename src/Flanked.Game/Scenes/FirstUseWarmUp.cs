@@ -3,7 +3,9 @@ using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.Storage;
+using Flanked.Engine.UI;
 using Flanked.Game.Enemies;
+using Flanked.Game.Run;
 using Flanked.Game.Testing;
 using Flanked.Game.Vocabulary;
 using Flanked.Kits.Character;
@@ -18,7 +20,7 @@ namespace Flanked.Game.Scenes;
 /// built, so the code a scene's first frames and first kills meet is loaded, set up and compiled by then: Main
 /// opens and closes the shop, the settings and the language panel, starts a run, fights (heavy blows with their
 /// sparks, twice, so the second comes from the sparks' pool), and kills on both sides
-/// until the death effects and the enemies themselves come back for reuse; other scenes run a few frames with a press in the middle of the
+/// until the death effects and the enemies themselves come back for reuse, then restarts (Main reloaded); other scenes run a few frames with a press in the middle of the
 /// screen. The player's runtime, scene, store, random source and log are never touched, nor the game's statics (the
 /// throwaway runtime does not publish them), so on the desktop Main's fight can be warmed beside the live scene.
 /// </summary>
@@ -180,6 +182,28 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
             Steps(runtime, CountedFrames);
         }
         input.Release(Key.X);
+        // The old scene unloaded and Main built again, the player's most frequent load: the first one in the
+        // player's process took twice as long as the later ones.
+        Restart(runtime, input);
+    }
+
+    // The score panel's Play again after the hero's death, or the pause card's restart in a run.
+    private static void Restart(EngineRuntime runtime, ScriptedInput input)
+    {
+        if (All<CharacterPlayer>(runtime, includeInactive: true) is not [var player]) return;
+        if (player.Flow.State == RunState.Start)
+        {
+            input.Tap(Key.Space);
+            Steps(runtime, 3);
+        }
+        var name = player.Flow.State == RunState.Over ? "ScoreRestartButton" : "RestartButton";
+        if (name == "RestartButton")
+        {
+            input.Tap(Key.Escape);
+            Steps(runtime, 3);
+        }
+        if (All<UiSelectable>(runtime).Find(b => b.GameObject.Name == name)?.Click() != true) return;
+        Steps(runtime, 3);
     }
 
     private static void KillAndWait<T>(EngineRuntime runtime) where T : EnemyActor
@@ -210,10 +234,10 @@ public sealed class FirstUseWarmUp(SceneCatalog catalog) : ISceneWarmUp
     /// <summary>The side's live enemy, found in the scene rather than through the game's statics.</summary>
     private static T? Current<T>(EngineRuntime runtime) where T : EnemyActor => All<T>(runtime).Find(e => !e._isDead);
 
-    private static List<T> All<T>(EngineRuntime runtime) where T : Component
+    private static List<T> All<T>(EngineRuntime runtime, bool includeInactive = false) where T : Component
     {
         var found = new List<T>();
-        runtime.Scene?.FindComponents(found);
+        runtime.Scene?.FindComponents(found, includeInactive);
         return found;
     }
 

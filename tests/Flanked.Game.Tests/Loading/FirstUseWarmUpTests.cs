@@ -4,7 +4,9 @@ using Flanked.Engine;
 using Flanked.Engine.Input;
 using Flanked.Engine.Physics3D;
 using Flanked.Engine.Storage;
+using Flanked.Engine.UI;
 using Flanked.Game.Enemies;
+using Flanked.Game.Run;
 using Flanked.Game.Scenes;
 using Flanked.Game.Testing;
 using Flanked.Game.Vocabulary;
@@ -23,7 +25,7 @@ public sealed class FirstUseWarmUpTests
         public void Before(string sceneName, ILog log) => warmUp.Run(sceneName, log);
     }
 
-    /// <summary>The scene played on its own store and input: Main opens the shop, starts a run, fights and kills; others take a drag.</summary>
+    /// <summary>The scene played on its own store and input: Main opens the shop, starts a run, fights, kills, plays again after the death and runs again; others take a drag.</summary>
     private static string Play(string scene, ISceneWarmUp? warmUp)
     {
         var input = new ScriptedInput();
@@ -49,6 +51,18 @@ public sealed class FirstUseWarmUpTests
             Steps(runtime, 400);
             shot.Add(Describe(runtime.Scene!));
             Kill(runtime);
+            Steps(runtime, 200);
+            // Held down, the attack key has had the hero killed by now: the score panel's Play again.
+            var players = new List<CharacterPlayer>();
+            runtime.Scene!.FindComponents(players, includeInactive: true);
+            for (var i = 0; i < 600 && players.Single().Flow.State != RunState.Over; i++) runtime.Step(Frame);
+            Assert.Equal(RunState.Over, players.Single().Flow.State);
+            var buttons = new List<UiSelectable>();
+            runtime.Scene.FindComponents(buttons);
+            Assert.True(buttons.Single(b => b.GameObject.Name == "ScoreRestartButton").Click());
+            Steps(runtime, 3);
+            shot.Add(Describe(runtime.Scene!));
+            input.Tap(Key.Space);
             Steps(runtime, 200);
         }
         else
