@@ -30,6 +30,7 @@ public sealed partial class Scene
             case Rendering.Figure3D figure: Figures.Add(figure); break;
             case Rendering.Shape2D shape: Shapes.Add(shape); break;
         }
+        for (var i = 0; i < _keptLists.Count; i++) _keptLists[i].Offer(c);
         QueueFirstFrame(c);
     }
 
@@ -54,6 +55,7 @@ public sealed partial class Scene
         Cameras.DropRemoved();
         Figures.DropRemoved();
         Shapes.DropRemoved();
+        for (var i = 0; i < _keptLists.Count; i++) _keptLists[i].DropRemoved();
     }
 
     // Kept beside the component list, added and dropped with it, so each stays in its order: the drawn frame's
@@ -66,6 +68,28 @@ public sealed partial class Scene
 
     /// <summary>The scene's 2D shapes (sprites, lines, texts), in the order of its component list.</summary>
     public SceneComponents<Rendering.Shape2D> Shapes { get; } = new();
+
+    private readonly List<ISceneComponents> _keptLists = new();
+
+    /// <summary>
+    /// The scene's components of a kind the engine does not know (a game's), in the order of its component list: made
+    /// on the first ask from one walk of that list, then kept as components come and go, for a lookup that would
+    /// otherwise walk every component each time.
+    /// </summary>
+    public SceneComponents<T> Kept<T>() where T : Component
+    {
+        for (var i = 0; i < _keptLists.Count; i++)
+        {
+            if (_keptLists[i] is SceneComponents<T> kept) return kept;
+        }
+        var made = new SceneComponents<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsRemoved) made.Add(t);
+        }
+        _keptLists.Add(made);
+        return made;
+    }
 
     /// <summary>Runs one frame's logic in the engine's fixed order (drawing is the host's).</summary>
     internal void RunFrame(float unscaledDelta)

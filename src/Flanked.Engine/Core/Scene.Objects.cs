@@ -307,6 +307,8 @@ public sealed partial class Scene
         Cameras.Clear();
         Figures.Clear();
         Shapes.Clear();
+        foreach (var kept in _keptLists) kept.Clear();
+        _keptLists.Clear();
         _objects.Clear();
         Tags.Clear();
     }

@@ -5,7 +5,7 @@ namespace Flanked.Engine;
 /// asks for every drawn frame, without a pass over every component. Removed ones stay listed until the frame's end;
 /// disabled and inactive ones stay listed, <see cref="AddActiveTo"/> skips them.
 /// </summary>
-public sealed class SceneComponents<T> where T : Component
+public sealed class SceneComponents<T> : ISceneComponents where T : Component
 {
     private readonly List<T> _items = new();
 
@@ -29,9 +29,28 @@ public sealed class SceneComponents<T> where T : Component
         }
     }
 
+    /// <summary>Adds every listed one that is not removed, on inactive objects too: what <see cref="Scene.FindComponents{T}"/> finds with inactive ones included.</summary>
+    public void AddTo(List<T> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        for (var i = 0; i < _items.Count; i++)
+        {
+            if (!_items[i].IsRemoved) results.Add(_items[i]);
+        }
+    }
+
     internal void Add(T component) => _items.Add(component);
+
+    void ISceneComponents.Offer(Component component)
+    {
+        if (component is T t) _items.Add(t);
+    }
 
     internal void DropRemoved() => _items.RemoveAll(static c => c.IsRemoved);
 
     internal void Clear() => _items.Clear();
+
+    void ISceneComponents.DropRemoved() => DropRemoved();
+
+    void ISceneComponents.Clear() => Clear();
 }

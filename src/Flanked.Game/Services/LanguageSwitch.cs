@@ -10,6 +10,9 @@ public sealed class LanguageSwitch : Component
 {
     private readonly List<LocalizedText> _labels = new();
 
+    // Each language's button, found once: a search by name walks every object of the scene.
+    private readonly GameObject?[] _buttons = new GameObject?[GameLanguage.All.Count];
+
     /// <summary>The language panel, opened again from the start screen's language button.</summary>
     public GameObject? panel;
 
@@ -30,7 +33,7 @@ public sealed class LanguageSwitch : Component
     public void OpenPanel()
     {
         (panel ?? throw new InvalidOperationException("LanguageSwitch has no panel set in the scene.")).SetActive(true);
-        var chosen = Scene.FindIncludingInactive(Current(Runtime).ButtonName)?.GetComponent<Flanked.Engine.UI.UiSelectable>();
+        var chosen = ButtonOf(Current(Runtime))?.GetComponent<Flanked.Engine.UI.UiSelectable>();
         if (chosen != null) Scene.UiEvents.Focus(chosen);
     }
 
@@ -44,8 +47,9 @@ public sealed class LanguageSwitch : Component
             return;
         }
         Runtime.Store.SetString(GameLanguage.StoreKey, language.Code);
+        // The scene keeps its labels listed, so a press walks them instead of every component.
         _labels.Clear();
-        Scene.FindComponents(_labels, includeInactive: true);
+        Scene.Kept<LocalizedText>().AddTo(_labels);
         foreach (var label in _labels) label.Apply(language);
         MarkChosen(language);
     }
@@ -56,8 +60,28 @@ public sealed class LanguageSwitch : Component
         for (var i = 0; i < GameLanguage.All.Count; i++)
         {
             var language = GameLanguage.All[i];
-            var image = Scene.FindIncludingInactive(language.ButtonName)?.GetComponent<Flanked.Engine.UI.UiImage>();
+            var image = ButtonOf(language)?.GetComponent<Flanked.Engine.UI.UiImage>();
             if (image != null) image.Color = language == chosen ? chosenColor : otherColor;
         }
+    }
+
+    private GameObject? ButtonOf(GameLanguage language)
+    {
+        var at = IndexOf(language);
+        if (at < 0) return Scene.FindIncludingInactive(language.ButtonName);
+        if (_buttons[at] is not { IsDestroyed: false } button || button.Name != language.ButtonName)
+        {
+            button = _buttons[at] = Scene.FindIncludingInactive(language.ButtonName);
+        }
+        return button;
+    }
+
+    private static int IndexOf(GameLanguage language)
+    {
+        for (var i = 0; i < GameLanguage.All.Count; i++)
+        {
+            if (GameLanguage.All[i] == language) return i;
+        }
+        return -1;
     }
 }

@@ -59,6 +59,8 @@ public sealed class HouseAdClient : IAdClient
     /// <summary>The card on screen, or null.</summary>
     public HouseAdCard? Showing { get; private set; }
 
+    private HouseAdCard? _closedCard;
+
     public bool IsShowing => Showing != null;
 
     /// <summary>Makes <paramref name="placementId"/> known to the client (a real network has its placements configured).</summary>
@@ -116,13 +118,21 @@ public sealed class HouseAdClient : IAdClient
         }
         var format = _placements[placementId];
         var creative = HouseAdCreative.All[_shows++ % HouseAdCreative.All.Count];
-        Showing = HouseAdCard.Open(_runtime.Scene!, format, _timings.LengthOf(format), creative, _testMode, result =>
+        var scene = _runtime.Scene!;
+        var length = _timings.LengthOf(format);
+        void Ended(ShowResult result)
         {
             Showing = null;
             _lastEndedAt = Now;
             _readyAt = Now + _timings.LoadSeconds;
             Deliver(placementId, result, onResult, result == ShowResult.Failed ? "interrupted before it ended" : null);
-        });
+        }
+        // The last card, closed and hidden in the same scene, is shown again: building one is ~13 KB a show.
+        if (_closedCard == null || !_closedCard.Reopen(scene, format, length, creative, _testMode, Ended))
+        {
+            _closedCard = HouseAdCard.Open(scene, format, length, creative, _testMode, Ended);
+        }
+        Showing = _closedCard;
     }
 
     /// <summary>Makes the next show that would succeed fail instead, as a network error would (for tests and demos).</summary>

@@ -5,7 +5,8 @@ using Flanked.Kits.Localization;
 
 namespace Flanked.Kits.Store;
 
-// The confirm dialog: its own canvas over every other, made when a purchase asks and removed with the answer.
+// The confirm dialog: its own canvas over every other, made when a purchase first asks, hidden with the answer and
+// shown again for the next.
 public sealed partial class SandboxStore
 {
     public const string DialogName = "StoreDialog";
@@ -25,9 +26,10 @@ public sealed partial class SandboxStore
     public const int DialogSortOrder = 1000;
 
     private GameObject? _dialog;
+    private DialogParts? _dialogParts;
 
     /// <summary>True while the confirm dialog is shown.</summary>
-    public bool IsDialogOpen => _dialog is { IsDestroyed: false };
+    public bool IsDialogOpen => _dialog is { IsDestroyed: false, ActiveSelf: true };
 
     public Rgba ShadeColor { get; set; } = Rgba.FromHex("#000000B3");
     public Rgba PanelColor { get; set; } = Rgba.FromHex("#F4F4F6");
@@ -39,34 +41,63 @@ public sealed partial class SandboxStore
     private void OpenDialog(StoreProduct product)
     {
         CloseDialog();
+        // The dialog closed last time is shown again, filled as a new one would be: building it is ~13 KB a purchase.
+        if (_dialog is not { IsDestroyed: false } dialog || dialog.Scene != Scene) BuildDialog();
+        var parts = _dialogParts!;
+        parts.Shade.Color = ShadeColor;
+        parts.Card.Color = PanelColor;
+        Fill(parts.Header, KitText.Get(Runtime, HeaderTextKey, "SANDBOX STORE"), MutedColor);
+        Fill(parts.Title, KitText.Get(Runtime, ProductTextPrefix + product.Id, product.Title), InkColor);
+        Fill(parts.Price, product.PriceText, BuyColor);
+        Fill(parts.Note, KitText.Get(Runtime, NoteTextKey, "Test purchase: no money is charged."), MutedColor);
+        Fill(parts.Buy, KitText.Get(Runtime, BuyTextKey, "Buy"), BuyColor);
+        Fill(parts.Cancel, KitText.Get(Runtime, CancelTextKey, "Cancel"), CancelColor);
+        _dialog!.SetActive(true);
+    }
+
+    private void CloseDialog()
+    {
+        if (_dialog is { IsDestroyed: false } dialog) dialog.SetActive(false);
+    }
+
+    // The objects, in the order and with the layout every dialog has; OpenDialog sets its words and colours.
+    private void BuildDialog()
+    {
         var root = Scene.Create(DialogName);
         root.Layer = Layers.UI;
         root.AddComponent<UiCanvas>().SortOrder = DialogSortOrder;
 
         var shade = Node(DialogName + "Shade", root.Transform, 0, 0, 0, 0, UiAnchor.Fill);
         shade.GetComponent<UiRect>()!.BlocksPointer = true;
-        shade.AddComponent<UiImage>().Color = ShadeColor;
+        var shadeImage = shade.AddComponent<UiImage>();
 
         var card = Node(DialogName + "Card", shade.Transform, 0, 0, 580, 500, UiAnchor.Center);
         card.GetComponent<UiRect>()!.BlocksPointer = true;
-        card.AddComponent<UiImage>().Color = PanelColor;
+        var cardImage = card.AddComponent<UiImage>();
         // Its canvas lies over every other, so the keys reach nothing else while it asks.
         card.AddComponent<UiFocusScope>();
 
-        Text("StoreDialogHeader", card.Transform, KitText.Get(Runtime, HeaderTextKey, "SANDBOX STORE"), 40, 26, MutedColor, bold: true);
-        Text(TitleName, card.Transform, KitText.Get(Runtime, ProductTextPrefix + product.Id, product.Title), 90, 44, InkColor, bold: true);
-        Text(PriceName, card.Transform, product.PriceText, 160, 56, BuyColor, bold: true);
-        Text("StoreDialogNote", card.Transform, KitText.Get(Runtime, NoteTextKey, "Test purchase: no money is charged."), 250, 26, MutedColor);
+        var header = Text("StoreDialogHeader", card.Transform, 40, 26, bold: true);
+        var title = Text(TitleName, card.Transform, 90, 44, bold: true);
+        var price = Text(PriceName, card.Transform, 160, 56, bold: true);
+        var note = Text("StoreDialogNote", card.Transform, 250, 26);
 
-        Button(BuyButtonName, card.Transform, KitText.Get(Runtime, BuyTextKey, "Buy"), 40, BuyColor, nameof(Confirm), Key.Enter);
-        Button(CancelButtonName, card.Transform, KitText.Get(Runtime, CancelTextKey, "Cancel"), 310, CancelColor, nameof(Decline), Key.Escape);
+        var buy = Button(BuyButtonName, card.Transform, 40, nameof(Confirm), Key.Enter);
+        var cancel = Button(CancelButtonName, card.Transform, 310, nameof(Decline), Key.Escape);
         _dialog = root;
+        _dialogParts = new DialogParts(shadeImage, cardImage, header, title, price, note, buy, cancel);
     }
 
-    private void CloseDialog()
+    private static void Fill(UiText text, string words, Rgba color)
     {
-        if (_dialog is { IsDestroyed: false } dialog) Scene.Destroy(dialog);
-        _dialog = null;
+        text.Text = words;
+        text.Color = color;
+    }
+
+    private static void Fill(UiButton button, string label, Rgba color)
+    {
+        button.Label = label;
+        button.GameObject.GetComponent<UiImage>()!.Color = color;
     }
 
     private GameObject Node(string name, Transform parent, float x, float y, float width, float height, UiAnchor anchor)
@@ -77,22 +108,23 @@ public sealed partial class SandboxStore
         return go;
     }
 
-    private void Text(string name, Transform card, string text, float y, float size, Rgba color, bool bold = false)
+    private UiText Text(string name, Transform card, float y, float size, bool bold = false)
     {
         var t = Node(name, card, 0, y, 520, size * 1.5f, UiAnchor.TopCenter).AddComponent<UiText>();
-        t.Text = text;
         t.FontSize = size;
-        t.Color = color;
         t.Bold = bold;
+        return t;
     }
 
-    private void Button(string name, Transform card, string label, float x, Rgba color, string method, Key key)
+    private UiButton Button(string name, Transform card, float x, string method, Key key)
     {
         var go = Node(name, card, x, -40, 230, 100, UiAnchor.BottomLeft);
-        go.AddComponent<UiImage>().Color = color;
+        go.AddComponent<UiImage>();
         var button = go.AddComponent<UiButton>();
-        button.Label = label;
         button.Key = key;
         button.Bind(this, method);
+        return button;
     }
+
+    private sealed record DialogParts(UiImage Shade, UiImage Card, UiText Header, UiText Title, UiText Price, UiText Note, UiButton Buy, UiButton Cancel);
 }

@@ -3,7 +3,7 @@ using Flanked.Engine.Tests.Support;
 
 namespace Flanked.Engine.Tests.Behavior;
 
-/// <summary>The scene's kept cameras, figures and shapes against a pass over every component, after each change.</summary>
+/// <summary>The scene's kept cameras, figures, shapes and lists of other kinds against a pass over every component, after each change.</summary>
 public sealed class KeptComponentsTests
 {
     /// <summary>
@@ -70,6 +70,8 @@ public sealed class KeptComponentsTests
     {
         using var w = new TestWorld(s =>
         {
+            // Asked for before any component is made; the sprites' list is first asked for once the scene is built.
+            s.Kept<TextShape>();
             var a = s.Create("a");
             a.AddComponent<Camera>();
             a.AddComponent<SpriteShape>();
@@ -105,6 +107,9 @@ public sealed class KeptComponentsTests
         AssertSame(scene, scene.Cameras);
         AssertSame(scene, scene.Figures);
         AssertSame(scene, scene.Shapes);
+        AssertSame(scene, scene.Kept<TextShape>());
+        AssertSame(scene, scene.Kept<SpriteShape>());
+        Assert.Same(scene.Kept<SpriteShape>(), scene.Kept<SpriteShape>());
     }
 
     private static void AssertSame<T>(Scene scene, SceneComponents<T> kept) where T : Component
@@ -124,5 +129,8 @@ public sealed class KeptComponentsTests
             if (!kept[i].IsRemoved) listed.Add(kept[i]);
         }
         Assert.Equal(all, listed);
+        var added = new List<T>();
+        kept.AddTo(added);
+        Assert.Equal(all, added);
     }
 }
