@@ -17,32 +17,32 @@ dotnet "$bin" --data-dir "$data/keys" --frames 5 >/dev/null 2>&1
 # B opens the shop with the focus on its first control; Tab walks the header, the stats and the page tabs to the
 # first category's buy button.
 tabs=(Tab Tab Tab Tab Tab Tab Tab Tab)
-dotnet "$bin" --data-dir "$data/keys" --frames 540 --screenshot "$out/shop-keyboard.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/keys" --screenshot "$out/shop-keyboard.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 keys "$w" b
 sleep 1
 keys "$w" "${tabs[@]}"
-wait $game
+settle_and_quit $game
 
 # The stats column walked by the arrows: two Tabs reach the health upgrade, Down goes to the damage upgrade under it
 # rather than to the page tabs level with it.
-dotnet "$bin" --data-dir "$data/keys" --frames 540 --screenshot "$out/shop-stats-keyboard.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/keys" --screenshot "$out/shop-stats-keyboard.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 keys "$w" b
 sleep 1
 keys "$w" Tab Tab Down
-wait $game
+settle_and_quit $game
 
 # Enter on that button asks first: the question takes the focus, the shop under it gets none.
-dotnet "$bin" --data-dir "$data/keys" --frames 600 --screenshot "$out/shop-confirm-keyboard.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/keys" --screenshot "$out/shop-confirm-keyboard.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 keys "$w" b
 sleep 1
 keys "$w" "${tabs[@]}" Return
-wait $game
+settle_and_quit $game
 
 # Japanese from the first launch's language panel, then the controls panel by keys.
-dotnet "$bin" --data-dir "$data/ja" --frames 540 --screenshot "$out/controls-japanese.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/ja" --screenshot "$out/controls-japanese.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 click "$w" 500 618
 sleep 0.5
@@ -51,5 +51,5 @@ sleep 0.5
 keys "$w" s
 sleep 0.8
 keys "$w" Tab Tab Tab Tab Tab Tab Return
-wait $game
+settle_and_quit $game
 echo "Screenshots written to $out"

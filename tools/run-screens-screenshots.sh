@@ -25,25 +25,25 @@ run --data-dir "$data/runs" --frames 90 --screenshot "$out/start-screen-best.png
 
 # The shop on its first page, the icons beside every row.
 run --data-dir "$data/shop" --frames 5
-dotnet "$bin" --data-dir "$data/shop" --frames 600 --screenshot "$out/shop-icons.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/shop" --screenshot "$out/shop-icons.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 keys "$w" b
-wait $game
+settle_and_quit $game 2
 
 # The arms page after the sword was bought: what the purchase put on (the game's own choice, tested headless)
 # is stored as a purchase leaves it, so the preview holds the new weapon and its row offers the others.
 run --data-dir "$data/sword" --frames 5
 sqlite3 "$data/sword/store.db" "insert or replace into kv values('Melle1H', 1, 1, NULL, NULL);
     insert or replace into kv values('Worn.Melee1H', 3, NULL, NULL, 'SantaHelperWand');"
-dotnet "$bin" --data-dir "$data/sword" --frames 700 --screenshot "$out/shop-sword.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/sword" --screenshot "$out/shop-sword.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 keys "$w" b
 sleep 1
 click "$w" 669 292
-wait $game
+settle_and_quit $game 2
 
 # The settings: the sound switched off dims its slider; the music one stands at 70%.
-dotnet "$bin" --data-dir "$data/shop" --frames 900 --screenshot "$out/settings-sliders.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/shop" --screenshot "$out/settings-sliders.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 keys "$w" s
 sleep 1
@@ -51,5 +51,5 @@ click "$w" 310 388
 sleep 0.5
 click "$w" 565 505
 sleep 0.5
-wait $game
+settle_and_quit $game 2
 echo "Screenshots written to $out"

@@ -14,16 +14,16 @@ dotnet "$bin" --data-dir "$data/first" --frames 20 --screenshot "$out/language-p
 
 # A second launch, then the rewarded button; the shot is taken a few seconds into the countdown.
 dotnet "$bin" --data-dir "$data/ad" --frames 5 >/dev/null 2>&1
-dotnet "$bin" --data-dir "$data/ad" --frames 520 --screenshot "$out/rewarded-ad.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/ad" --screenshot "$out/rewarded-ad.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 3
 click "$w" 360 482
-wait $game
+settle_and_quit $game 3
 
 # Japanese from the panel, then OK.
-dotnet "$bin" --data-dir "$data/ja" --frames 420 --screenshot "$out/start-screen-japanese.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/ja" --screenshot "$out/start-screen-japanese.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 click "$w" 500 618
 sleep 0.5
 click "$w" 360 980
-wait $game
+settle_and_quit $game 2
 echo "Screenshots written to $out"

@@ -15,28 +15,28 @@ data=$(mktemp -d); trap 'rm -rf "$data"' EXIT
 dotnet "$bin" --data-dir "$data/keys" --frames 5 >/dev/null 2>&1
 
 # S opens the settings with the focus on the sound switch; Tab to its slider, three steps down.
-dotnet "$bin" --data-dir "$data/keys" --frames 420 --screenshot "$out/settings-keyboard.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/keys" --screenshot "$out/settings-keyboard.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 keys "$w" s
 sleep 0.8
 keys "$w" Tab Left Left Left
-wait $game
+settle_and_quit $game
 
 # The controls panel by keys: Tab to its button, Enter, down to Attack, Enter to wait for the new key.
-dotnet "$bin" --data-dir "$data/keys" --frames 480 --screenshot "$out/controls-keyboard.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/keys" --screenshot "$out/controls-keyboard.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 keys "$w" s
 sleep 0.8
 keys "$w" Tab Tab Tab Tab Tab Tab Return Down Return
-wait $game
+settle_and_quit $game
 
 # The controls panel as it opens from the settings, every action with its keys.
-dotnet "$bin" --data-dir "$data/keys" --frames 420 --screenshot "$out/controls.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/keys" --screenshot "$out/controls.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 keys "$w" s
 sleep 0.8
 keys "$w" Tab Tab Tab Tab Tab Tab Return
-wait $game
+settle_and_quit $game
 
 # The card half way out after Escape: frames are kept every other frame, and the one whose card edge (gold, at
 # the middle column) is nearest half way down is the shot.
@@ -75,12 +75,12 @@ shutil.copy(os.path.join(folder, f"{min(falling)[1]}.png"), target)
 PY
 
 # Japanese from the first launch's panel, then the shop (B) with the development buttons.
-dotnet "$bin" --data-dir "$data/ja" --dev --frames 480 --screenshot "$out/shop-japanese.png" >/dev/null 2>&1 &
+dotnet "$bin" --data-dir "$data/ja" --dev --screenshot "$out/shop-japanese.png" >/dev/null 2>&1 &
 game=$!; w=$(window_of $game); sleep 2
 click "$w" 500 618
 sleep 0.5
 click "$w" 360 980
 sleep 0.5
 keys "$w" b
-wait $game
+settle_and_quit $game
 echo "Screenshots written to $out"

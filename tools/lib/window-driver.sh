@@ -48,3 +48,11 @@ wait_drawn() {
 capture() {
     import -window "$1" "$2"
 }
+
+# Lets what the keys or clicks opened come to rest, then closes the game $1: its --screenshot is written on the way
+# out. Without --frames the game keeps to 60 frames a second; a count of frames, run as fast as the machine allows,
+# can end before the last key has landed.
+settle_and_quit() {
+    sleep "${2:-1.5}"
+    kill "$1"; wait "$1" || true
+}
