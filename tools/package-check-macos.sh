@@ -8,12 +8,8 @@ set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 dist="${FLANKED_DIST:-$root/dist}"
-if (($# > 0)); then
-    archive="$1"
-else
-    FLANKED_DIST="$dist" "$root/tools/package.sh" osx-arm64
-    archive="$(ls -t "$dist"/Flanked-*-osx-arm64.zip | head -1)"
-fi
+source "$root/tools/lib/package-archive.sh"
+package_archive osx-arm64 zip "$@"
 for tool in unzip zipinfo od; do
     command -v "$tool" >/dev/null || { echo "package-check-macos: needs $tool (apt-get install -y unzip)" >&2; exit 1; }
 done

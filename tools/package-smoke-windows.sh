@@ -22,12 +22,8 @@ done
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 dist="${FLANKED_DIST:-$root/dist}"
 started=$SECONDS
-if (($# > 0)); then
-    archive="$1"
-else
-    FLANKED_DIST="$dist" "$root/tools/package.sh" win-x64
-    archive="$(ls -t "$dist"/Flanked-*-win-x64.zip | head -1)"
-fi
+source "$root/tools/lib/package-archive.sh"
+package_archive win-x64 zip "$@"
 mkdir -p "$dist"
 built=$SECONDS
 

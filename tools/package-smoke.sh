@@ -9,12 +9,8 @@ set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 source "$root/tools/lib/game-start.sh"
 dist="${FLANKED_DIST:-$root/dist}"
-if (($# > 0)); then
-    archive="$1"
-else
-    FLANKED_DIST="$dist" "$root/tools/package.sh" linux-x64
-    archive="$(ls -t "$dist"/Flanked-*-linux-x64.tar.gz | head -1)"
-fi
+source "$root/tools/lib/package-archive.sh"
+package_archive linux-x64 tar.gz "$@"
 mkdir -p "$dist"
 
 work="$(mktemp -d)"
