@@ -28,7 +28,7 @@ internal static unsafe class AlphaAtlas
     public static void KeepCoverage(ref Image atlas)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha) throw new ArgumentException("Only grey-and-alpha atlases are kept as coverage.", nameof(atlas));
-        var pixels = Pixels(atlas);
+        var pixels = FontLibrary.PackedFont.DataBytes(atlas) / 2; // two bytes a pixel, every level
         var source = (byte*)atlas.Data;
         var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
         for (long i = 0; i < pixels; i++) coverage[i] = source[2 * i + 1];
@@ -41,7 +41,7 @@ internal static unsafe class AlphaAtlas
     public static void RestoreGreyAlpha(ref Image coverage)
     {
         if (coverage.Format != PixelFormat.UncompressedGrayscale) throw new ArgumentException("Only coverage atlases are restored.", nameof(coverage));
-        var pixels = Pixels(coverage);
+        var pixels = FontLibrary.PackedFont.DataBytes(coverage); // one byte a pixel, every level
         var source = (byte*)coverage.Data;
         var greyAlpha = (byte*)Raylib.MemAlloc((uint)(2 * pixels));
         for (long i = 0; i < pixels; i++)
@@ -77,15 +77,6 @@ internal static unsafe class AlphaAtlas
         TexParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
         Rlgl.DisableTexture();
         return texture;
-    }
-
-    // Every level's pixels: raylib lays the mipmaps out one after another, each half the last (down to one pixel).
-    private static long Pixels(Image image)
-    {
-        var pixels = 0L;
-        for (int level = 0, w = image.Width, h = image.Height; level < image.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            pixels += (long)w * h;
-        return pixels;
     }
 
     private static delegate* unmanaged<int, int, int*, void> Find()
