@@ -95,12 +95,12 @@ internal sealed class FrameTable
     {
         var end = Snapshot.Now(store);
         _blocks++;
-        var o = _blockLeftOut;
-        var allocated = end.Allocated - _start.Allocated - o.Allocated;
+        var played = end.Gc.Minus(_start.Gc).Minus(_blockLeftOut);
+        var allocated = played.Allocated;
         long frames = 0;
         foreach (var n in _block) frames += n;
         Console.WriteLine($"| {_blocks * 10} | {Percentile(_block, 0.5)} | {Percentile(_block, 0.99)} | {Percentile(_block, 0.999)} | {_blockMax} | {_blockOver} | {count} | " +
-            $"{end.Gen0 - _start.Gen0 - o.Gen0}/{end.Gen1 - _start.Gen1 - o.Gen1}/{end.Gen2 - _start.Gen2 - o.Gen2} | {(end.Paused - _start.Paused - o.Paused).TotalMilliseconds:F1} | {allocated / 1024} | " +
+            $"{played.Gen0}/{played.Gen1}/{played.Gen2} | {played.Paused.TotalMilliseconds:F1} | {allocated / 1024} | " +
             $"{(double)allocated / Math.Max(1, frames):F0} | {(store == null ? "—" : end.Checkpoints - _start.Checkpoints)} | {end.ProcessBytes / 1048576.0:F1} | {end.ManagedBytes / 1048576.0:F1} |");
         // Why each long frame was long, on the error stream so the table stays clean.
         for (var i = 0; i < _longCount; i++)
@@ -149,15 +149,14 @@ internal sealed class FrameTable
         public Counts Plus(Counts o) => new(Gen0 + o.Gen0, Gen1 + o.Gen1, Gen2 + o.Gen2, Allocated + o.Allocated, Paused + o.Paused);
     }
 
-    private readonly record struct Snapshot(int Gen0, int Gen1, int Gen2, int Checkpoints, long Allocated, long ProcessBytes, long ManagedBytes, TimeSpan Paused)
+    private readonly record struct Snapshot(Counts Gc, int Checkpoints, long ProcessBytes, long ManagedBytes)
     {
         public static Snapshot Now(SqliteKeyValueStore? store)
         {
             // The process's size first: reading it may allocate, and that is the bench's, not the block's.
             var process = Environment.WorkingSet;
             var managed = GC.GetTotalMemory(forceFullCollection: false);
-            return new(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), store?.Checkpoints ?? 0,
-                GC.GetTotalAllocatedBytes(precise: true), process, managed, GC.GetTotalPauseDuration());
+            return new(Counts.Now(), store?.Checkpoints ?? 0, process, managed);
         }
     }
 }
