@@ -24,12 +24,6 @@ public sealed partial class Scene
         if ((flags & CallbackFlags.Frame) != 0) _frameList.Add(c);
         if ((flags & CallbackFlags.PhysicsStep) != 0) _stepList.Add(c);
         if ((flags & CallbackFlags.Gui) != 0) _guiList.Add(c);
-        switch (c)
-        {
-            case Rendering.Camera camera: Cameras.Add(camera); break;
-            case Rendering.Figure3D figure: Figures.Add(figure); break;
-            case Rendering.Shape2D shape: Shapes.Add(shape); break;
-        }
         for (var i = 0; i < _keptLists.Count; i++) _keptLists[i].Offer(c);
         QueueFirstFrame(c);
     }
@@ -52,9 +46,6 @@ public sealed partial class Scene
         _stepList.RemoveAll(static c => c.IsRemoved);
         _guiList.RemoveAll(static c => c.IsRemoved);
         _firstFramePending.RemoveAll(static c => c.IsRemoved);
-        Cameras.DropRemoved();
-        Figures.DropRemoved();
-        Shapes.DropRemoved();
         for (var i = 0; i < _keptLists.Count; i++) _keptLists[i].DropRemoved();
     }
 
@@ -69,7 +60,12 @@ public sealed partial class Scene
     /// <summary>The scene's 2D shapes (sprites, lines, texts), in the order of its component list.</summary>
     public SceneComponents<Rendering.Shape2D> Shapes { get; } = new();
 
+    // The engine's lists first (registered by the constructor), then a game's, made on its first ask.
     private readonly List<ISceneComponents> _keptLists = new();
+
+    private const int EngineKeptLists = 3;
+
+    private void KeepEngineLists() => _keptLists.AddRange([Cameras, Figures, Shapes]);
 
     /// <summary>
     /// The scene's components of a kind the engine does not know (a game's), in the order of its component list: made

@@ -24,6 +24,7 @@ public sealed partial class Scene
         Runtime = runtime;
         Name = name;
         Scheduler = new Scheduler(runtime.Log);
+        KeepEngineLists();
     }
 
     public EngineRuntime Runtime { get; }
@@ -304,11 +305,8 @@ public sealed partial class Scene
         _systems.Clear();
         Scheduler.Clear();
         _components.Clear();
-        Cameras.Clear();
-        Figures.Clear();
-        Shapes.Clear();
         foreach (var kept in _keptLists) kept.Clear();
-        _keptLists.Clear();
+        _keptLists.RemoveRange(EngineKeptLists, _keptLists.Count - EngineKeptLists);
         _objects.Clear();
         Tags.Clear();
     }
