@@ -90,13 +90,13 @@ public static partial class MainScene
             nameof(LanguageSwitch.OpenPanel), Key.L, anchor: UiAnchor.TopRight);
     }
 
-    /// <summary>Last of the build, so the shop's labels are there to be marked too.</summary>
     // Each label's object name to its place among the names, made on first use (after the lists above).
     private static Dictionary<string, int>? _labelSlots;
 
     /// <summary>
     /// Marks each label's object, the first of that name in creation order, as a search by name finds it: found in one
     /// walk of the scene's objects instead of a walk per label (a search per label was half of building the scene).
+    /// Last of the build, so the shop's labels are there to be marked too.
     /// </summary>
     private static void MarkLocalizedLabels(Scene scene)
     {

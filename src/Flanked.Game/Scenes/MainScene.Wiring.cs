@@ -10,13 +10,13 @@ namespace Flanked.Game.Scenes;
 
 public static partial class MainScene
 {
+    // The scene's components for one walk; emptied after it, so it never holds a scene that has gone.
+    [ThreadStatic] private static List<Component>? _wiringWalk;
+
     /// <summary>
     /// Hands every component the others it works with, once the scene is built and before anything is created,
     /// so nothing in the game reaches another through a class's static <c>manage</c>.
     /// </summary>
-    // The scene's components for one walk; emptied after it, so it never holds a scene that has gone.
-    [ThreadStatic] private static List<Component>? _wiringWalk;
-
     private static void HandReferences(Scene scene, CharacterPlayer player)
     {
         var firearm = player.GameObject.GetComponentInChildren<Firearm>(includeInactive: true);
