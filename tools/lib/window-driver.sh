@@ -54,5 +54,6 @@ capture() {
 # can end before the last key has landed.
 settle_and_quit() {
     sleep "${2:-1.5}"
-    kill "$1"; wait "$1" || true
+    # The game quits cleanly on a stop signal, so anything but 0 is a crash the picture cannot be trusted after.
+    kill "$1"; wait "$1"
 }
